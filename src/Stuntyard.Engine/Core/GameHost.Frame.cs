@@ -1,0 +1,138 @@
+using Stuntyard.Engine.Sequences;
+
+namespace Stuntyard.Engine.Core;
+
+public sealed partial class GameHost
+{
+    /// <summary>The physics steps taken in the last frame.</summary>
+    public int LastFrameSteps { get; private set; }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds: input, physics steps, start and
+    /// update, timed sequences, late update, render, end-of-frame waits and scene loads.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        if (_disposed)
+        {
+            throw new ObjectDisposedException(nameof(GameHost));
+        }
+
+        var real = float.IsFinite(realDeltaSeconds) ? Math.Clamp(realDeltaSeconds, 0f, TimeState.MaximumDeltaTime) : 0f;
+        Time.UnscaledDeltaTime = real;
+        Time.FrameDeltaTime = real * Time.TimeScale;
+        Time.RealtimeSinceStartup += real;
+
+        Input.BeginFrame();
+        try
+        {
+            InputSource?.Poll(Input);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, "input");
+        }
+
+        Input.EndPoll();
+        RunPhysicsSteps();
+
+        Objects.StartPending();
+        Objects.RunUpdates();
+        Sequences.Resume(SequenceRunner.Phase.Update);
+        Objects.RunLateUpdates();
+        foreach (var system in _lateSystems)
+        {
+            try
+            {
+                system.LateFrame();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, system.GetType().Name);
+            }
+        }
+
+        if (Render != null)
+        {
+            try
+            {
+                Render();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, "render");
+            }
+        }
+
+        Time.Elapsed += Time.FrameDeltaTime;
+        Sequences.Resume(SequenceRunner.Phase.EndOfFrame);
+        Scenes.CompletePending();
+        Objects.Compact();
+        Time.FrameCount++;
+    }
+
+    /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        RunFrames(frames, frameSeconds);
+    }
+
+    public void RunFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(frameSeconds);
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        LastFrameSteps = 0;
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f || Time.TimeScale <= 0f)
+        {
+            return;
+        }
+
+        Time.Accumulator += Time.FrameDeltaTime;
+
+        // Guard against float dust leaving a step a hair short.
+        while (Time.Accumulator >= step - 1e-6f)
+        {
+            Time.Accumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Objects.RunFixedUpdates();
+                foreach (var system in _fixedSystems)
+                {
+                    try
+                    {
+                        system.FixedStep(step);
+                    }
+                    catch (Exception e)
+                    {
+                        ReportException(e, system.GetType().Name);
+                    }
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            LastFrameSteps++;
+            if (Time.FixedDeltaTime != step || Time.TimeScale <= 0f)
+            {
+                // A step changed the step length or froze time: the rest of the frame's time follows the new rule.
+                break;
+            }
+        }
+
+        if (Time.Accumulator < 0f)
+        {
+            Time.Accumulator = 0f;
+        }
+    }
+}

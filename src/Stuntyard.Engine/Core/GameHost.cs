@@ -1,0 +1,158 @@
+using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Objects;
+using Stuntyard.Engine.Sequences;
+using Stuntyard.Engine.Storage;
+
+namespace Stuntyard.Engine.Core;
+
+/// <summary>
+/// One run of the game: clock, input, objects, scenes, store, log and the host-wide systems.
+/// A fresh host is made per run and per test; disposing it resets every static reference the game keeps.
+/// Only one host is current at a time.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    private readonly Dictionary<Type, object> _systems = new();
+    private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private readonly List<ILateFrameSystem> _lateSystems = new();
+    private bool _disposed;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        if (Current != null)
+        {
+            throw new InvalidOperationException("Another GameHost is still running; dispose it first.");
+        }
+
+        Options = options ?? new GameHostOptions();
+        Current = this;
+        var logFile = Options.LogFile;
+        if (logFile == null && Options.DataDirectory != null)
+        {
+            logFile = Path.Combine(Options.DataDirectory, "stuntyard.log");
+        }
+
+        Logger = new LogSink(logFile, Options.EchoLog);
+        Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight };
+        Objects = new ObjectRegistry(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        Store = Options.DataDirectory == null
+            ? ProgressStore.InMemory()
+            : ProgressStore.Open(Path.Combine(Options.DataDirectory, "progress.db"));
+    }
+
+    /// <summary>The running host, or null between runs.</summary>
+    public static GameHost? Current { get; private set; }
+
+    /// <summary>The running host; throws when none runs.</summary>
+    public static GameHost Required => Current ?? throw new InvalidOperationException("No GameHost is running.");
+
+    public GameHostOptions Options { get; }
+
+    public LogSink Logger { get; }
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ScreenState Screen { get; }
+
+    public ProgressStore Store { get; }
+
+    public SceneManager Scenes { get; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Fills <see cref="Input"/> at the start of each frame (the window, or a script).</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Called between late update and the end of the frame to draw it (null when headless).</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>A host-wide system, made on first use (physics world, render lists, mixer...).</summary>
+    public T GetSystem<T>()
+        where T : class, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T();
+        AddSystem(system);
+        return system;
+    }
+
+    /// <summary>The system of that type when one was made, else null.</summary>
+    public T? FindSystem<T>()
+        where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Installs a system made elsewhere (for instance a mixer with a device).</summary>
+    public void AddSystem<T>(T system)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _systems[typeof(T)] = system;
+        if (system is IFixedStepSystem f)
+        {
+            _fixedSystems.Add(f);
+        }
+
+        if (system is ILateFrameSystem l)
+        {
+            _lateSystems.Add(l);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            Objects.DestroyAll();
+            foreach (var system in _systems.Values)
+            {
+                (system as IDisposable)?.Dispose();
+            }
+
+            Store.Dispose();
+            Logger.Dispose();
+        }
+        finally
+        {
+            Current = null;
+            StaticReset.RunAll();
+        }
+    }
+
+    internal void ReportException(Exception e, string where)
+    {
+        Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    internal void NotifySceneUnloaded()
+    {
+        foreach (var system in _systems.Values)
+        {
+            (system as ISceneChangeListener)?.SceneUnloaded();
+        }
+    }
+}
+
+/// <summary>The window's (or the virtual screen's) size in pixels.</summary>
+public sealed class ScreenState
+{
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    public bool Fullscreen { get; set; }
+}
