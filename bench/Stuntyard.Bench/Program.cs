@@ -1,1 +1,22 @@
-class P{static void Main(){}}
+using Stuntyard.Bench;
+
+// Each benchmark prints its own figures; name one (or several) to run just those.
+IBenchmark[] all =
+[
+];
+
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", all.Select(b => b.Name))}");
+    return 2;
+}
+
+var report = new BenchReport();
+foreach (var b in chosen)
+{
+    Console.WriteLine($"== {b.Name}");
+    b.Run(report);
+}
+
+return 0;
