@@ -73,6 +73,19 @@ public sealed class ProgressStore : IDisposable
 
     public bool HasKey(string key) => _mirror.ContainsKey(key);
 
+    /// <summary>The value of any type as invariant text; false when the key was never written.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        if (_mirror.TryGetValue(key, out var e))
+        {
+            text = e.ToText();
+            return true;
+        }
+
+        text = "";
+        return false;
+    }
+
     public void SetInt(string key, int value) => Write(key, new Entry(KindInt, value, 0f, ""));
 
     public void SetFloat(string key, float value) => Write(key, new Entry(KindFloat, 0, value, ""));

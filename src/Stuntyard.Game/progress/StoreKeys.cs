@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Stuntyard.Game.Progress;
+
+/// <summary>
+/// Every progress-store key the game writes under a fixed name. Keys that belong to one car or one settings
+/// control are configuration on their components.
+/// </summary>
+public static class StoreKeys
+{
+    /// <summary>The coin balance (int).</summary>
+    public const string Money = "ppf_Money";
+
+    /// <summary>1 once the start-up coins were granted (int).</summary>
+    public const string FirstTime = "ppf_First_Time";
+
+    /// <summary>1 once the driving tutorial was finished (int).</summary>
+    public const string Tutorial = "ppf_Tut";
+
+    /// <summary>Index of the car last chosen in the garage (int).</summary>
+    public const string LastCar = "PPF_LastCar";
+
+    /// <summary>Advertising consent: 0 not asked, 1 given, 2 refused (int).</summary>
+    public const string Consent = "myConcent";
+
+    /// <summary>Number of race levels; level indexes run 0..34.</summary>
+    public const int LevelCount = 35;
+
+    /// <summary>Best result of a level (float, 0 = no record): "ppf_Time_01" for level index 0 up to "ppf_Time_35".</summary>
+    public static string LevelTime(int levelIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(levelIndex, LevelCount);
+        return "ppf_Time_" + (levelIndex + 1).ToString("00", CultureInfo.InvariantCulture);
+    }
+}
