@@ -7,6 +7,9 @@ public sealed partial class GameHost
     /// <summary>The physics steps taken in the last frame.</summary>
     public int LastFrameSteps { get; private set; }
 
+    /// <summary>True while <see cref="RunFrame"/> runs; work done between frames belongs to the next one.</summary>
+    internal bool InFrame { get; private set; }
+
     /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds: input, physics steps, start and
     /// update, timed sequences, late update, render, end-of-frame waits and scene loads.
@@ -18,6 +21,7 @@ public sealed partial class GameHost
             throw new ObjectDisposedException(nameof(GameHost));
         }
 
+        InFrame = true;
         var real = float.IsFinite(realDeltaSeconds) ? Math.Clamp(realDeltaSeconds, 0f, TimeState.MaximumDeltaTime) : 0f;
         Time.UnscaledDeltaTime = real;
         Time.FrameDeltaTime = real * Time.TimeScale;
@@ -69,6 +73,7 @@ public sealed partial class GameHost
         Scenes.CompletePending();
         Objects.Compact();
         Time.FrameCount++;
+        InFrame = false;
     }
 
     /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>

@@ -126,7 +126,8 @@ internal sealed class SequenceRunner
 
         var w = h.Routine.Current;
         h.Current = w;
-        h.SetOnFrame = _host.Time.FrameCount;
+        // Set up between frames (scene building), a wait counts from the coming frame on.
+        h.SetOnFrame = _host.InFrame ? _host.Time.FrameCount : _host.Time.FrameCount - 1;
         h.SetInPhase = (int)phase;
         h.Remaining = w.Duration;
     }
