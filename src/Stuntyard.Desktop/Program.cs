@@ -1,1 +1,72 @@
-class P{static void Main(){}}
+using Stuntyard.Desktop.CommandLine;
+using Stuntyard.Desktop.Platform;
+using Stuntyard.Desktop.Runs;
+using Stuntyard.Engine.Automation;
+using Stuntyard.Engine.Core;
+using Stuntyard.Game.Content;
+
+namespace Stuntyard.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        ProgramOptions options;
+        IReadOnlyList<ScriptCommand>? script = null;
+        try
+        {
+            options = ProgramOptions.Parse(args, GameHostOptions.DefaultDataDirectory());
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(ProgramOptions.Usage);
+                return 0;
+            }
+
+            if (options.ScriptFile != null)
+            {
+                script = ScriptParser.ParseFile(options.ScriptFile);
+            }
+        }
+        catch (Exception e) when (e is CommandLineException or ScriptException)
+        {
+            Console.Error.WriteLine($"Stuntyard: {e.Message}");
+            return 2;
+        }
+
+        var sceneIndex = SceneCatalog.IndexOf(options.Scene);
+        if (sceneIndex < 0)
+        {
+            Console.Error.WriteLine($"Stuntyard: unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
+            return 2;
+        }
+
+        if (!options.Headless && !DisplayCheck.CanOpenWindow(out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
+
+        RunContext? run = null;
+        try
+        {
+            run = new RunContext(options, script, sceneIndex);
+            var stopper = run;
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                stopper.StopRequested = true;
+            };
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => stopper.StopRequested = true;
+            return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+        }
+        catch (Exception e)
+        {
+            CrashReport.Write(options.DataDirectory, e);
+            return 3;
+        }
+        finally
+        {
+            run?.Dispose();
+        }
+    }
+}

@@ -57,7 +57,7 @@ public sealed class ProgressStore : IDisposable
         {
             return OpenExisting(full);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or FormatException or InvalidCastException)
+        catch (Exception e) when (IsDamage(e))
         {
             var aside = MoveAside(full);
             Log.Error($"The progress store {full} could not be opened ({e.Message}); it was moved to {aside} and a fresh store was started.");
@@ -152,6 +152,14 @@ public sealed class ProgressStore : IDisposable
             throw;
         }
     }
+
+    // Only a damaged file is moved aside; a busy or unreadable one is left alone for the caller to report.
+    private static bool IsDamage(Exception e) => e switch
+    {
+        SqliteException s => s.SqliteErrorCode is 11 or 26,
+        InvalidDataException or FormatException or InvalidCastException => true,
+        _ => false,
+    };
 
     private static void Exec(SqliteConnection c, string sql)
     {

@@ -1,0 +1,19 @@
+namespace Stuntyard.Desktop.CommandLine;
+
+/// <summary>A command line the program cannot run; the message names the option.</summary>
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException()
+    {
+    }
+
+    public CommandLineException(string message)
+        : base(message)
+    {
+    }
+
+    public CommandLineException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+
+namespace Stuntyard.Desktop.CommandLine;
+
+/// <summary>The program's options, parsed and checked.</summary>
+internal sealed class ProgramOptions
+{
+    private static readonly string[] Modes = ["freeRoam", "checkpoint", "parkour", "drift"];
+    private static readonly string[] AdKinds = ["none", "service", "mediation", "both"];
+    private static readonly string[] AdOutcomes = ["finished", "skipped", "failed"];
+
+    public string DataDirectory { get; private set; } = "";
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Seconds every frame advances; 0 uses the real frame time.</summary>
+    public float FixedDt { get; private set; }
+
+    public string? ScriptFile { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public string? LogFile { get; private set; }
+
+    public string? AudioOutFile { get; private set; }
+
+    public string Scene { get; private set; } = "garage";
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Choices handed to the game as settings: mode, level, car, ads, ad-outcome, autopilot.</summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+
+    public const string Usage = """
+        Usage: Stuntyard [options]
+          --data-dir DIR          progress store, screenshots and log (default $XDG_DATA_HOME/stuntyard)
+          --window WxH            window size (default 1280x720)
+          --fullscreen            start in fullscreen
+          --headless              no window and no sound
+          --frames N              quit after N frames
+          --fixed-dt S            every frame advances exactly S seconds
+          --script FILE           automation script
+          --screenshot FILE       save the last frame as PNG on exit
+          --log FILE              log file (default beside the store)
+          --audio-out FILE        write what the mixer plays to a WAV file
+          --scene NAME            start scene: garage, driving and development scenes
+          --mode M                freeRoam, checkpoint, parkour or drift
+          --level N               level index 0..34
+          --car N                 car index 0..5
+          --ads KIND              none, service, mediation or both
+          --ad-outcome OUTCOME    finished, skipped or failed
+          --autopilot             a built-in driver steers the car
+        """;
+
+    public static ProgramOptions Parse(IReadOnlyList<string> args, string defaultDataDirectory)
+    {
+        var o = new ProgramOptions { DataDirectory = defaultDataDirectory };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    o.DataDirectory = Path.GetFullPath(Value(args, ref i));
+                    break;
+                case "--window":
+                    (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    o.Frames = Int(name, Value(args, ref i), 1, int.MaxValue);
+                    break;
+                case "--fixed-dt":
+                    o.FixedDt = Float(name, Value(args, ref i), 0.0001f, 1f);
+                    break;
+                case "--script":
+                    o.ScriptFile = Value(args, ref i);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Value(args, ref i);
+                    break;
+                case "--log":
+                    o.LogFile = Value(args, ref i);
+                    break;
+                case "--audio-out":
+                    o.AudioOutFile = Value(args, ref i);
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--mode":
+                    o.Settings["mode"] = OneOf(name, Value(args, ref i), Modes);
+                    break;
+                case "--level":
+                    o.Settings["level"] = Int(name, Value(args, ref i), 0, 34).ToString(CultureInfo.InvariantCulture);
+                    break;
+                case "--car":
+                    o.Settings["car"] = Int(name, Value(args, ref i), 0, 5).ToString(CultureInfo.InvariantCulture);
+                    break;
+                case "--ads":
+                    o.Settings["ads"] = OneOf(name, Value(args, ref i), AdKinds);
+                    break;
+                case "--ad-outcome":
+                    o.Settings["ad-outcome"] = OneOf(name, Value(args, ref i), AdOutcomes);
+                    break;
+                case "--autopilot":
+                    o.Settings["autopilot"] = "1";
+                    break;
+                default:
+                    throw new CommandLineException($"unknown option '{name}' (see --help)");
+            }
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"option '{name}' needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static (int, int) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+        {
+            return (w, h);
+        }
+
+        throw new CommandLineException($"option '--window' wants WIDTHxHEIGHT such as 1280x720 (320x240 up to 7680x4320), not '{text}'");
+    }
+
+    private static int Int(string name, string text, int min, int max)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max)
+        {
+            return v;
+        }
+
+        throw new CommandLineException($"option '{name}' wants a whole number from {min} to {max}, not '{text}'");
+    }
+
+    private static float Float(string name, string text, float min, float max)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max)
+        {
+            return v;
+        }
+
+        throw new CommandLineException($"option '{name}' wants seconds from {min} to {max}, not '{text}'");
+    }
+
+    private static string OneOf(string name, string text, string[] allowed)
+    {
+        foreach (var a in allowed)
+        {
+            if (string.Equals(a, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return a;
+            }
+        }
+
+        throw new CommandLineException($"option '{name}' wants one of {string.Join(", ", allowed)}, not '{text}'");
+    }
+}

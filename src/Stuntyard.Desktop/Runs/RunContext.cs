@@ -1,0 +1,88 @@
+using Stuntyard.Desktop.CommandLine;
+using Stuntyard.Engine.Automation;
+using Stuntyard.Engine.Core;
+using Stuntyard.Game.Content;
+
+namespace Stuntyard.Desktop.Runs;
+
+/// <summary>What both kinds of run share: the host, its first scene and the script.</summary>
+internal sealed class RunContext : IDisposable
+{
+    public RunContext(ProgramOptions options, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    {
+        Options = options;
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = options.DataDirectory,
+            LogFile = options.LogFile,
+            EchoLog = true,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            Settings = options.Settings,
+        });
+        Host.Screen.Fullscreen = options.Fullscreen;
+        SceneCatalog.RegisterAll(Host);
+        Log.Info($"Stuntyard starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+        if (script != null)
+        {
+            Script = new ScriptRunner(Host, script);
+        }
+
+        SceneIndex = sceneIndex;
+    }
+
+    public ProgramOptions Options { get; }
+
+    public GameHost Host { get; }
+
+    public ScriptRunner? Script { get; }
+
+    public int SceneIndex { get; }
+
+    public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, "screenshots");
+
+    /// <summary>Set by Ctrl+C or SIGTERM.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Frame time of the next frame: the fixed step when one is set, else the given real time.</summary>
+    public float FrameTime(float real) => Options.FixedDt > 0f ? Options.FixedDt : real;
+
+    /// <summary>True when the run should end after <paramref name="framesDone"/> frames.</summary>
+    public bool ShouldStop(int framesDone)
+    {
+        if (StopRequested)
+        {
+            return true;
+        }
+
+        if (Options.Frames > 0 && framesDone >= Options.Frames)
+        {
+            return true;
+        }
+
+        return Script != null && Script.IsFinished;
+    }
+
+    /// <summary>Exit code of a run that ended normally: 1 when the script failed.</summary>
+    public int ExitCode()
+    {
+        if (Script == null)
+        {
+            return 0;
+        }
+
+        if (!Script.IsFinished && Options.Frames > 0)
+        {
+            Log.Warning("The script had not finished when the frame limit was reached.");
+        }
+
+        if (Script.ExitCode != 0)
+        {
+            Console.Error.WriteLine(Script.Failure);
+        }
+
+        return Script.ExitCode;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

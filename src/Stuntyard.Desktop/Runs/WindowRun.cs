@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Stuntyard.Desktop.Platform;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace Stuntyard.Desktop.Runs;
+
+/// <summary>The game in a resizable window with sound.</summary>
+internal static class WindowRun
+{
+    public static int Run(RunContext run)
+    {
+        var host = run.Host;
+        var options = run.Options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, "Stuntyard");
+        SetExitKey(KeyboardKey.Null);
+        var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
+        SetTargetFPS(automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor())));
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        var screenshots = new ScreenshotQueue();
+        using var frame = new FrameDrawer(host, screenshots);
+        host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
+        if (run.Script != null)
+        {
+            run.Script.ScreenshotRequested = screenshots.Enqueue;
+        }
+
+        host.Render = frame.Draw;
+        host.Scenes.LoadImmediate(run.SceneIndex);
+        var frames = 0;
+        while (!WindowShouldClose() && !run.ShouldStop(frames))
+        {
+            UpdateScreenSize(host);
+            var last = options.Frames > 0 && frames == options.Frames - 1;
+            if (last && options.ScreenshotFile != null)
+            {
+                screenshots.Enqueue(options.ScreenshotFile);
+            }
+
+            host.RunFrame(run.FrameTime(GetFrameTime()));
+            frame.AfterFrame();
+            HandleProgramKeys(host, run, screenshots);
+            frames++;
+        }
+
+        if (options.Frames == 0 && options.ScreenshotFile != null)
+        {
+            // Ended by the script or the window: the last frame is still on screen.
+            screenshots.Enqueue(options.ScreenshotFile);
+            host.RunFrame(0f);
+        }
+
+        var code = run.ExitCode();
+        host.Render = null;
+        frame.Dispose();
+        CloseWindow();
+        return screenshots.Failed && code == 0 ? 1 : code;
+    }
+
+    private static void UpdateScreenSize(GameHost host)
+    {
+        host.Screen.Width = GetScreenWidth();
+        host.Screen.Height = GetScreenHeight();
+        host.Screen.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+    }
+
+    private static void HandleProgramKeys(GameHost host, RunContext run, ScreenshotQueue screenshots)
+    {
+        if (host.Input.GetKeyDown(Key.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (host.Input.GetKeyDown(Key.F12))
+        {
+            var name = $"window_{host.Options.Clock():yyyy-MM-dd_HH-mm-ss}.png";
+            screenshots.Enqueue(Path.Combine(run.ScreenshotsDirectory, name));
+        }
+    }
+}

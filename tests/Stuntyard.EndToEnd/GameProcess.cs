@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Stuntyard.EndToEnd;
+
+/// <summary>Starts the built program with arguments and collects what it printed.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string ProgramPath()
+    {
+        var here = AppContext.BaseDirectory;
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Stuntyard.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        if (dir == null)
+        {
+            throw new InvalidOperationException($"cannot find the repository above {here}");
+        }
+
+        // Same configuration as the tests themselves (bin/<Configuration>/net10.0).
+        var config = new DirectoryInfo(here).Parent!.Parent!.Name;
+        var dll = Path.Combine(dir.FullName, "src", "Stuntyard.Desktop", "bin", config, "net10.0", "Stuntyard.dll");
+        if (!File.Exists(dll))
+        {
+            throw new InvalidOperationException($"the program is not built: {dll}");
+        }
+
+        return dll;
+    }
+
+    public static ProcessStartInfo StartInfo(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramPath());
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        if (display == null)
+        {
+            psi.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return psi;
+    }
+
+    public static Result Run(string? display, params string[] args)
+    {
+        using var p = Process.Start(StartInfo(display, args))!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the program did not end: {string.Join(' ', args)}");
+        }
+
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace Stuntyard.EndToEnd;
+
+[Collection(ScreenCollection.Name)]
+public sealed class ProgramTests : IDisposable
+{
+    private readonly VirtualScreen _screen;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stuntyard-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests(VirtualScreen screen)
+    {
+        _screen = screen;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void FirstRun_ShowsTheSceneAndGrantsCoins_SecondRunKeepsThem()
+    {
+        var display = RequireDisplay();
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "first.png");
+        var first = GameProcess.Run(display, "--data-dir", data, "--frames", "120", "--screenshot", shot);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Error}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 20, "the frame shows a scene, not a blank screen");
+
+        var keep = Script("keep.txt", "frames 2", "expect-store ppf_Money 500", "expect-store ppf_First_Time 1");
+        var second = GameProcess.Run(display, "--data-dir", data, "--script", keep);
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Error}");
+
+        var wrong = Script("wrong.txt", "frames 2", "expect-store ppf_Money 499");
+        var third = GameProcess.Run(display, "--data-dir", data, "--script", wrong);
+        Assert.Equal(1, third.ExitCode);
+        Assert.Contains("script line 2", third.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "option '--frames' needs a value")]
+    [InlineData("--window 12x9", "option '--window'")]
+    [InlineData("--scene moon", "unknown scene 'moon'")]
+    public void BadCommandLine_StopsWithCode2NamingIt(string args, string message)
+    {
+        var r = GameProcess.Run(null, args.Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void BadScriptLine_StopsWithCode2NamingTheLine()
+    {
+        var script = Script("bad.txt", "# warm up", "frames 3", "jump 2");
+        var r = GameProcess.Run(null, "--headless", "--script", script);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("script line 3", r.Error, StringComparison.Ordinal);
+        Assert.Contains("'jump'", r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void NoDisplay_SaysSoAndExits1()
+    {
+        var r = GameProcess.Run(null, "--data-dir", Path.Combine(_dir, "nd"), "--frames", "5");
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("No display", r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void KilledRightAfterAWrite_LosesNothing()
+    {
+        var data = Path.Combine(_dir, "kill");
+        var db = Path.Combine(data, "progress.db");
+        using var p = Process.Start(GameProcess.StartInfo(null, "--headless", "--data-dir", data))!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (ReadMoney(db) != 500)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the first run never wrote the start-up coins");
+                Assert.False(p.HasExited, "the program ended on its own");
+                Thread.Sleep(5);
+            }
+        }
+        finally
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit(10_000);
+        }
+
+        Assert.Equal(500, ReadMoney(db));
+        Assert.Equal(1, ReadInt(db, "ppf_First_Time"));
+    }
+
+    private static int? ReadMoney(string db) => ReadInt(db, "ppf_Money");
+
+    private static int? ReadInt(string db, string key)
+    {
+        if (!File.Exists(db))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+            cmd.Parameters.AddWithValue("$k", key);
+            var v = cmd.ExecuteScalar();
+            return v == null ? null : Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    private string RequireDisplay()
+    {
+        Assert.True(_screen.Display != null, _screen.Why);
+        return _screen.Display!;
+    }
+
+    private string Script(string name, params string[] lines)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}
