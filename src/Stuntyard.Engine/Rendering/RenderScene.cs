@@ -1,0 +1,101 @@
+using Stuntyard.Engine.Core;
+
+namespace Stuntyard.Engine.Rendering;
+
+/// <summary>
+/// The host-wide lists the renderer draws from. Render components add themselves when enabled and remove
+/// themselves when disabled, so nothing scans the scene. Read by the desktop renderer, the benchmark and tests.
+/// </summary>
+public sealed class RenderScene
+{
+    /// <summary>The render lists of the running host.</summary>
+    public static RenderScene Current => GameHost.Required.GetSystem<RenderScene>();
+
+    /// <summary>Enabled mesh renderers that move (drawn one by one).</summary>
+    public RenderList<MeshRenderer> DynamicRenderers { get; } = new();
+
+    /// <summary>Enabled mesh renderers marked static (merged by the batcher).</summary>
+    public RenderList<MeshRenderer> StaticRenderers { get; } = new();
+
+    public RenderList<Camera> Cameras { get; } = new();
+
+    public RenderList<Light> Lights { get; } = new();
+
+    /// <summary>Counters of the last drawn frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Grows whenever the set of static renderers changes (the batches must be rebuilt).</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The brightest enabled light, or null (then only ambient light shows).</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            for (var i = 0; i < Lights.Count; i++)
+            {
+                var l = Lights[i];
+                if (best == null || l.Intensity > best.Intensity || (l.Intensity == best.Intensity && l.CreationOrder < best.CreationOrder))
+                {
+                    best = l;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order: by depth, then by creation.</summary>
+    public void GetCamerasInOrder(List<Camera> into)
+    {
+        into.Clear();
+        for (var i = 0; i < Cameras.Count; i++)
+        {
+            into.Add(Cameras[i]);
+        }
+
+        // Insertion sort: few cameras, no allocation, stable.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, into[j]))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = c;
+        }
+    }
+
+    internal void AddRenderer(MeshRenderer r)
+    {
+        if (r.IsStatic)
+        {
+            StaticRenderers.Add(r);
+            StaticVersion++;
+        }
+        else
+        {
+            DynamicRenderers.Add(r);
+        }
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        if (StaticRenderers.Contains(r))
+        {
+            StaticRenderers.Remove(r);
+            StaticVersion++;
+        }
+
+        DynamicRenderers.Remove(r);
+    }
+
+    /// <summary>A static renderer's mesh, materials or pose changed: rebuild the batches.</summary>
+    internal void StaticChanged() => StaticVersion++;
+
+    private static bool Before(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.CreationOrder < b.CreationOrder);
+}

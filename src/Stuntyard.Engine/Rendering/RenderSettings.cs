@@ -1,0 +1,51 @@
+using Stuntyard.Engine.Core;
+
+namespace Stuntyard.Engine.Rendering;
+
+/// <summary>
+/// Scene-wide look: ambient light, fog and the sky gradient. One per host; each scene builder sets its own
+/// values when it builds (they are not reset between scenes).
+/// </summary>
+public sealed class RenderSettings
+{
+    private int _quality;
+
+    /// <summary>The settings of the running host.</summary>
+    public static RenderSettings Current => GameHost.Required.GetSystem<RenderSettings>();
+
+    /// <summary>Ambient light from above (lights faces pointing up).</summary>
+    public Color AmbientSkyColor { get; set; } = new(0.52f, 0.58f, 0.68f);
+
+    /// <summary>Ambient light from below (lights faces pointing down).</summary>
+    public Color AmbientGroundColor { get; set; } = new(0.32f, 0.3f, 0.27f);
+
+    public float AmbientIntensity { get; set; } = 1f;
+
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>The colour far things fade into; the sky meets it at the horizon.</summary>
+    public Color FogColor { get; set; } = new(0.72f, 0.8f, 0.88f);
+
+    /// <summary>Exponential-squared fog density per metre; 0.004 hides things beyond about 500 m.</summary>
+    public float FogDensity { get; set; } = 0.0025f;
+
+    public Color SkyTopColor { get; set; } = new(0.24f, 0.45f, 0.82f);
+
+    public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.9f);
+
+    /// <summary>Below the horizon (seen only from high up or over an edge).</summary>
+    public Color SkyGroundColor { get; set; } = new(0.4f, 0.38f, 0.34f);
+
+    /// <summary>Draw a sun disc in the sky in the sun's direction.</summary>
+    public bool SunDisc { get; set; } = true;
+
+    /// <summary>
+    /// 0 is the richest look, 1 medium, 2 the cheapest: higher levels run screen effects at a lower resolution.
+    /// Values outside 0..2 are clamped.
+    /// </summary>
+    public int QualityLevel
+    {
+        get => _quality;
+        set => _quality = Math.Clamp(value, 0, 2);
+    }
+}

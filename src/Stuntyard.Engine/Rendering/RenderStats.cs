@@ -1,0 +1,54 @@
+namespace Stuntyard.Engine.Rendering;
+
+/// <summary>
+/// What the renderer drew in the last frame, for the benchmark and a debug HUD. The renderer resets the
+/// counters when it starts a frame, so anything reading them during a frame sees the previous one complete.
+/// </summary>
+public sealed class RenderStats
+{
+    /// <summary>Draw calls handed to the graphics card (meshes, batched sprites and lines, screen passes).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    /// <summary>Mesh renderers drawn one by one (not merged into a static batch).</summary>
+    public int DynamicRenderers { get; private set; }
+
+    /// <summary>Merged static meshes drawn.</summary>
+    public int StaticBatches { get; private set; }
+
+    /// <summary>Renderers and batches skipped by the view or a layer's cull distance.</summary>
+    public int Culled { get; private set; }
+
+    public int Cameras { get; private set; }
+
+    /// <summary>Frames drawn since start.</summary>
+    public int Frames { get; private set; }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        DynamicRenderers = 0;
+        StaticBatches = 0;
+        Culled = 0;
+        Cameras = 0;
+        Frames++;
+    }
+
+    public void CountDraw(int triangles)
+    {
+        DrawCalls++;
+        Triangles += triangles;
+    }
+
+    public void CountDynamic() => DynamicRenderers++;
+
+    public void CountStaticBatch() => StaticBatches++;
+
+    public void CountCulled() => Culled++;
+
+    public void CountCamera() => Cameras++;
+
+    public override string ToString() => $"{DrawCalls} draws, {Triangles} triangles, {Cameras} cameras";
+}
