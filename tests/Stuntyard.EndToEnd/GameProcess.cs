@@ -22,7 +22,7 @@ public static class GameProcess
         }
 
         // Same configuration as the tests themselves (bin/<Configuration>/net10.0).
-        var config = new DirectoryInfo(here).Parent!.Parent!.Name;
+        var config = new DirectoryInfo(Path.TrimEndingDirectorySeparator(here)).Parent!.Name;
         var dll = Path.Combine(dir.FullName, "src", "Stuntyard.Desktop", "bin", config, "net10.0", "Stuntyard.dll");
         if (!File.Exists(dll))
         {
