@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace Stuntyard.Desktop.Ui;
+
+/// <summary>
+/// DejaVu Sans, regular and bold, rasterised at a few sizes (text picks the smallest atlas at least as large as it
+/// is drawn, so glyphs are only ever scaled down). The files come from fontconfig; without them the built-in font
+/// is used, since a missing file only yields an invalid font and a warning.
+/// </summary>
+internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
+{
+    private static readonly int[] Sizes = [18, 28, 44, 64, 96];
+
+    // Beyond ASCII: Latin-1, and the symbols the game's texts use (stars, arrows, check marks, dashes, currency).
+    private const string Extra = "€→←↑↓…•×°–—‘’“”★☆✓✔✗";
+
+    private readonly Font[] _regular = new Font[Sizes.Length];
+    private readonly Font[] _bold = new Font[Sizes.Length];
+    private readonly float[] _advanceRegular = new float[0x180];
+    private readonly float[] _advanceBold = new float[0x180];
+    private readonly Dictionary<char, float> _extraRegular = new();
+    private readonly Dictionary<char, float> _extraBold = new();
+    private readonly bool _owned;
+
+    public UiFonts()
+    {
+        var regularPath = FindFontFile("DejaVu Sans", "DejaVuSans.ttf");
+        var boldPath = FindFontFile("DejaVu Sans:bold", "DejaVuSans-Bold.ttf");
+        var codepoints = Codepoints();
+        var ok = regularPath != null && boldPath != null;
+        for (var i = 0; ok && i < Sizes.Length; i++)
+        {
+            ok = TryLoad(regularPath!, Sizes[i], codepoints, out _regular[i]) && TryLoad(boldPath!, Sizes[i], codepoints, out _bold[i]);
+        }
+
+        if (!ok)
+        {
+            UnloadAll();
+            Log.Warning("UI font DejaVu Sans not found through fontconfig; using the built-in font.");
+            var fallback = GetFontDefault();
+            Array.Fill(_regular, fallback);
+            Array.Fill(_bold, fallback);
+            IsFallback = true;
+        }
+
+        _owned = ok;
+        FillAdvances(_regular[^1], _advanceRegular, _extraRegular);
+        FillAdvances(_bold[^1], _advanceBold, _extraBold);
+    }
+
+    /// <summary>True when the built-in font stands in for DejaVu Sans.</summary>
+    public bool IsFallback { get; }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font Pick(float pixelSize, bool bold)
+    {
+        var fonts = bold ? _bold : _regular;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize - 0.5f)
+            {
+                return fonts[i];
+            }
+        }
+
+        return fonts[^1];
+    }
+
+    public float Advance(char c, bool bold)
+    {
+        var table = bold ? _advanceBold : _advanceRegular;
+        if (c < table.Length)
+        {
+            var a = table[c];
+            if (a > 0f || c == 0)
+            {
+                return a;
+            }
+        }
+
+        var extra = bold ? _extraBold : _extraRegular;
+        return extra.TryGetValue(c, out var v) ? v : table['?'];
+    }
+
+    public void Dispose() => UnloadAll();
+
+    /// <summary>Asks fontconfig for the file (an argument list, never a shell); falls back to the usual Debian path.</summary>
+    private static string? FindFontFile(string pattern, string fileName)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var p = Process.Start(start);
+            if (p != null)
+            {
+                var path = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(2000);
+                if (IsFontFile(path))
+                {
+                    return path;
+                }
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"fc-match could not be run: {e.Message}");
+        }
+
+        var known = Path.Combine("/usr/share/fonts/truetype/dejavu", fileName);
+        return IsFontFile(known) ? known : null;
+    }
+
+    private static bool IsFontFile(string path) =>
+        path.Length > 0 && File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0xA0; c < 0x180; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var c in Extra)
+        {
+            list.Add(c);
+        }
+
+        return list.ToArray();
+    }
+
+    private static bool TryLoad(string path, int size, int[] codepoints, out Font font)
+    {
+        font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            return false;
+        }
+
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    /// <summary>Advances as fractions of the font size, from the largest atlas (the most precise).</summary>
+    private static void FillAdvances(Font font, float[] table, Dictionary<char, float> extra)
+    {
+        var baseSize = (float)Math.Max(1, font.BaseSize);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var advance = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) / baseSize;
+            if (g.Value >= 0 && g.Value < table.Length)
+            {
+                table[g.Value] = advance;
+            }
+            else if (g.Value <= char.MaxValue)
+            {
+                extra[(char)g.Value] = advance;
+            }
+        }
+    }
+
+    private void UnloadAll()
+    {
+        if (!_owned && IsFallback)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (_regular[i].Texture.Id != 0)
+            {
+                UnloadFont(_regular[i]);
+            }
+
+            if (_bold[i].Texture.Id != 0)
+            {
+                UnloadFont(_bold[i]);
+            }
+
+            _regular[i] = default;
+            _bold[i] = default;
+        }
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Raylib_cs;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+using static Raylib_cs.Raylib;
+using EngineColor = Stuntyard.Engine.Rendering.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Stuntyard.Desktop.Ui;
+
+/// <summary>
+/// Paints the host's UI draw list in the window: every enabled canvas in sort order, world canvases where the camera
+/// sees them. Make it after the window opens; it loads the fonts and gives the UI their real glyph widths.
+/// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly UiSystem _ui;
+    private readonly UiFonts _fonts;
+    private readonly Dictionary<Engine.Rendering.Texture, (Texture2D Gpu, int Version)> _textures = new();
+
+    public UiPainter(GameHost host)
+    {
+        _host = host;
+        _ui = host.GetSystem<UiSystem>();
+        _fonts = new UiFonts();
+        _ui.FontMetrics = _fonts;
+    }
+
+    /// <summary>
+    /// Finds the window texture of an engine texture (the renderer's cache). When null, or when it returns null for a
+    /// picture, the painter uploads pictures itself; render targets without it are drawn as flat colour.
+    /// </summary>
+    public Func<TextureBase, Texture2D?>? TextureResolver { get; set; }
+
+    /// <summary>True when DejaVu Sans was not found and the built-in font is in use.</summary>
+    public bool UsesFallbackFont => _fonts.IsFallback;
+
+    /// <summary>Draws every visible canvas. Call between BeginDrawing and EndDrawing (or inside a texture pass).</summary>
+    public void Draw()
+    {
+        var list = _ui.BuildDrawList();
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var height = (float)_host.Screen.Height;
+        var vertices = list.Vertices;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect:
+                    DrawRect(in c, height);
+                    break;
+                case UiDrawKind.Text:
+                    DrawTextLine(in c, height);
+                    break;
+                case UiDrawKind.Triangles:
+                    DrawTriangles(vertices.Slice(c.VertexStart, c.VertexCount), height);
+                    break;
+                case UiDrawKind.PushClip:
+                case UiDrawKind.PopClip:
+                    SetClip(in c, height);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _textures.Values)
+        {
+            UnloadTexture(gpu);
+        }
+
+        _textures.Clear();
+        if (_ui.FontMetrics == _fonts)
+        {
+            _ui.FontMetrics = null;
+        }
+
+        _fonts.Dispose();
+    }
+
+    private static RayColor ToRay(EngineColor c) =>
+        new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
+
+    private static void SetClip(in UiDrawCommand c, float height)
+    {
+        EndScissorMode();
+        if (c.HasClip)
+        {
+            var r = c.Clip;
+            var x = (int)MathF.Floor(r.X);
+            var top = (int)MathF.Floor(height - r.YMax);
+            BeginScissorMode(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(height - r.Y) - top);
+        }
+    }
+
+    private static void DrawTriangles(ReadOnlySpan<UiVertex> vertices, float height)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (ref readonly var v in vertices)
+        {
+            var col = ToRay(v.Color);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawRect(in UiDrawCommand c, float height)
+    {
+        var color = ToRay(c.Color);
+        var center = new Vector2(c.Center.X, height - c.Center.Y);
+        var rotated = MathF.Abs(c.Rotation) > 0.01f;
+        if (c.Texture != null && TryTexture(c.Texture, out var tex))
+        {
+            var w = tex.Width;
+            var h = tex.Height;
+            var src = new Rectangle(c.Uv.X * w, c.Uv.Y * h, (c.Uv.Z - c.Uv.X) * w, (c.Uv.W - c.Uv.Y) * h);
+            if (c.Texture is RenderTexture)
+            {
+                // Render targets are stored bottom-up.
+                src = new Rectangle(src.X, h - src.Y, src.Width, -src.Height);
+            }
+
+            DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y), c.Size * 0.5f, -c.Rotation, color);
+            return;
+        }
+
+        if (c.CornerRadius > 0.5f)
+        {
+            var minSide = MathF.Min(c.Size.X, c.Size.Y);
+            var roundness = minSide > 0f ? Math.Clamp(2f * c.CornerRadius / minSide, 0f, 1f) : 0f;
+            var segments = Math.Clamp((int)(c.CornerRadius / 2f), 4, 16);
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(center.X, center.Y, 0f);
+                Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
+                DrawRectangleRounded(new Rectangle(-c.Size.X * 0.5f, -c.Size.Y * 0.5f, c.Size.X, c.Size.Y), roundness, segments, color);
+                Rlgl.PopMatrix();
+            }
+            else
+            {
+                DrawRectangleRounded(new Rectangle(center.X - (c.Size.X * 0.5f), center.Y - (c.Size.Y * 0.5f), c.Size.X, c.Size.Y), roundness, segments, color);
+            }
+
+            return;
+        }
+
+        DrawRectanglePro(new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y), c.Size * 0.5f, -c.Rotation, color);
+    }
+
+    private void DrawTextLine(in UiDrawCommand c, float height)
+    {
+        if (c.Text == null)
+        {
+            return;
+        }
+
+        var bytes = c.Text.LineUtf8(c.Line);
+        var font = _fonts.Pick(c.FontSize, c.Bold);
+        var center = new Vector2(c.Center.X, height - c.Center.Y);
+        var origin = c.Size * 0.5f;
+        fixed (byte* p = bytes)
+        {
+            var text = (sbyte*)p;
+            if (c.OutlineColor.A > 0f && c.OutlineWidth > 0.1f)
+            {
+                var oc = ToRay(c.OutlineColor);
+                var w = c.OutlineWidth;
+                for (var k = 0; k < 8; k++)
+                {
+                    var a = k * (MathF.PI / 4f);
+                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * w;
+                    DrawTextPro(font, text, center + offset, origin, -c.Rotation, c.FontSize, 0f, oc);
+                }
+            }
+
+            DrawTextPro(font, text, center, origin, -c.Rotation, c.FontSize, 0f, ToRay(c.Color));
+        }
+    }
+
+    private bool TryTexture(TextureBase texture, out Texture2D gpu)
+    {
+        var resolved = TextureResolver?.Invoke(texture);
+        if (resolved is { } r && r.Id != 0)
+        {
+            gpu = r;
+            return true;
+        }
+
+        gpu = default;
+        if (texture is not Engine.Rendering.Texture picture)
+        {
+            return false;
+        }
+
+        if (_textures.TryGetValue(picture, out var cached) && cached.Version == picture.Version)
+        {
+            gpu = cached.Gpu;
+            return true;
+        }
+
+        fixed (byte* pixels = picture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (cached.Gpu.Id != 0 && cached.Gpu.Width == picture.Width && cached.Gpu.Height == picture.Height)
+            {
+                UpdateTexture(cached.Gpu, pixels);
+                gpu = cached.Gpu;
+            }
+            else
+            {
+                if (cached.Gpu.Id != 0)
+                {
+                    UnloadTexture(cached.Gpu);
+                }
+
+                gpu = LoadTextureFromImage(image);
+                SetTextureFilter(gpu, picture.Filter == Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            }
+        }
+
+        _textures[picture] = (gpu, picture.Version);
+        return gpu.Id != 0;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Stuntyard.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    private void ProcessEvents()
+    {
+    }
+
+    private void ResetPointerAndFocus()
+    {
+    }
+}
