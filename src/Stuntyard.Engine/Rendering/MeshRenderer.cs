@@ -112,7 +112,7 @@ public sealed class MeshRenderer : Component
     {
         if (_isStatic && _registered)
         {
-            RenderScene.Current.StaticChanged();
+            RenderScene.Current.StaticChanged(this);
         }
     }
 }

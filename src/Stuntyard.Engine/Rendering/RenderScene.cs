@@ -21,6 +21,9 @@ public sealed class RenderScene
 
     public RenderList<Light> Lights { get; } = new();
 
+    /// <summary>Merges the static renderers.</summary>
+    public StaticBatcher Batcher { get; } = new();
+
     /// <summary>Counters of the last drawn frame.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -75,6 +78,7 @@ public sealed class RenderScene
         if (r.IsStatic)
         {
             StaticRenderers.Add(r);
+            Batcher.Add(r);
             StaticVersion++;
         }
         else
@@ -88,14 +92,20 @@ public sealed class RenderScene
         if (StaticRenderers.Contains(r))
         {
             StaticRenderers.Remove(r);
+            Batcher.Remove(r);
             StaticVersion++;
         }
 
         DynamicRenderers.Remove(r);
     }
 
-    /// <summary>A static renderer's mesh, materials or pose changed: rebuild the batches.</summary>
-    internal void StaticChanged() => StaticVersion++;
+    /// <summary>A static renderer's mesh or materials changed: merge it again.</summary>
+    internal void StaticChanged(MeshRenderer r)
+    {
+        Batcher.Remove(r);
+        Batcher.Add(r);
+        StaticVersion++;
+    }
 
     private static bool Before(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.CreationOrder < b.CreationOrder);
 }

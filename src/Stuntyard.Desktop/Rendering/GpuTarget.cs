@@ -1,0 +1,73 @@
+using Rl = Raylib_cs;
+
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>
+/// An off-screen framebuffer: an RGBA colour texture and a depth texture (not a renderbuffer, so depth of
+/// field can read it). Its contents are bottom-up, as OpenGL's.
+/// </summary>
+internal readonly struct GpuTarget
+{
+    private GpuTarget(Rl.RenderTexture2D rt)
+    {
+        Target = rt;
+    }
+
+    public Rl.RenderTexture2D Target { get; }
+
+    public Rl.Texture2D Color => Target.Texture;
+
+    public Rl.Texture2D Depth => Target.Depth;
+
+    public int Width => Target.Texture.Width;
+
+    public int Height => Target.Texture.Height;
+
+    public bool IsValid => Target.Id != 0;
+
+    public static unsafe GpuTarget Create(int width, int height, bool withDepth = true)
+    {
+        var fbo = Rl.Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            return default;
+        }
+
+        Rl.Rlgl.EnableFramebuffer(fbo);
+        var color = Rl.Rlgl.LoadTexture(null, width, height, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
+        Rl.Rlgl.FramebufferAttach(fbo, color, Rl.FramebufferAttachType.ColorChannel0, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        uint depth = 0;
+        if (withDepth)
+        {
+            depth = Rl.Rlgl.LoadTextureDepth(width, height, false);
+            Rl.Rlgl.FramebufferAttach(fbo, depth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        }
+
+        var ok = Rl.Rlgl.FramebufferComplete(fbo);
+        Rl.Rlgl.DisableFramebuffer();
+        var rt = new Rl.RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Rl.Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Rl.Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = (Rl.PixelFormat)19 },
+        };
+        if (!ok)
+        {
+            Rl.Raylib.UnloadRenderTexture(rt);
+            return default;
+        }
+
+        var target = new GpuTarget(rt);
+        Rl.Raylib.SetTextureWrap(target.Color, Rl.TextureWrap.Clamp);
+        Rl.Raylib.SetTextureFilter(target.Color, Rl.TextureFilter.Bilinear);
+        return target;
+    }
+
+    public void Unload()
+    {
+        if (IsValid)
+        {
+            Rl.Raylib.UnloadRenderTexture(Target);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Stuntyard.Engine.Rendering;
+using Rl = Raylib_cs;
+
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>The lit surface shader with its uniform locations looked up once, and per-draw values sent only when they change.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
+    private readonly int _skyTop;
+    private readonly int _skyHorizon;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _gloss;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private readonly int _uvTransform;
+    private float _lastGloss = float.NaN;
+    private float _lastUnlit = float.NaN;
+    private Vector3 _lastEmission = new(float.NaN);
+    private Vector4 _lastUv = new(float.NaN);
+
+    public LitShader()
+    {
+        Shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambientSky = Loc("ambientSky");
+        _ambientGround = Loc("ambientGround");
+        _skyTop = Loc("skyTop");
+        _skyHorizon = Loc("skyHorizon");
+        _viewPos = Loc("viewPos");
+        _fogColor = Loc("fogColor");
+        _fogDensity = Loc("fogDensity");
+        _gloss = Loc("gloss");
+        _emission = Loc("emission");
+        _unlit = Loc("unlit");
+        _uvTransform = Loc("uvTransform");
+        var material = Rl.Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    public Rl.Shader Shader { get; }
+
+    /// <summary>The one raylib material every lit draw goes through; its albedo map is set per draw.</summary>
+    public Rl.Material Material { get; }
+
+    public bool IsValid => Rl.Raylib.IsShaderValid(Shader);
+
+    /// <summary>The values that hold for a whole camera pass.</summary>
+    public void SetFrame(in FrameLighting f)
+    {
+        Vec3(_sunDir, f.SunDirection);
+        Vec3(_sunColor, f.SunColor);
+        Vec3(_ambientSky, f.AmbientSky);
+        Vec3(_ambientGround, f.AmbientGround);
+        Vec3(_skyTop, f.SkyTop);
+        Vec3(_skyHorizon, f.SkyHorizon);
+        Vec3(_viewPos, f.ViewPosition);
+        Vec3(_fogColor, f.FogColor);
+        Rl.Raylib.SetShaderValue(Shader, _fogDensity, f.FogDensity, Rl.ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Points the raylib material at an engine material's picture, tint and properties.</summary>
+    public void SetMaterial(Stuntyard.Engine.Rendering.Material m, Rl.Texture2D texture)
+    {
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(m.Color);
+        SetGloss(Math.Clamp(m.Gloss, 0f, 1f));
+        var unlit = m.Shading == MaterialShading.Unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            Rl.Raylib.SetShaderValue(Shader, _unlit, unlit, Rl.ShaderUniformDataType.Float);
+        }
+
+        var e = m.EmissionColor;
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            Vec3(_emission, emission);
+        }
+
+        var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+        if (uv != _lastUv)
+        {
+            _lastUv = uv;
+            Rl.Raylib.SetShaderValue(Shader, _uvTransform, uv, Rl.ShaderUniformDataType.Vec4);
+        }
+    }
+
+    /// <summary>Forget the values sent, after another pass may have changed them (a new shader program state).</summary>
+    public void InvalidateCache()
+    {
+        _lastGloss = float.NaN;
+        _lastUnlit = float.NaN;
+        _lastEmission = new Vector3(float.NaN);
+        _lastUv = new Vector4(float.NaN);
+    }
+
+    public void Dispose()
+    {
+        // UnloadMaterial would also unload the shared default texture; free the map array alone.
+        Rl.Raylib.MemFree(Material.Maps);
+        Rl.Raylib.UnloadShader(Shader);
+    }
+
+    private void SetGloss(float gloss)
+    {
+        if (gloss != _lastGloss)
+        {
+            _lastGloss = gloss;
+            Rl.Raylib.SetShaderValue(Shader, _gloss, gloss, Rl.ShaderUniformDataType.Float);
+        }
+    }
+
+    private void Vec3(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
+
+    private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
+}
+
+/// <summary>Lighting of one camera pass, in linear 0..1 colours.</summary>
+internal struct FrameLighting
+{
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
+    public Vector3 AmbientSky;
+    public Vector3 AmbientGround;
+    public Vector3 SkyTop;
+    public Vector3 SkyHorizon;
+    public Vector3 SkyGround;
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public float FogDensity;
+    public float FogAmount;
+    public float SunDisc;
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Stuntyard.Engine.Rendering;
+using Rl = Raylib_cs;
+using EngineColor = Stuntyard.Engine.Rendering.Color;
+
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>Draws one camera's view into the bound framebuffer: sky, opaque geometry, then transparent geometry.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly RenderScene _scene;
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly LitShader _lit;
+    private readonly SkyShader _sky;
+    private readonly DrawListBuilder _builder = new();
+    private readonly DrawList _list = new();
+    private readonly Stuntyard.Engine.Rendering.Mesh _skyBox = MeshBuilder.CreateBox(new Vector3(2f), null, "Sky");
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+    private bool _cullingOn = true;
+
+    public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures)
+    {
+        _scene = scene;
+        _meshes = meshes;
+        _textures = textures;
+        _lit = new LitShader();
+        _sky = new SkyShader();
+    }
+
+    /// <summary>The draw list of the last camera drawn (its view and projection are what the effects need).</summary>
+    public DrawList LastList => _list;
+
+    public FrameLighting Lighting;
+
+    public bool ShadersValid => _lit.IsValid && _sky.IsValid;
+
+    /// <summary>Draws <paramref name="camera"/> into the bound framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void Draw(Camera camera, int width, int height, int frame, RenderStats stats)
+    {
+        stats.CountCamera();
+        _builder.Build(_scene, camera, width / (float)Math.Max(1, height), _list);
+        for (var i = 0; i < _list.Culled; i++)
+        {
+            stats.CountCulled();
+        }
+
+        SetLighting(camera);
+        Clear(camera);
+        Begin3D(_list.View, _list.Projection);
+        _lit.InvalidateCache();
+        _lit.SetFrame(Lighting);
+        if (camera.ClearMode == CameraClearMode.Sky)
+        {
+            DrawSky(camera, frame);
+        }
+
+        var opaque = _list.Opaque;
+        for (var i = 0; i < opaque.Length; i++)
+        {
+            DrawItem(in opaque[i], frame, stats);
+        }
+
+        DrawTransparent(frame, stats);
+        SetCulling(true);
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _sky.Dispose();
+    }
+
+    /// <summary>Sets rlgl's matrices as BeginMode3D would, from our own view and projection.</summary>
+    public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rl.Rlgl.GetMatrixProjection();
+        _savedModelView = Rl.Rlgl.GetMatrixModelview();
+        Rl.Rlgl.SetMatrixProjection(RlConvert.ToRaylib(projection));
+        Rl.Rlgl.SetMatrixModelView(RlConvert.ToRaylib(view));
+        Rl.Rlgl.EnableDepthTest();
+    }
+
+    public void End3D()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetMatrixProjection(_savedProjection);
+        Rl.Rlgl.SetMatrixModelView(_savedModelView);
+        Rl.Rlgl.DisableDepthTest();
+    }
+
+    private void DrawTransparent(int frame, RenderStats stats)
+    {
+        var transparent = _list.Transparent;
+        if (transparent.Length == 0)
+        {
+            return;
+        }
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        var blend = (MaterialBlend)(-1);
+        for (var i = 0; i < transparent.Length; i++)
+        {
+            ref readonly var item = ref transparent[i];
+            var b = item.Material.Blend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
+            if (b != blend)
+            {
+                if (blend >= 0)
+                {
+                    Rl.Raylib.EndBlendMode();
+                }
+
+                Rl.Raylib.BeginBlendMode(b == MaterialBlend.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+                blend = b;
+            }
+
+            DrawItem(in item, frame, stats);
+        }
+
+        Rl.Raylib.EndBlendMode();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void DrawItem(in DrawItem item, int frame, RenderStats stats)
+    {
+        var gpu = _meshes.Get(item.Mesh, frame);
+        var mat = item.Material;
+        _lit.SetMaterial(mat, _textures.Get(mat.MainTexture));
+        SetCulling(!mat.DoubleSided);
+        var world = RlConvert.ToRaylib(item.World);
+        var material = _lit.Material;
+        foreach (var chunk in gpu.Chunks)
+        {
+            if (chunk.SubMesh != item.SubMesh)
+            {
+                continue;
+            }
+
+            Rl.Raylib.DrawMesh(chunk.Mesh, material, world);
+            stats.CountDraw(chunk.Triangles);
+        }
+
+        if (item.IsStaticBatch)
+        {
+            stats.CountStaticBatch();
+        }
+        else
+        {
+            stats.CountDynamic();
+        }
+    }
+
+    private void DrawSky(Camera camera, int frame)
+    {
+        var gpu = _meshes.Get(_skyBox, frame);
+        if (gpu.Chunks.Count == 0)
+        {
+            return;
+        }
+
+        // A box around the eye, inside the far plane, drawn behind everything.
+        var scale = camera.FarClipPlane * 0.5f;
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(Lighting.ViewPosition);
+        _sky.SetFrame(Lighting);
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableDepthTest();
+        SetCulling(false);
+        Rl.Raylib.DrawMesh(gpu.Chunks[0].Mesh, _sky.Material, RlConvert.ToRaylib(world));
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        SetCulling(true);
+    }
+
+    private void SetCulling(bool on)
+    {
+        if (on == _cullingOn)
+        {
+            return;
+        }
+
+        _cullingOn = on;
+        if (on)
+        {
+            Rl.Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rl.Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky:
+                Rl.Raylib.ClearBackground(RlConvert.ToRaylib(RenderSettingsOf().SkyHorizonColor));
+                break;
+            case CameraClearMode.SolidColor:
+                Rl.Raylib.ClearBackground(RlConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            default:
+                Rl.Rlgl.DrawRenderBatchActive();
+                GlNative.ClearDepth();
+                break;
+        }
+    }
+
+    private void SetLighting(Camera camera)
+    {
+        var rs = RenderSettingsOf();
+        var sun = _scene.Sun;
+        var sunColor = sun == null ? EngineColor.Black : sun.Color * sun.Intensity;
+        camera.GetPose(out var eye, out _);
+        var ambient = rs.AmbientIntensity;
+        Lighting = new FrameLighting
+        {
+            SunDirection = sun == null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction),
+            SunColor = RlConvert.Rgb(sunColor),
+            AmbientSky = RlConvert.Rgb(rs.AmbientSkyColor) * ambient,
+            AmbientGround = RlConvert.Rgb(rs.AmbientGroundColor) * ambient,
+            SkyTop = RlConvert.Rgb(rs.SkyTopColor),
+            SkyHorizon = RlConvert.Rgb(rs.SkyHorizonColor),
+            SkyGround = RlConvert.Rgb(rs.SkyGroundColor),
+            ViewPosition = eye,
+            FogColor = RlConvert.Rgb(rs.FogEnabled ? rs.FogColor : rs.SkyHorizonColor),
+            FogDensity = rs.FogEnabled ? MathF.Max(0f, rs.FogDensity) : 0f,
+            FogAmount = rs.FogEnabled ? 1f : 0f,
+            SunDisc = rs.SunDisc && sun != null ? 1f : 0f,
+        };
+    }
+
+    private static RenderSettings RenderSettingsOf() => RenderSettings.Current;
+}

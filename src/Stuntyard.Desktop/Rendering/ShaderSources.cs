@@ -1,0 +1,123 @@
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. raylib binds the vertex attributes, mvp, matModel, matNormal, texture0 and colDiffuse by name.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // One sun, hemisphere ambient, gloss-driven highlight and sky reflection, exponential-squared fog.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float gloss;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 rgb = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 l = -sunDir;
+                float diff = max(dot(n, l), 0.0);
+                vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                rgb = base.rgb * (amb + diff * sunColor);
+                if (gloss > 0.001)
+                {
+                    float shine = mix(12.0, 320.0, gloss * gloss);
+                    float spec = diff > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), shine) : 0.0;
+                    rgb += spec * gloss * 2.0 * sunColor;
+                    vec3 r = reflect(-v, n);
+                    vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : ambientGround * 0.6;
+                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                    rgb = mix(rgb, env, gloss * (0.12 + 0.55 * fresnel));
+                }
+            }
+            rgb += emission;
+            float fog = clamp(exp(-pow(fogDensity * dist, 2.0)), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, rgb, fog), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPos;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPos;
+        uniform vec3 viewPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunDisc;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(fragPos - viewPos);
+            float h = d.y;
+            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, skyGround, pow(min(-h * 4.0, 1.0), 0.7));
+            // Far geometry fades into the fog colour, so the sky must meet it at the horizon.
+            c = mix(c, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.22, abs(h))));
+            float s = max(dot(d, -sunDir), 0.0);
+            c += sunColor * (pow(s, 24.0) * 0.18 + pow(s, 400.0) * 0.6) * sunDisc;
+            c += sunColor * smoothstep(0.99955, 0.99975, s) * 2.0 * sunDisc;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
