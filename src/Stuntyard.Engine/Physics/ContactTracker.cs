@@ -237,8 +237,9 @@ internal sealed class ContactTracker
 
     private void Raise(Collider self, Collider other, Rigidbody? rb, Rigidbody? otherRb, in CollisionEvent e, Vector3 normal)
     {
+        // Destroyed objects keep their parent link, so live parents still hear a destroyed body's exit.
         var start = rb?.SceneObjectOrNull ?? self.SceneObjectOrNull;
-        if (start == null || start.IsDestroyed)
+        if (start == null)
         {
             return;
         }
