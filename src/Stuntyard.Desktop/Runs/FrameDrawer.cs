@@ -1,79 +1,51 @@
-using Raylib_cs;
+using Stuntyard.Desktop.Rendering;
+using Stuntyard.Desktop.Ui;
 using Stuntyard.Engine.Core;
-using static Raylib_cs.Raylib;
 
 namespace Stuntyard.Desktop.Runs;
 
-/// <summary>Draws a frame of the host and writes the window screenshots asked for in it.</summary>
+/// <summary>Draws a frame of the host (cameras, then screen UI) and writes the window screenshots asked for in it.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly GameHost _host;
     private readonly ScreenshotQueue _screenshots;
+    private readonly RaylibRenderer _renderer;
+    private readonly UiPainter _ui;
+    private readonly Action _drawScreenUi;
 
     public FrameDrawer(GameHost host, ScreenshotQueue screenshots)
     {
-        _host = host;
         _screenshots = screenshots;
+        _renderer = new RaylibRenderer(host);
+        _ui = new UiPainter(host) { TextureResolver = t => _renderer.Textures.Get(t) };
+        _drawScreenUi = DrawScreenUi;
+        Log.Info($"Renderer: {_renderer.RendererName}{(_renderer.IsSoftwareGl ? " (software GL: screen effects at reduced resolution)" : "")}.");
     }
 
-    public void Draw()
-    {
-        BeginDrawing();
-        ClearBackground(new Color(120, 160, 210, 255));
-        DrawScreenUi();
-        EndDrawing();
-    }
+    public RaylibRenderer Renderer => _renderer;
 
-    public void AfterFrame()
-    {
-    }
+    public void Draw() => _renderer.DrawFrame(_drawScreenUi);
 
     public void Dispose()
     {
+        _ui.Dispose();
+        _renderer.Dispose();
     }
 
     private void DrawScreenUi()
     {
-        WritePendingScreenshots();
-    }
-
-    private void WritePendingScreenshots()
-    {
-        if (!_screenshots.HasPending)
+        _ui.Draw();
+        while (_screenshots.HasPending)
         {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
-        try
-        {
-            while (_screenshots.HasPending)
+            var path = Path.GetFullPath(_screenshots.Dequeue());
+            if (_renderer.SaveWindowPng(path, out var error))
             {
-                var path = Path.GetFullPath(_screenshots.Dequeue());
-                try
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    if (ExportImage(image, path))
-                    {
-                        Log.Info($"Screenshot saved to {path} ({image.Width}x{image.Height}).");
-                    }
-                    else
-                    {
-                        Log.Error($"The screenshot {path} could not be written.");
-                        _screenshots.MarkFailed();
-                    }
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error($"The screenshot {path} could not be written: {e.Message}");
-                    _screenshots.MarkFailed();
-                }
+                Log.Info($"Screenshot saved to {path}.");
             }
-        }
-        finally
-        {
-            UnloadImage(image);
+            else
+            {
+                Log.Error($"The screenshot {path} could not be written: {error}");
+                _screenshots.MarkFailed();
+            }
         }
     }
 }

@@ -45,7 +45,6 @@ internal static class WindowRun
             }
 
             host.RunFrame(run.FrameTime(GetFrameTime()));
-            frame.AfterFrame();
             HandleProgramKeys(host, run, screenshots);
             frames++;
         }

@@ -20,7 +20,7 @@ internal sealed class StartSceneBuilder : ISceneBuilder
         b.Clear();
         b.AddBox(new Vector3(-6f, 1f, 14f), new Vector3(4f, 2f, 4f), new Color(0.85f, 0.45f, 0.12f));
         b.AddBox(new Vector3(5f, 0.75f, 10f), new Vector3(2f, 1.5f, 2f), new Color(0.2f, 0.45f, 0.85f));
-        b.AddWedge(new Vector3(0f, 1.2f, 22f), new Vector3(6f, 2.4f, 9f), new Color(0.8f, 0.8f, 0.82f));
+        b.AddWedge(new Vector3(0f, 1.2f, 22f), new Vector3(6f, 2.4f, 9f), new Color(0.55f, 0.56f, 0.6f));
         b.AddBox(new Vector3(12f, 3f, 30f), new Vector3(6f, 6f, 6f), new Color(0.75f, 0.72f, 0.66f));
         b.AddBox(new Vector3(-14f, 4f, 34f), new Vector3(8f, 8f, 8f), new Color(0.6f, 0.64f, 0.7f));
         _props = b.ToMesh("Yard Props");
@@ -49,17 +49,20 @@ internal sealed class StartSceneBuilder : ISceneBuilder
         panel.CornerRadius = UiTheme.CornerRadius;
         var label = UiFactory.Label(panel, "Coins Label", "COINS", UiTheme.SmallSize);
         label.Color = UiTheme.TextDim;
-        label.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(380f, 40f));
+        label.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(380f, 40f));
         var coins = UiFactory.Text(panel, "Coins", "0", UiTheme.HeadingSize, bold: true);
         coins.Color = UiTheme.Accent;
-        coins.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(380f, 80f));
+        coins.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(380f, 76f));
         coins.SceneObject.AddComponent<ShowMoney>().increamental = true;
 
         var title = UiFactory.Heading(canvas, "Title", "STUNTYARD");
-        title.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(300f, -80f), new Vector2(520f, 90f));
+        title.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(700f, 90f));
+        title.Alignment = TextAlignment.MiddleLeft;
         var flag = UiFactory.Text(canvas, "First Run Flag", "", UiTheme.SmallSize);
-        flag.Color = UiTheme.TextDim;
-        flag.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(300f, -150f), new Vector2(520f, 40f));
+        flag.Color = UiTheme.TextColor;
+        flag.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        flag.SceneObject.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(64f, -140f), new Vector2(700f, 40f));
+        flag.Alignment = TextAlignment.MiddleLeft;
         var pref = flag.SceneObject.AddComponent<PlayerPref_Text>();
         pref.playerPref = StoreKeys.FirstTime;
         pref.prefix = "Start-up coins granted: ";
