@@ -1,0 +1,28 @@
+using System.Numerics;
+using Stuntyard.Engine.Physics;
+
+namespace Stuntyard.Engine.Vehicles;
+
+/// <summary>Where a wheel's ray met the ground in the last physics step.</summary>
+public readonly struct WheelHit
+{
+    public WheelHit(Vector3 point, Vector3 normal, float distance, Collider? collider)
+    {
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        Collider = collider;
+    }
+
+    /// <summary>Contact point in world space.</summary>
+    public Vector3 Point { get; }
+
+    /// <summary>Ground normal at the contact, world space.</summary>
+    public Vector3 Normal { get; }
+
+    /// <summary>Distance from the suspension mount to the contact, metres.</summary>
+    public float Distance { get; }
+
+    /// <summary>The collider under the wheel.</summary>
+    public Collider? Collider { get; }
+}

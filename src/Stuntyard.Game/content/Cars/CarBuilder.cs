@@ -1,0 +1,95 @@
+using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.Vehicles;
+
+namespace Stuntyard.Game.Content.Cars;
+
+/// <summary>
+/// Makes a drivable car's scene objects: the root with its rigid body, colliders and controller (the root's
+/// origin is the centre of mass), the "Chassis" child with the body mesh, four wheel children whose "Rim"
+/// children spin, and the anchors in <see cref="CarRig"/>.
+/// </summary>
+public static class CarBuilder
+{
+    private static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+
+    /// <summary>Builds car <paramref name="index"/> (0..5) standing at <paramref name="position"/> (ground level under its centre).</summary>
+    public static VehicleController Build(int index, Vector3 position, float yawDegrees = 0f, Transform? parent = null, CarTuning? tuning = null)
+    {
+        var t = tuning ?? CarCatalog.Tuning(index);
+        var look = CarLook.Of(index);
+        var root = new SceneObject(t.Name, parent) { Layer = Layers.Vehicle };
+        var rest = t.SuspensionTravel * (1f - t.StaticSag);
+        var rideHeight = t.WheelRadius + rest - t.MountHeight;
+        root.Transform.SetPositionAndRotation(position + new Vector3(0f, rideHeight, 0f), Euler.ToQuaternion(0f, yawDegrees, 0f));
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = t.Mass;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = t.BodySize;
+        box.Center = t.BodyOffset;
+        box.Friction = 0.3f;
+        var cabin = root.AddComponent<BoxCollider>();
+        cabin.Size = t.CabinSize;
+        cabin.Center = t.CabinOffset;
+        cabin.Friction = 0.3f;
+        body.CenterOfMass = Vector3.Zero;
+
+        var car = root.AddComponent<VehicleController>();
+        car.Tuning = t;
+
+        var chassis = root.CreateChild("Chassis");
+        chassis.Layer = Layers.Vehicle;
+        car.Chassis = chassis;
+        var rig = root.AddComponent<CarRig>();
+        rig.CarIndex = index;
+        rig.Vehicle = car;
+        rig.BodyMaterial = new Material(t.Name + " Paint") { Color = look.Paint, Gloss = 0.7f };
+        rig.GlassMaterial = new Material(t.Name + " Glass") { Color = look.Glass, Blend = MaterialBlend.Transparent, Gloss = 0.9f };
+        rig.RimMaterial = new Material(t.Name + " Rims") { Color = look.Rim, Gloss = 0.8f };
+        rig.BrakeLightMaterial = new Material(t.Name + " Tail Lights") { Color = new Color(0.5f, 0.05f, 0.05f), EmissionColor = new Color(0.35f, 0.02f, 0.02f) };
+        var trim = new Material(t.Name + " Trim") { Color = Color.White, Gloss = 0.2f };
+        var headLights = new Material(t.Name + " Head Lights") { Color = new Color(1f, 0.97f, 0.85f), EmissionColor = new Color(0.9f, 0.88f, 0.75f) };
+
+        var bodyRenderer = chassis.AddComponent<MeshRenderer>();
+        bodyRenderer.Mesh = CarMeshes.Body(t, look.Style);
+        bodyRenderer.Materials = [rig.BodyMaterial, rig.GlassMaterial, trim, headLights, rig.BrakeLightMaterial];
+
+        var tyre = new Material(t.Name + " Tyres") { Color = Color.White, Gloss = 0.05f };
+        var rims = new SceneObject[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var w = car.Wheels[i];
+            var wheel = root.CreateChild(WheelNames[i]);
+            wheel.Layer = Layers.Vehicle;
+            var rim = wheel.CreateChild("Rim");
+            rim.Layer = Layers.Vehicle;
+            var r = rim.AddComponent<MeshRenderer>();
+            r.Mesh = CarMeshes.Wheel(w.Radius, w.Width, w.IsLeft);
+            r.Materials = [tyre, rig.RimMaterial];
+            w.Visual = wheel.Transform;
+            w.SpinVisual = rim.Transform;
+            w.Realign();
+            rims[i] = rim;
+        }
+
+        rig.Rims = rims;
+        var cabinTop = t.CabinOffset.Y + (t.CabinSize.Y * 0.5f);
+        rig.CameraPoint = Anchor(root, "Camera Point", new Vector3(0f, cabinTop + 0.3f, 0f));
+        rig.CameraPanner = Anchor(root, "Camera Panner", new Vector3(0f, cabinTop, 0f));
+        rig.DriverCameraPoint = Anchor(root, "Driver Camera Point", new Vector3(-0.35f, cabinTop - 0.18f, t.CabinOffset.Z + 0.1f));
+        rig.CanvasPoint = Anchor(root, "Canvas 3D Point", new Vector3(0f, cabinTop + 1.2f, 0f));
+        var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
+        rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
+        rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
+        rig.AudioSources = Anchor(root, "All Audio Sources", Vector3.Zero).SceneObject;
+        return car;
+    }
+
+    private static Transform Anchor(SceneObject root, string name, Vector3 local)
+    {
+        var o = root.CreateChild(name);
+        o.Transform.LocalPosition = local;
+        return o.Transform;
+    }
+}

@@ -1,0 +1,263 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.Vehicles;
+
+namespace Stuntyard.Game.Content.Cars;
+
+/// <summary>
+/// Procedural car bodies: a lofted upper body over the wheel arches, lower panels between them, a glass cabin
+/// with a painted roof and pillars, bumpers, lights and a dark interior so the windows read as windows.
+/// One mesh with sub-meshes in the order paint, glass, trim, head lights, tail lights.
+/// </summary>
+internal static class CarMeshes
+{
+    public const int PaintSlot = 0;
+    public const int GlassSlot = 1;
+    public const int TrimSlot = 2;
+    public const int HeadLightSlot = 3;
+    public const int TailLightSlot = 4;
+
+    private static readonly Color Trim = new(0.08f, 0.08f, 0.09f);
+
+    public static Mesh Body(CarTuning t, BodyStyle style)
+    {
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var trim = new MeshBuilder();
+        var head = new MeshBuilder();
+        var tail = new MeshBuilder();
+
+        var size = t.BodySize;
+        var hw = size.X * 0.5f;
+        var bottom = t.BodyOffset.Y - (size.Y * 0.5f);
+        var top = t.BodyOffset.Y + (size.Y * 0.5f);
+        var rear = t.BodyOffset.Z - (size.Z * 0.5f);
+        var front = t.BodyOffset.Z + (size.Z * 0.5f);
+        var rearAxle = t.FrontAxle - t.Wheelbase;
+        var rest = t.SuspensionTravel * (1f - t.StaticSag);
+        var wheelTop = t.MountHeight - rest + t.WheelRadius + 0.04f;
+        var arch = Math.Clamp(wheelTop, bottom + 0.1f, top - 0.08f);
+        var archHalf = t.WheelRadius + 0.08f;
+
+        // Lower panels: nose, sills between the wheels, tail; an inset core hides the wheel wells.
+        Slab(paint, front, t.FrontAxle + archHalf, bottom, arch, hw);
+        Slab(paint, t.FrontAxle - archHalf, rearAxle + archHalf, bottom + 0.03f, arch, hw);
+        Slab(paint, rearAxle - archHalf, rear, bottom, arch, hw);
+        var core = Math.Max(0.2f, (Math.Min(t.FrontTrack, t.RearTrack) * 0.5f) - (t.WheelWidth * 0.5f) - 0.04f);
+        trim.AddBox(new Vector3(0f, (bottom + arch) * 0.5f, (front + rear) * 0.5f), new Vector3(core * 2f, arch - bottom, front - rear - 0.1f), Trim);
+
+        // Upper body over the arches, shaped by style: bonnet slope, boot and nose.
+        var beltFront = style switch { BodyStyle.Sports => arch + 0.06f, BodyStyle.Buggy => arch + 0.02f, _ => top - 0.12f };
+        var beltRear = style switch { BodyStyle.Sports => top - 0.02f, BodyStyle.Hatch => top, _ => top - 0.03f };
+        var nose = style == BodyStyle.Pickup || style == BodyStyle.Muscle ? beltFront - 0.02f : beltFront - 0.12f;
+        ReadOnlySpan<(float Z, float Y)> profile =
+        [
+            (rear, beltRear - 0.1f),
+            (rear + 0.12f, beltRear),
+            (front - 0.55f, beltFront),
+            (front - 0.1f, nose + 0.04f),
+            (front, nose),
+        ];
+        Loft(paint, profile, arch, hw);
+
+        Cabin(t, style, paint, glass, trim);
+        Extras(t, style, paint, trim, top, rear, front, hw, arch);
+
+        // Bumpers, grille and lights.
+        trim.AddBox(new Vector3(0f, bottom + 0.1f, front + 0.03f), new Vector3(size.X - 0.05f, 0.2f, 0.08f), Trim);
+        trim.AddBox(new Vector3(0f, bottom + 0.1f, rear - 0.03f), new Vector3(size.X - 0.05f, 0.2f, 0.08f), Trim);
+        trim.AddBox(new Vector3(0f, (arch + nose) * 0.5f - 0.04f, front + 0.005f), new Vector3(size.X * 0.38f, 0.12f, 0.02f), Trim);
+        var lightY = Math.Min(arch + 0.02f, nose - 0.06f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            head.AddBox(new Vector3(side * (hw - 0.22f), lightY, front + 0.01f), new Vector3(0.3f, 0.1f, 0.03f));
+            tail.AddBox(new Vector3(side * (hw - 0.2f), beltRear - 0.16f, rear - 0.01f), new Vector3(0.32f, 0.1f, 0.03f));
+        }
+
+        return Combine("Car Body", paint, glass, trim, head, tail);
+    }
+
+    /// <summary>A tyre with a rim and five spokes, so a turning wheel can be seen turning. Sub-meshes: tyre, rim.</summary>
+    public static Mesh Wheel(float radius, float width, bool left)
+    {
+        var tyre = new MeshBuilder();
+        var rim = new MeshBuilder();
+        tyre.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, 20, true, new Color(0.06f, 0.06f, 0.06f));
+        var outward = left ? -1f : 1f;
+        var face = outward * ((width * 0.5f) + 0.005f);
+        rim.AddCylinder(new Vector3(face - (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.64f, 0.05f, 20);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5f;
+            rim.Transform = Matrix4x4.CreateRotationX(a) * Matrix4x4.CreateTranslation(face + (outward * 0.012f), 0f, 0f);
+            rim.AddBox(new Vector3(0f, radius * 0.32f, 0f), new Vector3(0.025f, radius * 0.6f, 0.07f));
+        }
+
+        rim.Transform = Matrix4x4.Identity;
+        rim.AddCylinder(new Vector3(face + (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.14f, 0.03f, 10);
+        return Combine("Wheel", tyre, rim);
+    }
+
+    private static void Cabin(CarTuning t, BodyStyle style, MeshBuilder paint, MeshBuilder glass, MeshBuilder trim)
+    {
+        var c = t.CabinSize;
+        var o = t.CabinOffset;
+        var baseY = o.Y - (c.Y * 0.5f);
+        var topY = o.Y + (c.Y * 0.5f);
+        var zb0 = o.Z - (c.Z * 0.5f);
+        var zb1 = o.Z + (c.Z * 0.5f);
+        var rake = style == BodyStyle.Pickup ? 0.25f : style == BodyStyle.Hatch ? 0.4f : 0.55f;
+        var rearRake = style switch { BodyStyle.Hatch => 0.1f, BodyStyle.Pickup => 0.05f, BodyStyle.Sports => 0.6f, _ => 0.4f };
+        var zt0 = zb0 + rearRake;
+        var zt1 = zb1 - rake;
+        var wb = c.X * 0.5f;
+        var wt = wb - 0.1f;
+
+        if (style == BodyStyle.Buggy)
+        {
+            // An open cockpit under a roll cage.
+            trim.AddBox(new Vector3(0f, baseY + 0.12f, o.Z), new Vector3(c.X - 0.2f, 0.24f, c.Z * 0.7f), Trim);
+            foreach (var x in (ReadOnlySpan<float>)[-wt, wt])
+            {
+                trim.AddBox(new Vector3(x, o.Y, zb0 + 0.1f), new Vector3(0.06f, c.Y, 0.06f), Trim);
+                trim.AddBox(new Vector3(x, o.Y, zt1), new Vector3(0.06f, c.Y, 0.06f), Trim);
+                trim.AddBox(new Vector3(x, topY, (zb0 + zt1) * 0.5f), new Vector3(0.06f, 0.06f, zt1 - zb0), Trim);
+            }
+
+            trim.AddBox(new Vector3(0f, topY, zb0 + 0.1f), new Vector3(wt * 2f, 0.06f, 0.06f), Trim);
+            trim.AddBox(new Vector3(0f, topY, zt1), new Vector3(wt * 2f, 0.06f, 0.06f), Trim);
+            return;
+        }
+
+        var b0l = new Vector3(-wb, baseY, zb0);
+        var b0r = new Vector3(wb, baseY, zb0);
+        var b1l = new Vector3(-wb, baseY, zb1);
+        var b1r = new Vector3(wb, baseY, zb1);
+        var t0l = new Vector3(-wt, topY, zt0);
+        var t0r = new Vector3(wt, topY, zt0);
+        var t1l = new Vector3(-wt, topY, zt1);
+        var t1r = new Vector3(wt, topY, zt1);
+        var centre = new Vector3(0f, o.Y, o.Z);
+        Face(glass, b1l, t1l, t1r, b1r, centre);
+        Face(glass, b0r, t0r, t0l, b0l, centre);
+        Face(glass, b0l, t0l, t1l, b1l, centre);
+        Face(glass, b1r, t1r, t0r, b0r, centre);
+
+        // Roof and pillars in paint; a dark interior behind the glass.
+        var roof = 0.04f;
+        Face(paint, t0l, t0l + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), t1l, centre);
+        Face(paint, t1r, t1r + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t0r, centre);
+        Face(paint, t0l + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t1r + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), centre);
+        foreach (var (bottom, upper) in (ReadOnlySpan<(Vector3, Vector3)>)[(b1l, t1l), (b1r, t1r), (b0l, t0l), (b0r, t0r)])
+        {
+            Pillar(paint, bottom, upper);
+        }
+
+        Pillar(paint, (b0l + b1l) * 0.5f, (t0l + t1l) * 0.5f);
+        Pillar(paint, (b0r + b1r) * 0.5f, (t0r + t1r) * 0.5f);
+        trim.AddBox(centre - new Vector3(0f, 0.05f, 0f), new Vector3((wt * 2f) - 0.1f, c.Y - 0.12f, (zt1 - zt0) - 0.05f), new Color(0.05f, 0.05f, 0.06f));
+    }
+
+    private static void Extras(CarTuning t, BodyStyle style, MeshBuilder paint, MeshBuilder trim, float top, float rear, float front, float hw, float arch)
+    {
+        switch (style)
+        {
+            case BodyStyle.Sports:
+                trim.AddBox(new Vector3(0f, top + 0.16f, rear + 0.2f), new Vector3(hw * 1.8f, 0.04f, 0.28f), Trim);
+                trim.AddBox(new Vector3(-hw * 0.7f, top + 0.07f, rear + 0.22f), new Vector3(0.05f, 0.16f, 0.1f), Trim);
+                trim.AddBox(new Vector3(hw * 0.7f, top + 0.07f, rear + 0.22f), new Vector3(0.05f, 0.16f, 0.1f), Trim);
+                break;
+            case BodyStyle.Muscle:
+                paint.AddBox(new Vector3(0f, top - 0.06f, front - 1.1f), new Vector3(0.6f, 0.12f, 0.9f));
+                trim.AddBox(new Vector3(0f, top + 0.02f, front - 1.0f), new Vector3(0.4f, 0.06f, 0.1f), Trim);
+                break;
+            case BodyStyle.Pickup:
+                // The load bed: an open tub behind the cab.
+                var bedFront = t.CabinOffset.Z - (t.CabinSize.Z * 0.5f) - 0.05f;
+                trim.AddBox(new Vector3(0f, top + 0.01f, (bedFront + rear) * 0.5f), new Vector3((hw * 2f) - 0.2f, 0.02f, bedFront - rear - 0.1f), Trim);
+                paint.AddBox(new Vector3(-hw + 0.05f, top + 0.2f, (bedFront + rear) * 0.5f), new Vector3(0.1f, 0.4f, bedFront - rear));
+                paint.AddBox(new Vector3(hw - 0.05f, top + 0.2f, (bedFront + rear) * 0.5f), new Vector3(0.1f, 0.4f, bedFront - rear));
+                paint.AddBox(new Vector3(0f, top + 0.2f, rear + 0.05f), new Vector3(hw * 2f, 0.4f, 0.1f));
+                trim.AddBox(new Vector3(0f, arch - 0.05f, front + 0.08f), new Vector3(hw * 1.6f, 0.08f, 0.08f), Trim);
+                break;
+            case BodyStyle.Buggy:
+                trim.AddBox(new Vector3(0f, top + 0.05f, rear + 0.3f), new Vector3(0.7f, 0.25f, 0.5f), new Color(0.25f, 0.25f, 0.27f));
+                break;
+        }
+    }
+
+    private static void Slab(MeshBuilder b, float z0, float z1, float y0, float y1, float hw)
+    {
+        if (MathF.Abs(z1 - z0) > 0.02f && y1 > y0)
+        {
+            b.AddBox(new Vector3(0f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f), new Vector3(hw * 2f, y1 - y0, MathF.Abs(z1 - z0)));
+        }
+    }
+
+    /// <summary>A prism across the car's width whose top follows <paramref name="profile"/> (rear to front).</summary>
+    private static void Loft(MeshBuilder b, ReadOnlySpan<(float Z, float Y)> profile, float baseY, float hw)
+    {
+        var centre = new Vector3(0f, baseY - 1f, (profile[0].Z + profile[^1].Z) * 0.5f);
+        for (var i = 0; i + 1 < profile.Length; i++)
+        {
+            var (z0, y0) = profile[i];
+            var (z1, y1) = profile[i + 1];
+            Face(b, new Vector3(-hw, y0, z0), new Vector3(-hw, y1, z1), new Vector3(hw, y1, z1), new Vector3(hw, y0, z0), centre with { Y = baseY });
+            foreach (var x in (ReadOnlySpan<float>)[-hw, hw])
+            {
+                Face(b, new Vector3(x, baseY, z0), new Vector3(x, y0, z0), new Vector3(x, y1, z1), new Vector3(x, baseY, z1), centre with { X = 0f, Y = (y0 + baseY) * 0.5f, Z = (z0 + z1) * 0.5f });
+            }
+        }
+
+        var (zr, yr) = profile[0];
+        var (zf, yf) = profile[^1];
+        Face(b, new Vector3(-hw, baseY, zr), new Vector3(-hw, yr, zr), new Vector3(hw, yr, zr), new Vector3(hw, baseY, zr), centre);
+        Face(b, new Vector3(-hw, baseY, zf), new Vector3(-hw, yf, zf), new Vector3(hw, yf, zf), new Vector3(hw, baseY, zf), centre);
+    }
+
+    private static void Pillar(MeshBuilder b, Vector3 bottom, Vector3 upper)
+    {
+        var mid = (bottom + upper) * 0.5f;
+        var dir = upper - bottom;
+        var len = dir.Length();
+        var rot = Transform.LookRotation(Vector3.Normalize(dir), Vector3.UnitZ);
+        b.Transform = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(mid);
+        b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.07f, len));
+        b.Transform = Matrix4x4.Identity;
+    }
+
+    /// <summary>A quad whose front faces away from <paramref name="inside"/>, whatever order its corners come in.</summary>
+    private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 inside)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(n, ((p0 + p2) * 0.5f) - inside) < 0f)
+        {
+            b.AddQuad(p3, p2, p1, p0);
+        }
+        else
+        {
+            b.AddQuad(p0, p1, p2, p3);
+        }
+    }
+
+    private static Mesh Combine(string name, params MeshBuilder[] parts)
+    {
+        var all = new MeshBuilder();
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (i > 0)
+            {
+                all.BeginSubMesh();
+            }
+
+            if (parts[i].VertexCount == 0)
+            {
+                // Keep the slot: materials are matched to sub-meshes by position.
+                parts[i].AddTriangle(Vector3.Zero, new Vector3(0f, 0.001f, 0f), new Vector3(0.001f, 0f, 0f));
+            }
+
+            all.AddMesh(parts[i].ToMesh(), Matrix4x4.Identity);
+        }
+
+        return all.ToMesh(name);
+    }
+}

@@ -1,0 +1,57 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.Vehicles;
+
+namespace Stuntyard.Game.Content.Cars;
+
+/// <summary>
+/// The parts of a built car that the game wires up: materials the garage recolours, the camera and HUD anchors,
+/// the light and sound holders. Filled by <see cref="CarBuilder"/>.
+/// </summary>
+public sealed class CarRig : Component
+{
+    public int CarIndex { get; internal set; }
+
+    public VehicleController Vehicle { get; internal set; } = null!;
+
+    public Material BodyMaterial { get; internal set; } = null!;
+
+    public Material GlassMaterial { get; internal set; } = null!;
+
+    public Material RimMaterial { get; internal set; } = null!;
+
+    public Material BrakeLightMaterial { get; internal set; } = null!;
+
+    /// <summary>Behind and above the car: the chase camera sits back from it and looks at it.</summary>
+    public Transform CameraPoint { get; internal set; } = null!;
+
+    /// <summary>Pivot the orbiting camera follows.</summary>
+    public Transform CameraPanner { get; internal set; } = null!;
+
+    /// <summary>The driver's eyes.</summary>
+    public Transform DriverCameraPoint { get; internal set; } = null!;
+
+    /// <summary>Where the HUD's world-space canvas rides.</summary>
+    public Transform CanvasPoint { get; internal set; } = null!;
+
+    /// <summary>Parent of the brake-light glows.</summary>
+    public SceneObject BrakeLights { get; internal set; } = null!;
+
+    /// <summary>Parent of the light trails.</summary>
+    public SceneObject TrailLights { get; internal set; } = null!;
+
+    /// <summary>"All Audio Sources": the car keeps its sounds under this object.</summary>
+    public SceneObject AudioSources { get; internal set; } = null!;
+
+    /// <summary>The wheels' rim objects, front left, front right, rear left, rear right.</summary>
+    public SceneObject[] Rims { get; internal set; } = [];
+
+    /// <summary>Brake lights glow with the brake pedal (cheap enough to run without the game's light effects).</summary>
+    protected override void OnUpdate()
+    {
+        if (BrakeLightMaterial != null && Vehicle != null)
+        {
+            var b = Math.Max(Vehicle.BrakeInput, Vehicle.Gear < 0 ? 0.3f : 0f);
+            BrakeLightMaterial.EmissionColor = new Engine.Rendering.Color(0.35f + (0.65f * b), 0.02f, 0.02f);
+        }
+    }
+}

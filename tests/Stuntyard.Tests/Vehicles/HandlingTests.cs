@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Content.Cars;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Stuntyard.Tests.Vehicles;
+
+public sealed class HandlingTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public HandlingTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void Parked_NoInput_StaysPut()
+    {
+        using var world = new DrivingWorld();
+        world.Run(1.5f);
+        var start = world.Position;
+        var yaw = DrivingWorld.Yaw(world.Car.Transform.Rotation);
+        var fastest = 0f;
+
+        for (var i = 0; i < 100; i++)
+        {
+            world.Run(0.1f);
+            fastest = Math.Max(fastest, world.Car.SpeedKmh);
+        }
+
+        _out.WriteLine($"moved {Vector3.Distance(start, world.Position):0.0000} m, fastest {fastest:0.0000} km/h");
+        Assert.True(fastest < 0.1f, $"fastest {fastest} km/h");
+        Assert.True(Vector3.Distance(start, world.Position) < 0.01f);
+        Assert.True(MathF.Abs(DrivingWorld.Yaw(world.Car.Transform.Rotation) - yaw) < 0.1f);
+        Assert.Equal(4, world.Car.GroundedWheels);
+    }
+
+    [Fact]
+    public void FullGas_ReachesHundredIn4To9Seconds()
+    {
+        using var world = new DrivingWorld();
+        world.Run(0.5f);
+        world.Controls(new VehicleControls(1f, 0f, 0f));
+
+        var t = world.RunUntil(() => world.Car.SpeedKmh >= 100f, 12f);
+
+        _out.WriteLine($"0-100 km/h in {t:0.00} s, gear {world.Car.Gear}, {world.Car.EngineRpm:0} rpm");
+        Assert.InRange(t, 4f, 9f);
+        Assert.True(MathF.Abs(world.Position.X) < 1f, "a straight launch stays straight");
+    }
+
+    [Theory]
+    [InlineData(CarCatalog.Hatch)]
+    [InlineData(CarCatalog.Sedan)]
+    [InlineData(CarCatalog.Muscle)]
+    [InlineData(CarCatalog.Sports)]
+    [InlineData(CarCatalog.Pickup)]
+    [InlineData(CarCatalog.Buggy)]
+    public void FullGas_HoldsConfiguredTopSpeed(int car)
+    {
+        using var world = new DrivingWorld(car);
+        var top = world.Car.MaxSpeedKmh;
+        world.Launch(top * 0.85f);
+        world.Controls(new VehicleControls(1f, 0f, 0f));
+        world.Run(12f);
+        var a = world.Car.SpeedKmh;
+        world.Run(3f);
+        var b = world.Car.SpeedKmh;
+
+        _out.WriteLine($"{world.Car.Tuning.Name}: {a:0.0} then {b:0.0} km/h of {top} (gear {world.Car.Gear})");
+        Assert.InRange(a, top * 0.95f, top * 1.05f);
+        Assert.InRange(b, top * 0.95f, top * 1.05f);
+    }
+
+    [Fact]
+    public void FullBrake_FromHundred_StopsShortAndStraight()
+    {
+        using var world = new DrivingWorld();
+        world.Run(0.5f);
+        world.Launch(100f);
+        world.StepOnce();
+        var start = world.Position;
+        var yaw = DrivingWorld.Yaw(world.Car.Transform.Rotation);
+        world.Controls(new VehicleControls(0f, 1f, 0f));
+
+        var t = world.RunUntil(() => world.Car.SpeedKmh < 0.5f, 10f);
+        var distance = Vector3.Distance(start, world.Position);
+        var turned = MathF.Abs(Engine.Mathematics.Mathf.DeltaAngle(yaw, DrivingWorld.Yaw(world.Car.Transform.Rotation)));
+
+        _out.WriteLine($"stopped in {distance:0.0} m, {t:0.00} s, turned {turned:0.00} deg");
+        Assert.True(distance < 45f, $"{distance} m");
+        Assert.True(turned < 5f);
+    }
+}
