@@ -1,8 +1,10 @@
 using Stuntyard.Bench;
+using Stuntyard.Game.Content;
 
 // Each benchmark prints its own figures; name one (or several) to run just those.
 IBenchmark[] all =
 [
+    new SceneFrameBench("start-scene", SceneCatalog.Garage),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
