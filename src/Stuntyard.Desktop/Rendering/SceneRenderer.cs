@@ -16,6 +16,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawListBuilder _builder = new();
     private readonly DrawList _list = new();
     private readonly Stuntyard.Engine.Rendering.Mesh _skyBox = MeshBuilder.CreateBox(new Vector3(2f), null, "Sky");
+    private readonly Stuntyard.Engine.Rendering.Mesh _decalQuad = MeshBuilder.CreateQuad(Vector2.One, "Decal");
+    private readonly EffectsRenderer _effects;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
@@ -27,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _lit = new LitShader();
         _sky = new SkyShader();
+        _effects = new EffectsRenderer(scene, textures);
     }
 
     /// <summary>The draw list of the last camera drawn (its view and projection are what the effects need).</summary>
@@ -62,8 +65,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawItem(in opaque[i], frame, stats);
         }
 
+        DrawDecals(camera.CullingMask, frame, stats);
         DrawTransparent(frame, stats);
         SetCulling(true);
+        camera.GetPose(out var eye, out var rot);
+        _effects.Draw(eye, rot, camera.CullingMask, stats);
         End3D();
     }
 
@@ -119,6 +125,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawItem(in item, frame, stats);
+        }
+
+        Rl.Raylib.EndBlendMode();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void DrawDecals(int cullingMask, int frame, RenderStats stats)
+    {
+        var projectors = _scene.Projectors;
+        if (projectors.Count == 0)
+        {
+            return;
+        }
+
+        var gpu = _meshes.Get(_decalQuad, frame);
+        if (gpu.Chunks.Count == 0)
+        {
+            return;
+        }
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
+        SetCulling(true);
+        for (var i = 0; i < projectors.Count; i++)
+        {
+            var p = projectors[i];
+            var mat = p.Material;
+            if (mat == null || (cullingMask & (1 << p.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            _lit.SetMaterial(mat, _textures.Get(mat.DecalTexture ?? mat.MainTexture));
+            Rl.Raylib.DrawMesh(gpu.Chunks[0].Mesh, _lit.Material, RlConvert.ToRaylib(p.GetQuadMatrix()));
+            stats.CountDraw(gpu.Chunks[0].Triangles);
         }
 
         Rl.Raylib.EndBlendMode();

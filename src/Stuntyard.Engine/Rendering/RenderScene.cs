@@ -6,7 +6,7 @@ namespace Stuntyard.Engine.Rendering;
 /// The host-wide lists the renderer draws from. Render components add themselves when enabled and remove
 /// themselves when disabled, so nothing scans the scene. Read by the desktop renderer, the benchmark and tests.
 /// </summary>
-public sealed class RenderScene
+public sealed class RenderScene : ILateFrameSystem
 {
     /// <summary>The render lists of the running host.</summary>
     public static RenderScene Current => GameHost.Required.GetSystem<RenderScene>();
@@ -20,6 +20,19 @@ public sealed class RenderScene
     public RenderList<Camera> Cameras { get; } = new();
 
     public RenderList<Light> Lights { get; } = new();
+
+    public RenderList<LineRenderer> Lines { get; } = new();
+
+    public RenderList<TrailRenderer> Trails { get; } = new();
+
+    public RenderList<LensFlare> Flares { get; } = new();
+
+    public RenderList<Projector> Projectors { get; } = new();
+
+    public RenderList<ParticleEffect> Particles { get; } = new();
+
+    /// <summary>Game time of this frame in seconds, as trails measure their points' age.</summary>
+    public float EffectTime { get; private set; }
 
     /// <summary>Merges the static renderers.</summary>
     public StaticBatcher Batcher { get; } = new();
@@ -70,6 +83,23 @@ public sealed class RenderScene
             }
 
             into[j + 1] = c;
+        }
+    }
+
+    /// <summary>Drops trail points and steps particles; runs after late update, before drawing.</summary>
+    public void LateFrame()
+    {
+        var time = GameHost.Required.Time;
+        EffectTime = (float)time.Elapsed + time.FrameDeltaTime;
+        for (var i = 0; i < Trails.Count; i++)
+        {
+            Trails[i].Sample(EffectTime);
+        }
+
+        for (var i = 0; i < Particles.Count; i++)
+        {
+            var p = Particles[i];
+            p.Simulate(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDeltaTime);
         }
     }
 
