@@ -20,8 +20,8 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
-    private readonly float[] _advanceRegular = new float[0x180];
-    private readonly float[] _advanceBold = new float[0x180];
+    private readonly float[] _advanceRegular = new float[0x100];
+    private readonly float[] _advanceBold = new float[0x100];
     private readonly Dictionary<char, float> _extraRegular = new();
     private readonly Dictionary<char, float> _extraBold = new();
     private readonly bool _owned;
@@ -135,7 +135,7 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        for (var c = 0xA0; c < 0x180; c++)
+        for (var c = 0xA0; c < 0x100; c++)
         {
             list.Add(c);
         }

@@ -141,28 +141,48 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
 
-        if (c.CornerRadius > 0.5f)
+        if (c.CornerRadius > 0.5f || c.OutlineWidth > 0f)
         {
-            var minSide = MathF.Min(c.Size.X, c.Size.Y);
-            var roundness = minSide > 0f ? Math.Clamp(2f * c.CornerRadius / minSide, 0f, 1f) : 0f;
-            var segments = Math.Clamp((int)(c.CornerRadius / 2f), 4, 16);
+            // Rounded shapes and outlines have no rotated form in the window library: turn the model matrix instead.
             if (rotated)
             {
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(center.X, center.Y, 0f);
                 Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
-                DrawRectangleRounded(new Rectangle(-c.Size.X * 0.5f, -c.Size.Y * 0.5f, c.Size.X, c.Size.Y), roundness, segments, color);
+                DrawBox(new Rectangle(-c.Size.X * 0.5f, -c.Size.Y * 0.5f, c.Size.X, c.Size.Y), in c, color);
                 Rlgl.PopMatrix();
             }
             else
             {
-                DrawRectangleRounded(new Rectangle(center.X - (c.Size.X * 0.5f), center.Y - (c.Size.Y * 0.5f), c.Size.X, c.Size.Y), roundness, segments, color);
+                DrawBox(new Rectangle(center.X - (c.Size.X * 0.5f), center.Y - (c.Size.Y * 0.5f), c.Size.X, c.Size.Y), in c, color);
             }
 
             return;
         }
 
         DrawRectanglePro(new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y), c.Size * 0.5f, -c.Rotation, color);
+    }
+
+    private static void DrawBox(Rectangle r, in UiDrawCommand c, RayColor color)
+    {
+        var minSide = MathF.Min(r.Width, r.Height);
+        var roundness = minSide > 0f ? Math.Clamp(2f * c.CornerRadius / minSide, 0f, 1f) : 0f;
+        var segments = Math.Clamp((int)(c.CornerRadius / 2f), 4, 24);
+        if (c.OutlineWidth > 0f)
+        {
+            if (roundness > 0f)
+            {
+                DrawRectangleRoundedLinesEx(r, roundness, segments, c.OutlineWidth, color);
+            }
+            else
+            {
+                DrawRectangleLinesEx(r, c.OutlineWidth, color);
+            }
+        }
+        else
+        {
+            DrawRectangleRounded(r, roundness, segments, color);
+        }
     }
 
     private void DrawTextLine(in UiDrawCommand c, float height)

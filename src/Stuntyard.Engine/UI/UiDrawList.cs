@@ -50,7 +50,10 @@ public struct UiDrawCommand
     public float FontSize;
     public bool Bold;
 
-    /// <summary>Outline colour of a text line (alpha 0 for none) and its width in pixels.</summary>
+    /// <summary>
+    /// Text: outline colour (alpha 0 for none) and width in pixels. Rect: an <see cref="OutlineWidth"/> above 0 draws
+    /// only the border, that many pixels wide, in <see cref="Color"/>.
+    /// </summary>
     public Color OutlineColor;
     public float OutlineWidth;
 

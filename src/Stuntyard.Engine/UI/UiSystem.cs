@@ -53,6 +53,7 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
             if (canvas.IsActiveAndEnabled && canvas.IsVisible)
             {
                 Walk(canvas.Transform, canvas, draw: true);
+                EmitFocusRing(canvas);
             }
         }
 

@@ -1,0 +1,7 @@
+namespace Stuntyard.Engine.UI;
+
+/// <summary>Told when the button goes down and up over this element without a drag in between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Stuntyard.Engine.UI;
+
+/// <summary>Told when the button that went down over this element comes up, wherever the pointer is then.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

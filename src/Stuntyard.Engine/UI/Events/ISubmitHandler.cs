@@ -1,0 +1,7 @@
+namespace Stuntyard.Engine.UI;
+
+/// <summary>Told when Enter or the gamepad's south button is pressed while this control has the focus.</summary>
+public interface ISubmitHandler
+{
+    void OnSubmit();
+}
