@@ -5,6 +5,7 @@ using Stuntyard.Game.Content;
 IBenchmark[] all =
 [
     new SceneFrameBench("start-scene", SceneCatalog.Garage),
+    new PhysicsBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

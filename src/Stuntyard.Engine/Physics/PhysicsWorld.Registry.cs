@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.NeedsRefresh && ChainHash(c.Transform, c.Owner?.Transform) != c.ChainVersion)
+            if (!c.NeedsRefresh && ChainVersionOf(c.Transform, c.Owner?.Transform) != c.ChainVersion)
             {
                 MarkColliderChanged(c);
             }
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
         Detach(c);
         var owner = FindOwner(c);
         c.Owner = owner;
-        c.ChainVersion = ChainHash(c.Transform, owner?.Transform);
+        c.ChainVersion = ChainVersionOf(c.Transform, owner?.Transform);
         if (c.IsTrigger)
         {
             if (c.IsPrimitive)
@@ -384,7 +384,7 @@ public sealed partial class PhysicsWorld
 
         body.Orientation = rotation.ToJ();
         body.Position = (origin + Vector3.Transform(com, rotation)).ToJ();
-        rb.ChainVersion = ChainHash(t, null);
+        rb.ChainVersion = ChainVersionOf(t, null);
         rb.ShapesDirty = false;
         rb.ResetInterpolation(origin, rotation);
     }

@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var chain = ChainHash(rb.Transform, null);
+            var chain = ChainVersionOf(rb.Transform, null);
             if (chain != rb.ChainVersion)
             {
                 Teleport(rb, chain);
@@ -153,22 +153,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         var rotation = body.Orientation.ToQ();
         var position = body.Position.ToV3() - Vector3.Transform(rb.LocalCenterOfMass, rotation);
         rb.Transform.SetPositionAndRotation(position, rotation);
-        rb.ChainVersion = ChainHash(rb.Transform, null);
+        rb.ChainVersion = ChainVersionOf(rb.Transform, null);
         rb.FinishStep(position, rotation);
     }
 
     /// <summary>
-    /// A fingerprint of the local poses and parents from <paramref name="t"/> up to (not including)
-    /// <paramref name="stop"/>: it changes when game code moves or re-parents anything on that chain.
+    /// The sum of the transform versions from <paramref name="t"/> up to (not including) <paramref name="stop"/>.
+    /// Versions only grow and re-parenting bumps the moved transform, which stays on the chain, so the sum changes
+    /// whenever game code moves or re-parents anything on it.
     /// </summary>
-    internal static int ChainHash(Transform t, Transform? stop)
+    internal static int ChainVersionOf(Transform t, Transform? stop)
     {
-        var h = 17;
+        var sum = 0;
         for (var p = t; p != null && p != stop; p = p.Parent)
         {
-            h = unchecked((h * 1000003) ^ p.Version ^ (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p) * 31));
+            sum = unchecked(sum + p.Version);
         }
 
-        return h;
+        return sum;
     }
 }
