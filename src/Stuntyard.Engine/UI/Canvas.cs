@@ -27,7 +27,7 @@ public enum CanvasScaleRule
 /// <summary>
 /// The root of a UI tree. A screen canvas lays its elements out in reference units (1920 x 1080 by default)
 /// and scales them to the window without letterboxing, so anchored corners stay in the corners at any size.
-/// A world canvas rides on its object (a label over a car) and needs <see cref="UiSystem.WorldProjection"/>.
+/// A world canvas rides on its object (a label over a car), seen through the main camera or <see cref="UiSystem.WorldProjection"/>.
 /// Canvases draw in ascending <see cref="SortOrder"/>; the pointer reaches the top-most one first.
 /// </summary>
 public sealed class Canvas : Component
@@ -262,7 +262,7 @@ public sealed class Canvas : Component
         }
 
         _worldFrame = host.Time.FrameCount;
-        var projection = host.FindSystem<UiSystem>()?.WorldProjection;
+        var projection = host.FindSystem<UiSystem>()?.WorldProjection ?? MainCameraProjection.Instance;
         var visible = false;
         var scale = 1f;
         var origin = Vector2.Zero;

@@ -26,7 +26,7 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
         set => _fontMetrics = value ?? DejaVuMetrics.Instance;
     }
 
-    /// <summary>Projects world canvases onto the screen; null leaves them hidden.</summary>
+    /// <summary>Projects world canvases onto the screen; null uses the main camera.</summary>
     public IWorldProjection? WorldProjection { get; set; }
 
     /// <summary>The enabled canvases in draw order (lowest sort order first).</summary>
