@@ -87,6 +87,12 @@ public sealed record CarTuning
     /// <summary>Rear lateral grip while the car is drifting under power, as a share of normal; lets a slide be held.</summary>
     public float DriftGrip { get; init; } = 0.85f;
 
+    /// <summary>Drift angle in degrees the drift assist holds the slide within (the handbrake overrides it).</summary>
+    public float MaxDriftAngle { get; init; } = 40f;
+
+    /// <summary>How firmly the assist stops the tail swinging past the drift angle, 1/s.</summary>
+    public float DriftAssist { get; init; } = 8f;
+
     // Steering.
     public float MaxSteerAngle { get; init; } = 36f;
 
@@ -161,6 +167,9 @@ public sealed record CarTuning
 
     /// <summary>Engine torque multiplier while boosting; also the boost input reading.</summary>
     public float NitroBoost { get; init; } = 1.8f;
+
+    /// <summary>Push of the boost along the car's nose, m/s², on top of the extra torque (which wheelspin can waste).</summary>
+    public float NitroThrust { get; init; } = 3.5f;
 
     /// <summary>How far past the top speed a boost may push, as a factor.</summary>
     public float NitroTopSpeedFactor { get; init; } = 1.12f;

@@ -7,13 +7,19 @@ namespace Stuntyard.Engine.Vehicles;
 public sealed partial class VehicleController
 {
     /// <summary>Air drag, downforce, and in the air a gentle pull back to level plus a little steering.</summary>
-    private void ApplyBodyForces(in CarFrame frame, float dt, float forwardSpeed)
+    private void ApplyBodyForces(in CarFrame frame, float dt, float forwardSpeed, bool boosting)
     {
         var body = Body!;
         var v = frame.Velocity;
         var drag = -0.5f * AirDensity * _tuning.DragArea * v.Length() * v;
         var downforce = -frame.Up * (_tuning.Downforce * forwardSpeed * forwardSpeed);
-        body.AddForceAtPosition((drag + downforce) * dt, frame.CenterOfMass, ForceMode.Impulse);
+        var thrust = Vector3.Zero;
+        if (boosting && GroundedWheels > 0 && forwardSpeed < _maxSpeedKmh * _tuning.NitroTopSpeedFactor / 3.6f)
+        {
+            thrust = frame.Forward * (body.Mass * _tuning.NitroThrust);
+        }
+
+        body.AddForceAtPosition((drag + downforce + thrust) * dt, frame.CenterOfMass, ForceMode.Impulse);
 
         if (GroundedWheels > 0)
         {
@@ -30,6 +36,32 @@ public sealed partial class VehicleController
         accel += worldUp * (_tuning.AirSteer * SteerInput);
         accel -= spinAboutUp * 1.5f;
         body.AngularVelocity = w + (accel * dt);
+    }
+
+    /// <summary>
+    /// Holds a power slide within the drift angle: while the tail swings further out past half of it, the yaw is
+    /// eased off, so a player who counter-steers keeps the drift instead of spinning. The handbrake is left alone.
+    /// </summary>
+    private void AssistDrift(in CarFrame frame, float dt)
+    {
+        if (!IsDrifting || HandbrakeInput > 0.5f)
+        {
+            return;
+        }
+
+        var beta = DriftAngle * Mathf.Deg2Rad;
+        var w = frame.AngularVelocity;
+        var yaw = Vector3.Dot(w, frame.Up);
+        var max = _tuning.MaxDriftAngle * Mathf.Deg2Rad;
+        var soft = max * 0.5f;
+        var excess = (MathF.Abs(beta) - soft) / (max - soft);
+        if (beta * yaw >= 0f || excess <= 0f)
+        {
+            return;
+        }
+
+        var kept = Math.Max(0f, 1f - (_tuning.DriftAssist * Math.Min(excess, 2f) * dt));
+        Body!.AngularVelocity = w - (frame.Up * (yaw * (1f - kept)));
     }
 
     private void UpdateDrift(in CarFrame frame, float forwardSpeed)

@@ -66,8 +66,9 @@ public sealed partial class VehicleController
         SenseGround(in frame, dt);
         var driveForce = Drivetrain(dt, throttle, boosting, forwardSpeed);
         ApplyTyres(in frame, dt, driveForce, brake, throttle);
-        ApplyBodyForces(in frame, dt, forwardSpeed);
+        ApplyBodyForces(in frame, dt, forwardSpeed, boosting);
         UpdateDrift(in frame, forwardSpeed);
+        AssistDrift(in frame, dt);
         SpinWheels(dt, throttle);
         _handbrakeHold = 0f;
     }
