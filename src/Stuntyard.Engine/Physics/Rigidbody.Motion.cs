@@ -153,8 +153,9 @@ public sealed partial class Rigidbody
     /// </summary>
     public void GetInterpolatedPose(float alpha, out Vector3 position, out Quaternion rotation)
     {
-        if (Body == null)
+        if (Body == null || PhysicsWorld.ChainVersionOf(Transform, null) != ChainVersion)
         {
+            // Not simulated, or placed by game code since the last step: it is where its transform says.
             position = Transform.Position;
             rotation = Transform.Rotation;
             return;

@@ -58,6 +58,7 @@ public sealed class RaycastTests : IDisposable
     [Theory]
     [InlineData(1.99f, false)]
     [InlineData(2.01f, true)]
+    [InlineData(float.PositiveInfinity, true)]
     public void Raycast_StopsAtMaxDistance(float maxDistance, bool expectHit)
     {
         Assert.Equal(expectHit, Query.Raycast(new Vector3(5f, 2f, 0f), -Vector3.UnitY, maxDistance, 1 << Layers.Ground, out _));

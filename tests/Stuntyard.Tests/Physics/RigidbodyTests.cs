@@ -92,6 +92,8 @@ public sealed class RigidbodyTests : IDisposable
         rb.Velocity = new Vector3(1f, 0f, 0f);
         _s.Steps(5);
         rb.Transform.Position = new Vector3(100f, 5f, 0f);
+        rb.GetInterpolatedPose(0.5f, out var drawnAt, out _);
+        Assert.Equal(new Vector3(100f, 5f, 0f), drawnAt); // drawn at the new place before the next step
         _s.Steps(1);
 
         Assert.Equal(100.02f, rb.Transform.Position.X, 3);
