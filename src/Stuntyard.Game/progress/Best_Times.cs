@@ -1,0 +1,106 @@
+namespace Stuntyard.Game.Progress;
+
+/// <summary>
+/// The best result of each of the 35 levels (a time, or a drift score for drift levels) and which levels are
+/// open: the first level of each mode always, every other once the level before it has a record.
+/// One per run, kept across scenes.
+/// </summary>
+public sealed class Best_Times : Component
+{
+    public static Best_Times? instance;
+
+    private static readonly int[] FirstLevels = [0, 10, 25];
+
+    public string[] allPPfs = BuildKeys();
+    public float[] allTimes = new float[StoreKeys.LevelCount];
+    public bool[] allLocked = new bool[StoreKeys.LevelCount];
+
+    static Best_Times()
+    {
+        StaticReset.Register(() => instance = null);
+    }
+
+    public void GetTimes()
+    {
+        allTimes = new float[allPPfs.Length];
+        for (var i = 0; i < allPPfs.Length; i++)
+        {
+            allTimes[i] = Store.GetFloat(allPPfs[i]);
+        }
+
+        allLocked = new bool[allTimes.Length];
+        for (var i = 0; i < allTimes.Length; i++)
+        {
+            if (allTimes[i] != 0f || i == 0)
+            {
+                allLocked[i] = false;
+            }
+            else
+            {
+                allLocked[i] = !(allTimes[i - 1] > 0f);
+            }
+        }
+
+        // The first level of each mode.
+        foreach (var first in FirstLevels)
+        {
+            if (first < allLocked.Length)
+            {
+                allLocked[first] = false;
+            }
+        }
+    }
+
+    public void SetTimeForLevel(int levelNumber, float time)
+    {
+        Store.SetFloat(allPPfs[levelNumber], time);
+        GetTimes();
+    }
+
+    public void ClearAllTimeData()
+    {
+        for (var i = 0; i < allPPfs.Length; i++)
+        {
+            SetTimeForLevel(i, 0f);
+        }
+
+        Log.Info("Cleared timing data for all levels!");
+    }
+
+    protected override void OnCreate()
+    {
+        SceneObject.KeepAcrossScenes();
+        if (instance != null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        GetTimes();
+        Log.Info("<color=red>Tap Shift+5 to clear all timings</color>");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit5))
+        {
+            ClearAllTimeData();
+        }
+    }
+
+    private static string[] BuildKeys()
+    {
+        var keys = new string[StoreKeys.LevelCount];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = StoreKeys.LevelTime(i);
+        }
+
+        return keys;
+    }
+}
