@@ -1,0 +1,210 @@
+using Stuntyard.Engine.UI;
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Race;
+using Stuntyard.Game.Stunts;
+
+namespace Stuntyard.Game.Hud;
+
+/// <summary>
+/// The driving HUD: follows the driven car and holds every HUD object the race controller fills in (start
+/// prompt, count-down, timers, result and lose panels, drift meter, speed trap and coin-beacon prompts),
+/// with the small show and hide operations the race controller calls.
+/// </summary>
+public sealed class Selected_Car_UI : Component
+{
+    public Car_Selection? theCS;
+    public VehicleController? selectedCar;
+    public In_Air_Controls? selectedCarIAC;
+    public VehicleController? tempCar;
+    public bool stopSelectedCar;
+    public bool shiftedOnce = true;
+    public int coinBeconAmt;
+
+    public SceneObject? raceStartPrompt;
+    public Text? raceStartPrompt_HeadingTxt;
+    public Text? raceStartPrompt_RewardTxt;
+    public SceneObject? countDownScreen;
+
+    public SceneObject? raceEndPrompt_FreeRoam;
+    public Text? freeRoam_RewardTxt;
+
+    public SceneObject? raceEndPrompt_Parkour;
+    public SceneObject? raceNextBTN_Parkour;
+    public Text? completionTimeParkourTxt;
+    public Text? bestCompletionTimeParkourTxt;
+    public Text? completionRewardParkourTxt;
+    public Text? noResetTxt;
+    public Text? airTimeRewardTxt;
+    public Text? totalRewardParkourTxt;
+    public Text? doubleRewardTxt_Parkour;
+    public SceneObject? claim2x_Parkour;
+    public SceneObject? star1Parkour;
+    public SceneObject? star2Parkour;
+    public SceneObject? star3Parkour;
+    public SceneObject[] allParkoutUI = [];
+
+    public Text? timerText;
+    public Text? checkpointsCollectedText;
+    public SceneObject? raceEndPrompt_Checkpoint;
+    public SceneObject? raceNextBTN_Checkpoint;
+    public SceneObject? checkpointLose_Screen;
+    public SceneObject? freeRoamLose_Screen_CP;
+    public Text? completionTimeCPTxt;
+    public Text? bestCompletionTimeCPTxt;
+    public Text? completionRewardCPTxt;
+    public Text? noDamageTxt;
+    public Text? driftTimeRewardTxt;
+    public Text? totalRewardCPTxt;
+    public Text? doubleRewardTxt_CP;
+    public SceneObject? claim2x_CP;
+    public SceneObject? continueRewarded_CP;
+    public Button? continueRewarded_CP_FR;
+    public SceneObject? star1CP;
+    public SceneObject? star2CP;
+    public SceneObject? star3CP;
+    public SceneObject[] allCheckpointModeUI = [];
+
+    public SceneObject? raceEndPrompt_Drift;
+    public SceneObject? raceNextBTN_Drift;
+    public SceneObject? driftLose_Screen;
+    public SceneObject? freeRoamLose_Screen_Drift;
+    public Image? driftMeterIMG;
+    public Image? driftMeterIMG2;
+    public Text? driftPercentage;
+    public SceneObject? fireParticles;
+    public SceneObject? wrongSideDrift;
+    public Text? driftPointsTxt;
+    public Text? bestDriftPointsTxt;
+    public Text? completionRewardDriftTxt;
+    public Text? noDamageDriftRewardTxt;
+    public Text? noNOSDriftRewardTxt;
+    public Text? totalRewardDriftTxt;
+    public Text? doubleRewardTxt_Drift;
+    public SceneObject? claim2x_Drift;
+    public SceneObject? star1Drift;
+    public SceneObject? star2Drift;
+    public SceneObject? star3Drift;
+    public SceneObject[] allDriftModeUI = [];
+
+    public SceneObject? speedTrapPrompt;
+    public SceneObject? coinBeconScreen;
+    public Text? coinBeconRewardTxt;
+
+    /// <summary>The race controller of the driven car.</summary>
+    public Checkpoint_Resetter? CurrentRaceController => selectedCar?.RaceController as Checkpoint_Resetter;
+
+    public void ShowCheckpointUI(bool flag) => ShowAll(allCheckpointModeUI, flag);
+
+    public void ShowParkourUI(bool flag) => ShowAll(allParkoutUI, flag);
+
+    public void ShowDriftUI(bool flag) => ShowAll(allDriftModeUI, flag);
+
+    public void TurnOffStars()
+    {
+        Hide(star1Parkour);
+        Hide(star2Parkour);
+        Hide(star3Parkour);
+        Hide(star1CP);
+        Hide(star2CP);
+        Hide(star3CP);
+        Hide(star1Drift);
+        Hide(star2Drift);
+        Hide(star3Drift);
+    }
+
+    /// <summary>Holds the driven car in neutral (true) or lets it drive again (false), from the next frame on.</summary>
+    public void StopControls(bool flag)
+    {
+        if (selectedCar == null)
+        {
+            theCS ??= GetComponent<Car_Selection>();
+            selectedCar = theCS?.currentCar;
+        }
+
+        stopSelectedCar = flag;
+    }
+
+    public void ShowCoinBeconPrompt(bool flag, int a)
+    {
+        coinBeconScreen?.SetActive(flag);
+        coinBeconAmt = a;
+        coinBeconRewardTxt?.SetInt(a);
+    }
+
+    /// <summary>The start prompt's confirm button.</summary>
+    public void StartRace() => CurrentRaceController?.ConfirmRaceStart();
+
+    /// <summary>The start prompt's reject button.</summary>
+    public void RejectRace() => CurrentRaceController?.RejectRaceStart();
+
+    protected override void OnStart()
+    {
+        theCS = GetComponent<Car_Selection>();
+        selectedCar = theCS?.currentCar;
+        selectedCarIAC = selectedCar?.GetComponent<In_Air_Controls>();
+        Hide(raceStartPrompt);
+        Hide(raceEndPrompt_FreeRoam);
+        Hide(raceEndPrompt_Parkour);
+        Hide(raceEndPrompt_Checkpoint);
+        Hide(raceEndPrompt_Drift);
+        Hide(driftLose_Screen);
+        Hide(fireParticles);
+        Hide(freeRoamLose_Screen_CP);
+        Hide(freeRoamLose_Screen_Drift);
+        Hide(checkpointLose_Screen);
+        Hide(doubleRewardTxt_CP?.SceneObject);
+        Hide(doubleRewardTxt_Drift?.SceneObject);
+        Hide(doubleRewardTxt_Parkour?.SceneObject);
+        Hide(wrongSideDrift);
+        Hide(countDownScreen);
+        Hide(speedTrapPrompt);
+        ShowCheckpointUI(false);
+        ShowParkourUI(false);
+        ShowDriftUI(false);
+        Hide(coinBeconScreen);
+        TurnOffStars();
+    }
+
+    protected override void OnUpdate()
+    {
+        selectedCar = theCS?.currentCar;
+        if (selectedCar != tempCar)
+        {
+            tempCar = selectedCar;
+            selectedCarIAC = selectedCar?.GetComponent<In_Air_Controls>();
+        }
+
+        HoldGear();
+    }
+
+    private static void ShowAll(SceneObject[] group, bool flag)
+    {
+        foreach (var o in group)
+        {
+            o?.SetActive(flag);
+        }
+    }
+
+    private static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    private void HoldGear()
+    {
+        if (selectedCar == null)
+        {
+            return;
+        }
+
+        if (stopSelectedCar)
+        {
+            selectedCar.IsNeutral = true;
+            shiftedOnce = false;
+        }
+        else if (!shiftedOnce)
+        {
+            // Once after each stop: out of neutral and into first.
+            shiftedOnce = true;
+            selectedCar.IsNeutral = false;
+            selectedCar.ShiftUp();
+        }
+    }
+}
