@@ -9,6 +9,8 @@ namespace Stuntyard.Engine.Physics;
 /// The base of every collider. A collider under a <see cref="Rigidbody"/> (on its object or a child) is a shape of
 /// that body; one with no rigidbody above it is static world geometry. A trigger collider never pushes anything and
 /// never blocks ray casts; it raises trigger callbacks on both objects instead. The layer is the object's layer.
+/// NOTE: static colliders are meant to stay put. Moving one from game code rebuilds its shape at the next step and
+/// restarts the contacts on it; give anything that moves often a kinematic <see cref="Rigidbody"/>.
 /// </summary>
 public abstract class Collider : Component
 {

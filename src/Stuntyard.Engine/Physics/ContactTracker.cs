@@ -194,11 +194,18 @@ internal sealed class ContactTracker
         }
 
         point = n > 0 ? (sum * (1f / n)).ToV3() : b1.Position.ToV3();
-        normal = cd.Contact0.Normal.ToV3();
+        var first = 0;
+        while (first < 3 && !IsUsed(cd, first))
+        {
+            first++;
+        }
+
+        var jn = Slot(ref cd, first).Normal;
+        normal = jn.ToV3();
         var p = point.ToJ();
         var v1 = b1.Velocity + JVector.Cross(b1.AngularVelocity, p - b1.Position);
         var v2 = b2.Velocity + JVector.Cross(b2.AngularVelocity, p - b2.Position);
-        speed = MathF.Max(0f, -JVector.Dot(v2 - v1, cd.Contact0.Normal));
+        speed = MathF.Max(0f, -JVector.Dot(v2 - v1, jn));
     }
 
     private void DropPurged()
