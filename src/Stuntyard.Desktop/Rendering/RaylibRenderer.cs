@@ -6,17 +6,23 @@ namespace Stuntyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render model into the raylib window. Make it after the window is open and dispose it
-/// before the window closes. Call <see cref="DrawFrame"/> once per frame from the host's render callback.
+/// before the window closes. Call <see cref="DrawFrame"/> once per frame from the host's render callback;
+/// it also serves the frame's <see cref="ScreenCapture"/> requests.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IDisposable
+public sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private const int EvictEveryFrames = 300;
 
-    private readonly GameHost _host;
     private readonly RenderScene _scene;
+    private readonly ScreenCapture _captures;
     private readonly GpuMeshes _meshes = new();
     private readonly SceneRenderer _sceneRenderer;
+    private readonly PostProcessor _post;
     private readonly List<Camera> _cameras = new();
+    private readonly List<CaptureRequest> _screenRequests = new();
+    private readonly Action<int, int> _drawCurrent;
+    private Camera? _current;
+    private GpuTarget _captureTarget;
     private bool _inFrame;
     private int _frame;
     private bool _disposed;
@@ -29,14 +35,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             throw new InvalidOperationException("Open the window before making the renderer.");
         }
 
-        _host = host;
         _scene = host.GetSystem<RenderScene>();
+        _captures = host.GetSystem<ScreenCapture>();
+        _captures.HasRenderer = true;
         Textures = new GpuTextures();
         _sceneRenderer = new SceneRenderer(_scene, _meshes, Textures);
         RendererName = GlNative.RendererName();
         IsSoftwareGl = RendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || RendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || RendererName.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        _post = new PostProcessor(Textures, IsSoftwareGl);
+        _drawCurrent = (w, h) => _sceneRenderer.Draw(_current!, w, h, _frame, Stats);
         if (!_sceneRenderer.ShadersValid)
         {
             Log.Error("The 3D shaders did not compile; the scene will look wrong.");
@@ -56,9 +65,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public bool IsSoftwareGl { get; }
 
     /// <summary>
-    /// Draws one frame: every enabled camera in depth order (those with a target texture into it), then
-    /// <paramref name="drawScreenUi"/> in window pixels, then presents. Exceptions from the UI callback are
-    /// logged and the frame is still presented.
+    /// Draws one frame: camera captures asked for, every enabled camera in depth order (those with a target
+    /// texture into it), then <paramref name="drawScreenUi"/> in window pixels, then screen captures, then
+    /// presents. Exceptions from the UI callback are logged and the frame is still presented.
     /// </summary>
     public void DrawFrame(Action? drawScreenUi)
     {
@@ -67,11 +76,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Stats.BeginFrame();
         Textures.BeginFrame(_frame);
         _scene.GetCamerasInOrder(_cameras);
+        ServeCameraCaptures();
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture != null)
             {
-                DrawIntoTarget(cam, cam.TargetTexture);
+                var target = Textures.GetTarget(cam.TargetTexture);
+                if (target.IsValid)
+                {
+                    DrawCamera(cam, target.Width, target.Height, target);
+                }
             }
         }
 
@@ -93,6 +107,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
                 Rl.Rlgl.DrawRenderBatchActive();
             }
+
+            ServeScreenCaptures();
         }
         finally
         {
@@ -109,27 +125,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Writes what the window shows as a PNG. Inside a frame (from the UI callback) it reads the frame being drawn;
-    /// outside one it draws a frame without UI first. Creates the folder; never throws for I/O problems.
+    /// outside one it draws the cameras (without UI) first. Creates the folder; never throws for I/O problems.
     /// </summary>
     public bool SaveWindowPng(string path, out string error)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        error = "";
-        if (!_inFrame)
+        if (_inFrame)
         {
-            Rl.Raylib.BeginDrawing();
-            try
-            {
-                DrawScreenCameras();
-                return WriteScreen(path, out error);
-            }
-            finally
-            {
-                Rl.Raylib.EndDrawing();
-            }
+            return WritePng(path, ReadScreen(), out error);
         }
 
-        return WriteScreen(path, out error);
+        Rl.Raylib.BeginDrawing();
+        try
+        {
+            _scene.GetCamerasInOrder(_cameras);
+            DrawScreenCameras();
+            return WritePng(path, ReadScreen(), out error);
+        }
+        finally
+        {
+            Rl.Raylib.EndDrawing();
+        }
     }
 
     public void Dispose()
@@ -140,42 +156,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         _disposed = true;
+        _captures.HasRenderer = false;
+        while (_captures.TryTake(out var r))
+        {
+            ScreenCapture.Complete(r, CaptureResult.Failed("The window closed before the capture was drawn."));
+        }
+
+        _captureTarget.Unload();
+        _post.Dispose();
         _sceneRenderer.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
-    }
-
-    private static bool WriteScreen(string path, out string error)
-    {
-        Rl.Rlgl.DrawRenderBatchActive();
-        var image = Rl.Raylib.LoadImageFromScreen();
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            if (!Rl.Raylib.ExportImage(image, full))
-            {
-                error = $"could not write {full}";
-                return false;
-            }
-
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
-            return false;
-        }
-        finally
-        {
-            Rl.Raylib.UnloadImage(image);
-        }
     }
 
     private void DrawScreenCameras()
@@ -185,13 +176,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var drawn = false;
         foreach (var cam in _cameras)
         {
-            if (cam.TargetTexture != null)
+            if (cam.TargetTexture == null)
             {
-                continue;
+                DrawCamera(cam, w, h, null);
+                drawn = true;
             }
-
-            _sceneRenderer.Draw(cam, w, h, _frame, Stats);
-            drawn = true;
         }
 
         if (!drawn)
@@ -200,16 +189,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawIntoTarget(Camera cam, RenderTexture rt)
+    /// <summary>Draws a camera into <paramref name="output"/> (null: the bound window framebuffer), through its screen effects if any are on.</summary>
+    private void DrawCamera(Camera cam, int width, int height, GpuTarget? output)
     {
-        var target = Textures.GetTarget(rt);
-        if (!target.IsValid)
+        var fx = EffectSet.Of(cam);
+        if (fx.Any)
         {
+            _current = cam;
+            _post.Render(cam, in fx, width, height, output, _drawCurrent, Stats);
             return;
         }
 
-        Rl.Raylib.BeginTextureMode(target.Target);
-        _sceneRenderer.Draw(cam, target.Width, target.Height, _frame, Stats);
-        Rl.Raylib.EndTextureMode();
+        if (output.HasValue)
+        {
+            Rl.Raylib.BeginTextureMode(output.Value.Target);
+        }
+
+        _sceneRenderer.Draw(cam, width, height, _frame, Stats);
+        if (output.HasValue)
+        {
+            Rl.Raylib.EndTextureMode();
+        }
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Stuntyard.Engine.Rendering;
+using Rl = Raylib_cs;
+
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>The screen effects switched on for one camera.</summary>
+internal struct EffectSet
+{
+    public VignetteEffect? Vignette;
+    public DepthOfFieldEffect? DepthOfField;
+    public BloomEffect? Bloom;
+
+    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null;
+
+    public static EffectSet Of(Camera camera)
+    {
+        var set = default(EffectSet);
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case VignetteEffect v when v.IsActiveAndEnabled:
+                    set.Vignette = v;
+                    break;
+                case DepthOfFieldEffect d when d.IsActiveAndEnabled:
+                    set.DepthOfField = d;
+                    break;
+                case BloomEffect b when b.IsActiveAndEnabled:
+                    set.Bloom = b;
+                    break;
+            }
+        }
+
+        return set;
+    }
+}
+
+/// <summary>
+/// Renders a camera into an off-screen target and composites it with its screen effects into the window or
+/// another target. Bloom and depth-of-field blurs run at a fraction of the output size.
+/// </summary>
+internal sealed unsafe class PostProcessor : IDisposable
+{
+    private readonly Rl.Shader _bright;
+    private readonly Rl.Shader _blur;
+    private readonly Rl.Shader _composite;
+    private readonly int _threshold;
+    private readonly int _direction;
+    private readonly int _bloomTex;
+    private readonly int _blurTex;
+    private readonly int _depthTex;
+    private readonly int _bloomIntensity;
+    private readonly int _dofOn;
+    private readonly int _focusDistance;
+    private readonly int _focusRange;
+    private readonly int _blurAmount;
+    private readonly int _clip;
+    private readonly int _vignette;
+    private readonly int _aberration;
+    private readonly GpuTextures _textures;
+    private GpuTarget _scene;
+    private GpuTarget _bloomA;
+    private GpuTarget _bloomB;
+    private GpuTarget _dofA;
+    private GpuTarget _dofB;
+
+    public PostProcessor(GpuTextures textures, bool softwareGl)
+    {
+        _textures = textures;
+        SoftwareGl = softwareGl;
+        _bright = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.BrightPass);
+        _blur = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Blur);
+        _composite = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Composite);
+        _threshold = Rl.Raylib.GetShaderLocation(_bright, "threshold");
+        _direction = Rl.Raylib.GetShaderLocation(_blur, "direction");
+        _bloomTex = Loc("bloomTex");
+        _blurTex = Loc("blurTex");
+        _depthTex = Loc("depthTex");
+        _bloomIntensity = Loc("bloomIntensity");
+        _dofOn = Loc("dofOn");
+        _focusDistance = Loc("focusDistance");
+        _focusRange = Loc("focusRange");
+        _blurAmount = Loc("blurAmount");
+        _clip = Loc("clip");
+        _vignette = Loc("vignette");
+        _aberration = Loc("aberration");
+    }
+
+    public bool SoftwareGl { get; }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> through <paramref name="drawScene"/> into an off-screen target of the output's size,
+    /// then composites into <paramref name="output"/> (null: the bound window framebuffer).
+    /// </summary>
+    public void Render(Camera camera, in EffectSet fx, int width, int height, GpuTarget? output, Action<int, int> drawScene, RenderStats stats)
+    {
+        Ensure(ref _scene, width, height, true);
+        if (!_scene.IsValid)
+        {
+            drawScene(width, height);
+            return;
+        }
+
+        Rl.Raylib.BeginTextureMode(_scene.Target);
+        drawScene(width, height);
+        Rl.Raylib.EndTextureMode();
+
+        var div = (SoftwareGl ? 4 : 2) * (RenderSettings.Current.QualityLevel >= 2 ? 2 : 1);
+        int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
+        if (fx.Bloom != null)
+        {
+            Ensure(ref _bloomA, lw, lh, false);
+            Ensure(ref _bloomB, lw, lh, false);
+            Rl.Raylib.BeginTextureMode(_bloomA.Target);
+            Rl.Raylib.BeginShaderMode(_bright);
+            Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(fx.Bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
+            Blit(_scene.Color, lw, lh, stats);
+            Rl.Raylib.EndShaderMode();
+            Rl.Raylib.EndTextureMode();
+            BlurPair(_bloomA, _bloomB, 1.5f, stats);
+        }
+
+        if (fx.DepthOfField != null)
+        {
+            Ensure(ref _dofA, lw, lh, false);
+            Ensure(ref _dofB, lw, lh, false);
+            Rl.Raylib.BeginTextureMode(_dofA.Target);
+            Blit(_scene.Color, lw, lh, stats);
+            Rl.Raylib.EndTextureMode();
+            BlurPair(_dofA, _dofB, 1.5f, stats);
+            BlurPair(_dofA, _dofB, 3f, stats);
+        }
+
+        if (output.HasValue)
+        {
+            Rl.Raylib.BeginTextureMode(output.Value.Target);
+        }
+
+        Rl.Raylib.BeginShaderMode(_composite);
+        SetComposite(camera, in fx);
+        Blit(_scene.Color, width, height, stats);
+        Rl.Raylib.EndShaderMode();
+        if (output.HasValue)
+        {
+            Rl.Raylib.EndTextureMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        Rl.Raylib.UnloadShader(_bright);
+        Rl.Raylib.UnloadShader(_blur);
+        Rl.Raylib.UnloadShader(_composite);
+        _scene.Unload();
+        _bloomA.Unload();
+        _bloomB.Unload();
+        _dofA.Unload();
+        _dofB.Unload();
+    }
+
+    private static void Ensure(ref GpuTarget t, int w, int h, bool depth)
+    {
+        if (t.IsValid && t.Width == w && t.Height == h)
+        {
+            return;
+        }
+
+        t.Unload();
+        t = GpuTarget.Create(w, h, depth);
+    }
+
+    private static void Blit(Rl.Texture2D src, int w, int h, RenderStats stats)
+    {
+        // Targets hold their rows bottom-up; the negative source height keeps every pass upright.
+        Rl.Raylib.DrawTexturePro(src, new Rl.Rectangle(0, 0, src.Width, -src.Height), new Rl.Rectangle(0, 0, w, h), Vector2.Zero, 0f, new Rl.Color(255, 255, 255, 255));
+        Rl.Rlgl.DrawRenderBatchActive();
+        stats.CountDraw(2);
+    }
+
+    private void BlurPair(GpuTarget a, GpuTarget b, float spread, RenderStats stats)
+    {
+        Rl.Raylib.BeginTextureMode(b.Target);
+        Rl.Raylib.BeginShaderMode(_blur);
+        Rl.Raylib.SetShaderValue(_blur, _direction, new Vector2(spread / a.Width, 0f), Rl.ShaderUniformDataType.Vec2);
+        Blit(a.Color, b.Width, b.Height, stats);
+        Rl.Raylib.EndShaderMode();
+        Rl.Raylib.EndTextureMode();
+        Rl.Raylib.BeginTextureMode(a.Target);
+        Rl.Raylib.BeginShaderMode(_blur);
+        Rl.Raylib.SetShaderValue(_blur, _direction, new Vector2(0f, spread / b.Height), Rl.ShaderUniformDataType.Vec2);
+        Blit(b.Color, a.Width, a.Height, stats);
+        Rl.Raylib.EndShaderMode();
+        Rl.Raylib.EndTextureMode();
+    }
+
+    private void SetComposite(Camera camera, in EffectSet fx)
+    {
+        // Extra samplers must be bound inside the shader mode, every time.
+        var unused = _textures.White;
+        Rl.Raylib.SetShaderValueTexture(_composite, _bloomTex, fx.Bloom != null ? _bloomA.Color : unused);
+        Rl.Raylib.SetShaderValueTexture(_composite, _blurTex, fx.DepthOfField != null ? _dofA.Color : unused);
+        Rl.Raylib.SetShaderValueTexture(_composite, _depthTex, fx.DepthOfField != null ? _scene.Depth : unused);
+        Float(_bloomIntensity, fx.Bloom != null ? MathF.Max(0f, fx.Bloom.Intensity) : 0f);
+        Float(_dofOn, fx.DepthOfField != null ? 1f : 0f);
+        if (fx.DepthOfField != null)
+        {
+            var d = fx.DepthOfField;
+            var focus = d.FocusDistance;
+            if (d.FocusTarget != null)
+            {
+                camera.GetPose(out var eye, out var rot);
+                focus = MathF.Max(0.1f, Vector3.Dot(d.FocusTarget.Position - eye, Vector3.Transform(Vector3.UnitZ, rot)));
+            }
+
+            Float(_focusDistance, focus);
+            Float(_focusRange, MathF.Max(0.05f, d.FocusRange));
+            Float(_blurAmount, Math.Clamp(d.BlurAmount, 0f, 1f));
+            Rl.Raylib.SetShaderValue(_composite, _clip, new Vector2(camera.NearClipPlane, camera.FarClipPlane), Rl.ShaderUniformDataType.Vec2);
+        }
+
+        Float(_vignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f);
+        Float(_aberration, fx.Vignette != null ? Math.Clamp(fx.Vignette.ChromaticAberration, 0f, 1f) : 0f);
+    }
+
+    private void Float(int loc, float v) => Rl.Raylib.SetShaderValue(_composite, loc, v, Rl.ShaderUniformDataType.Float);
+
+    private int Loc(string name) => Rl.Raylib.GetShaderLocation(_composite, name);
+}

@@ -1,0 +1,90 @@
+namespace Stuntyard.Desktop.Rendering;
+
+/// <summary>Full-screen passes; raylib's default vertex shader gives fragTexCoord.</summary>
+internal static class PostShaderSources
+{
+    public const string BrightPass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            // Only the light above the threshold glows, with a soft knee so it does not pop in.
+            float excess = max(luma - threshold, 0.0);
+            float knee = smoothstep(threshold, threshold + 0.1, luma);
+            finalColor = vec4(c * knee * excess / max(luma, 0.001), 1.0);
+        }
+        """;
+
+    // Nine taps along one axis; run twice (across, then down) for a cheap wide Gaussian.
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 c = texture(texture0, uv).rgb * 0.227027;
+            c += texture(texture0, uv + direction * 1.384615).rgb * 0.316216;
+            c += texture(texture0, uv - direction * 1.384615).rgb * 0.316216;
+            c += texture(texture0, uv + direction * 3.230769).rgb * 0.070270;
+            c += texture(texture0, uv - direction * 3.230769).rgb * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string Composite = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTex;
+        uniform sampler2D blurTex;
+        uniform sampler2D depthTex;
+        uniform float bloomIntensity;
+        uniform float dofOn;
+        uniform float focusDistance;
+        uniform float focusRange;
+        uniform float blurAmount;
+        uniform vec2 clip;
+        uniform float vignette;
+        uniform float aberration;
+        out vec4 finalColor;
+        float linearDepth(float d)
+        {
+            float z = d * 2.0 - 1.0;
+            return 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
+        }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 d = uv - 0.5;
+            vec3 c;
+            if (aberration > 0.0)
+            {
+                vec2 off = d * aberration * 0.012;
+                c.r = texture(texture0, uv + off).r;
+                c.g = texture(texture0, uv).g;
+                c.b = texture(texture0, uv - off).b;
+            }
+            else
+            {
+                c = texture(texture0, uv).rgb;
+            }
+            if (dofOn > 0.5)
+            {
+                float z = linearDepth(texture(depthTex, uv).r);
+                float coc = clamp((abs(z - focusDistance) - focusRange) / max(focusRange * 2.0, 0.5), 0.0, 1.0) * blurAmount;
+                c = mix(c, texture(blurTex, uv).rgb, coc);
+            }
+            c += texture(bloomTex, uv).rgb * bloomIntensity;
+            c *= 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0)));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
