@@ -1,3 +1,5 @@
+using Stuntyard.Game.Content.TestTrack;
+
 namespace Stuntyard.Game.Content;
 
 /// <summary>
@@ -14,6 +16,7 @@ public static class SceneCatalog
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
         ("garage", Garage, () => new StartSceneBuilder()),
+        ("testtrack", TestTrack, () => new TestTrackBuilder()),
     ];
 
     /// <summary>The names --scene accepts, in index order.</summary>
