@@ -1,6 +1,7 @@
 using Stuntyard.Desktop.CommandLine;
 using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content;
 
 namespace Stuntyard.Desktop.Runs;
@@ -25,7 +26,7 @@ internal sealed class RunContext : IDisposable
         Log.Info($"Stuntyard starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
         if (script != null)
         {
-            Script = new ScriptRunner(Host, script);
+            Script = new ScriptRunner(Host, script) { ElementLocator = UiQuery.FindCenter };
         }
 
         SceneIndex = sceneIndex;
