@@ -204,6 +204,13 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
             }
 
             var target = audible ? s.Volume * s.Gain : 0f;
+            if (target <= 0f && s.RenderGain <= 0f)
+            {
+                // Playing but turned all the way down (an engine layer crossfaded out): keep time, skip the work.
+                Skip(s, frames);
+                continue;
+            }
+
             MixSource(s, mix, frames, target);
         }
 
@@ -267,6 +274,31 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
         {
             // The fade after Stop is done: rewind, as a stopped source starts again from the top.
             s.Position = 0;
+        }
+    }
+
+    private static void Skip(AudioSource s, int frames)
+    {
+        var clip = s.Clip!;
+        var pos = s.Position + (s.Pitch * (double)frames);
+        if (pos >= clip.Frames)
+        {
+            if (s.Loop)
+            {
+                pos %= clip.Frames;
+            }
+            else
+            {
+                pos = 0;
+                s.Playing = false;
+            }
+        }
+
+        s.Position = pos;
+        var filter = s.Filter;
+        if (filter != null)
+        {
+            filter.Wet = 0f;
         }
     }
 

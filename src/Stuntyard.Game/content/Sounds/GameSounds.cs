@@ -1,0 +1,100 @@
+using Stuntyard.Engine.Audio;
+
+namespace Stuntyard.Game.Content.Sounds;
+
+/// <summary>One car's engine clips: under load and on the overrun, each near idle and high in the revs, and the start.</summary>
+public sealed record EngineSounds(EngineProfile Profile, AudioClip OnLoadLow, AudioClip OnLoadHigh, AudioClip OffLoadLow, AudioClip OffLoadHigh, AudioClip Start);
+
+/// <summary>
+/// Every sound of the game, generated in code on first use and kept. Clips are immutable and tied to no
+/// host, so one set serves every run and test; <see cref="Preload"/> makes them all on worker threads.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> Event = new(EventTrack.Build);
+    private static readonly Lazy<AudioClip> FreeRoam = new(FreeRoamTrack.Build);
+    private static readonly Lazy<AudioClip> Chime = new(SoundEffects.CheckpointChime);
+    private static readonly Lazy<AudioClip> Coin = new(SoundEffects.CoinPickup);
+    private static readonly Lazy<AudioClip> Trap = new(SoundEffects.SpeedTrapSuccess);
+    private static readonly Lazy<AudioClip> CrashClip = new(SoundEffects.Crash);
+    private static readonly Lazy<AudioClip> Click = new(SoundEffects.UiClick);
+    private static readonly Lazy<AudioClip> Back = new(SoundEffects.UiBack);
+    private static readonly Lazy<AudioClip> Squeal = new(SoundEffects.TyreSqueal);
+    private static readonly Lazy<EngineSounds>[] Engines = BuildEngineSlots();
+    private static Task? _preload;
+
+    /// <summary>Race music (30 s loop).</summary>
+    public static AudioClip EventMusic => Event.Value;
+
+    /// <summary>Free-roam and garage music (40 s loop).</summary>
+    public static AudioClip FreeRoamMusic => FreeRoam.Value;
+
+    public static AudioClip CheckpointChime => Chime.Value;
+
+    public static AudioClip CoinPickup => Coin.Value;
+
+    public static AudioClip SpeedTrapSuccess => Trap.Value;
+
+    public static AudioClip Crash => CrashClip.Value;
+
+    public static AudioClip UiClick => Click.Value;
+
+    public static AudioClip UiBack => Back.Value;
+
+    /// <summary>Looping tyre squeal; its level follows the drift.</summary>
+    public static AudioClip TyreSqueal => Squeal.Value;
+
+    /// <summary>The engine clips of garage car <paramref name="carIndex"/> (0..5; other values wrap).</summary>
+    public static EngineSounds Engine(int carIndex)
+    {
+        var n = Engines.Length;
+        return Engines[((carIndex % n) + n) % n].Value;
+    }
+
+    /// <summary>Starts generating every clip on worker threads (once); the returned task ends when all are made.</summary>
+    public static Task Preload()
+    {
+        lock (Engines)
+        {
+            return _preload ??= Task.Run(() =>
+            {
+                var work = new List<Action>
+                {
+                    () => _ = Event.Value,
+                    () => _ = FreeRoam.Value,
+                    () => _ = Chime.Value,
+                    () => _ = Coin.Value,
+                    () => _ = Trap.Value,
+                    () => _ = CrashClip.Value,
+                    () => _ = Click.Value,
+                    () => _ = Back.Value,
+                    () => _ = Squeal.Value,
+                };
+                foreach (var e in Engines)
+                {
+                    work.Add(() => _ = e.Value);
+                }
+
+                Parallel.ForEach(work, a => a());
+            });
+        }
+    }
+
+    private static Lazy<EngineSounds>[] BuildEngineSlots()
+    {
+        var slots = new Lazy<EngineSounds>[EngineProfile.Cars.Count];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var profile = EngineProfile.Cars[i];
+            slots[i] = new Lazy<EngineSounds>(() => new EngineSounds(
+                profile,
+                EngineSynth.Loop(profile, onLoad: true, profile.LowRpm),
+                EngineSynth.Loop(profile, onLoad: true, profile.HighRpm),
+                EngineSynth.Loop(profile, onLoad: false, profile.LowRpm),
+                EngineSynth.Loop(profile, onLoad: false, profile.HighRpm),
+                EngineSynth.Start(profile)));
+        }
+
+        return slots;
+    }
+}
