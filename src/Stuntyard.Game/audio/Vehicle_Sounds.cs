@@ -96,8 +96,17 @@ public sealed class Vehicle_Sounds : Component
         crashSound ??= AddSource("Crash", GameSounds.Crash, loop: false);
         skidSound.Gain = 0f;
         _rpm = _profile.IdleRpm;
-        idleRpm = theVC?.Tuning.IdleRpm ?? _profile.IdleRpm;
-        maxEngineRpm = theVC?.MaxEngineRpm ?? _profile.RedlineRpm;
+        if (theVC != null)
+        {
+            idleRpm = theVC.Tuning.IdleRpm;
+            maxEngineRpm = theVC.MaxEngineRpm;
+        }
+        else if (maxEngineRpm <= idleRpm)
+        {
+            idleRpm = _profile.IdleRpm;
+            maxEngineRpm = _profile.RedlineRpm;
+        }
+
         engineRpm = idleRpm;
         if (theVC != null)
         {
