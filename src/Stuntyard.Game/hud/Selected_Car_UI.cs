@@ -1,3 +1,4 @@
+using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Race;
@@ -19,6 +20,8 @@ public sealed class Selected_Car_UI : Component
     public bool stopSelectedCar;
     public bool shiftedOnce = true;
     public int coinBeconAmt;
+
+    public Animator? skipBTN;
 
     public SceneObject? raceStartPrompt;
     public Text? raceStartPrompt_HeadingTxt;
@@ -68,6 +71,7 @@ public sealed class Selected_Car_UI : Component
     public SceneObject? raceNextBTN_Drift;
     public SceneObject? driftLose_Screen;
     public SceneObject? freeRoamLose_Screen_Drift;
+    public Animator? driftShake;
     public Image? driftMeterIMG;
     public Image? driftMeterIMG2;
     public Text? driftPercentage;
@@ -124,6 +128,25 @@ public sealed class Selected_Car_UI : Component
         stopSelectedCar = flag;
     }
 
+    public void Shake_Skip_Button(bool flag)
+    {
+        if (skipBTN == null)
+        {
+            return;
+        }
+
+        if (flag)
+        {
+            skipBTN.Enabled = true;
+            skipBTN.Play("Repair_BTN");
+        }
+        else
+        {
+            skipBTN.Play("Reset");
+            skipBTN.Enabled = false;
+        }
+    }
+
     public void ShowCoinBeconPrompt(bool flag, int a)
     {
         coinBeconScreen?.SetActive(flag);
@@ -161,6 +184,11 @@ public sealed class Selected_Car_UI : Component
         ShowCheckpointUI(false);
         ShowParkourUI(false);
         ShowDriftUI(false);
+        if (skipBTN != null)
+        {
+            skipBTN.Enabled = false;
+        }
+
         Hide(coinBeconScreen);
         TurnOffStars();
     }

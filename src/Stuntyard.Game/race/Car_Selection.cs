@@ -7,6 +7,10 @@ namespace Stuntyard.Game.Race;
 /// The car spawner of the driving scene: activates the car chosen in the garage, hands it to the chase camera
 /// and, in a level mode, has the world manager start the chosen level.
 /// </summary>
+/// <remarks>
+/// Shares its object with the HUD and the world manager. Add the HUD first: a level race starts from this
+/// component's start, which must come after the HUD has hidden its panels at its own start.
+/// </remarks>
 public sealed class Car_Selection : Component
 {
     public VehicleController[] allCars = [];

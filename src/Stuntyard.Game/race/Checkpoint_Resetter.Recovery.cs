@@ -142,6 +142,7 @@ public sealed partial class Checkpoint_Resetter
             Log.Info("We resetted to a new position!!");
             latestPosition = lastPosition;
             resetsOnSameCP_Counter = 0;
+            theSCUI?.Shake_Skip_Button(false);
         }
         else
         {
@@ -152,6 +153,7 @@ public sealed partial class Checkpoint_Resetter
         // The third reset in a row onto the same checkpoint offers the skip.
         if (resetsOnSameCP_Counter >= 2)
         {
+            theSCUI?.Shake_Skip_Button(true);
             Log.Info("Starting Shake of Skip Button!");
         }
     }

@@ -54,6 +54,7 @@ public sealed partial class Checkpoint_Resetter
     public void RemoveRacePrompt()
     {
         allCPs = [];
+        PlayState(raceStartPrompt, "Race Start Reversed");
         StopSequence(_promptFade);
         _promptFade = Invoke(HidePrompt, 0.55f);
     }
@@ -166,6 +167,7 @@ public sealed partial class Checkpoint_Resetter
         }
 
         speedTrapPrompt.SetActive(true);
+        PlayState(speedTrapPrompt, "Rewards_Drift_Entry");
         var speedText = ChildText(speedTrapPrompt.Transform, 0);
         var verdict = speedText != null ? ChildText(speedText.Transform, 0) : null;
         var coin = ChildObject(speedTrapPrompt.Transform, 1);
@@ -280,6 +282,7 @@ public sealed partial class Checkpoint_Resetter
     private IEnumerator<Wait> HideSpeedTrap(SceneObject? coin)
     {
         yield return Wait.Seconds(3f);
+        PlayState(speedTrapPrompt, "Rewards_Drift_Exit");
         yield return Wait.Seconds(0.2f);
         Show(speedTrapPrompt, false);
         Show(coin, false);

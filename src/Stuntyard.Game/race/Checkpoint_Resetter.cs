@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
@@ -222,6 +223,9 @@ public sealed partial class Checkpoint_Resetter : Component
 
     private static void Show(Component? c, bool flag) => c?.SceneObject.SetActive(flag);
 
+    private static void PlayState(SceneObject? obj, string state) => obj?.GetComponent<Animator>()?.Play(state);
+
+    private static void PlayState(Animator? animator, string state) => animator?.Play(state);
 
     private static void SetText(Text? text, string content)
     {
@@ -282,6 +286,7 @@ public sealed partial class Checkpoint_Resetter : Component
         }
 
         _driftMeterState = state;
+        PlayState(theSCUI.driftShake, full ? "Drift Meter" : "New State");
         Show(theSCUI.fireParticles, full);
     }
 

@@ -171,6 +171,7 @@ public sealed class RaceControllerTests : IDisposable
         Assert.Equal(10f, s.Race.driftModeCurrentDrift, 0);
         Assert.Equal("6 %", s.Hud.driftPercentage!.Content);
         Assert.False(s.Hud.fireParticles!.ActiveSelf);
+        Assert.Equal("New State", s.Hud.driftShake!.CurrentState);
 
         s.Race.driftModeCurrentDrift = 149f;
         _t.Seconds(1f);
@@ -178,6 +179,7 @@ public sealed class RaceControllerTests : IDisposable
         Assert.Equal(1f, s.Hud.driftMeterIMG!.FillAmount);
         Assert.Equal(1f, s.Hud.driftMeterIMG2!.FillAmount);
         Assert.True(s.Hud.fireParticles.ActiveSelf);
+        Assert.Equal("Drift Meter", s.Hud.driftShake.CurrentState);
 
         s.SetDrifting(false);
         var score = s.Race.driftModeCurrentDrift;
@@ -338,6 +340,32 @@ public sealed class RaceControllerTests : IDisposable
         s.Race.collideLayers = Layers.Mask(Layers.Ramps);
         _t.Frames(3);
         Assert.False(s.Race.colliding);
+    }
+
+    [Fact]
+    public void PutVehicleOnLastCheckpoint_ThirdResetOntoTheSameCheckpoint_ShakesTheSkipButton()
+    {
+        var s = new RaceScene(_t, InterLevelInfo.gameModes.parkour, level: 2);
+        _t.Frames(1);
+        _t.Seconds(3.4f);
+        s.Enter(s.Trigger(2, 0));
+        var skip = s.Hud.skipBTN!;
+
+        var shaking = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            s.Race.PutVehicleOnLastCheckpoint();
+            shaking.Add(skip.Enabled && skip.CurrentState == "Repair_BTN");
+        }
+
+        Assert.Equal([false, false, true], shaking);
+        Assert.Equal(3, s.Stats.noOfResets);
+        Assert.Equal(s.Trigger(2, 0).Transform.Position, s.Car.Transform.Position);
+
+        s.Enter(s.Trigger(2, 1));
+        s.Race.PutVehicleOnLastCheckpoint();
+        Assert.False(skip.Enabled);
+        Assert.Equal(0, s.Race.resetsOnSameCP_Counter);
     }
 
     [Fact]

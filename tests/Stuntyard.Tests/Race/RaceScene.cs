@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Input;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Physics;
@@ -232,6 +233,16 @@ internal sealed class RaceScene
             else if (f.FieldType == typeof(SceneObject[]))
             {
                 f.SetValue(hud, new[] { UiFactory.Element(Canvas, f.Name).SceneObject });
+            }
+            else if (f.FieldType == typeof(Animator))
+            {
+                var animator = UiFactory.Element(Canvas, f.Name).SceneObject.AddComponent<Animator>();
+                foreach (var state in new[] { "Drift Meter", "New State", "Repair_BTN", "Reset" })
+                {
+                    animator.AddState(state, new AnimationClip(true, Tween.Scale(1f, 1.1f, 0.2f)));
+                }
+
+                f.SetValue(hud, animator);
             }
             else if (f.FieldType == typeof(Button))
             {
