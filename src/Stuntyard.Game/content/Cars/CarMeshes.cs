@@ -43,12 +43,14 @@ internal static class CarMeshes
         Slab(paint, t.FrontAxle - archHalf, rearAxle + archHalf, bottom + 0.03f, arch, hw);
         Slab(paint, rearAxle - archHalf, rear, bottom, arch, hw);
         var core = Math.Max(0.2f, (Math.Min(t.FrontTrack, t.RearTrack) * 0.5f) - (t.WheelWidth * 0.5f) - 0.04f);
-        trim.AddBox(new Vector3(0f, (bottom + arch) * 0.5f, (front + rear) * 0.5f), new Vector3(core * 2f, arch - bottom, front - rear - 0.1f), Trim);
+        trim.AddBox(new Vector3(0f, (bottom + arch - 0.04f) * 0.5f, (front + rear) * 0.5f), new Vector3(core * 2f, arch - 0.04f - bottom, front - rear - 0.1f), Trim);
 
         // Upper body over the arches, shaped by style: bonnet slope, boot and nose.
         var beltFront = style switch { BodyStyle.Sports => arch + 0.06f, BodyStyle.Buggy => arch + 0.02f, _ => top - 0.12f };
         var beltRear = style switch { BodyStyle.Sports => top - 0.02f, BodyStyle.Hatch => top, _ => top - 0.03f };
         var nose = style == BodyStyle.Pickup || style == BodyStyle.Muscle ? beltFront - 0.02f : beltFront - 0.12f;
+        nose = Math.Max(nose, arch + 0.06f);
+        beltFront = Math.Max(beltFront, nose + 0.04f);
         ReadOnlySpan<(float Z, float Y)> profile =
         [
             (rear, beltRear - 0.1f),
@@ -153,8 +155,17 @@ internal static class CarMeshes
         }
 
         Pillar(paint, (b0l + b1l) * 0.5f, (t0l + t1l) * 0.5f);
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // Door mirrors at the foot of the windscreen pillars.
+            trim.AddBox(new Vector3(x * (wb + 0.09f), baseY + 0.08f, zb1 - 0.12f), new Vector3(0.14f, 0.09f, 0.06f), Trim);
+        }
+
         Pillar(paint, (b0r + b1r) * 0.5f, (t0r + t1r) * 0.5f);
-        trim.AddBox(centre - new Vector3(0f, 0.05f, 0f), new Vector3((wt * 2f) - 0.1f, c.Y - 0.12f, (zt1 - zt0) - 0.05f), new Color(0.05f, 0.05f, 0.06f));
+        // The interior fills the glass a few centimetres in, so the windows read as tinted glass, not a cage.
+        var dark = new Color(0.04f, 0.045f, 0.05f);
+        var inset = new Vector3(0.03f, 0.02f, 0.03f);
+        Prism(trim, b0l + inset, b1r - inset, t0l + new Vector3(inset.X, -inset.Y, inset.Z), t1r - inset, dark);
     }
 
     private static void Extras(CarTuning t, BodyStyle style, MeshBuilder paint, MeshBuilder trim, float top, float rear, float front, float hw, float arch)
@@ -183,6 +194,28 @@ internal static class CarMeshes
                 trim.AddBox(new Vector3(0f, top + 0.05f, rear + 0.3f), new Vector3(0.7f, 0.25f, 0.5f), new Color(0.25f, 0.25f, 0.27f));
                 break;
         }
+    }
+
+    /// <summary>A closed prism between a bottom rectangle (corners <paramref name="b0"/>, <paramref name="b1"/>) and a top one.</summary>
+    private static void Prism(MeshBuilder b, Vector3 b0, Vector3 b1, Vector3 t0, Vector3 t1, Color color)
+    {
+        var saved = b.Color;
+        b.Color = color;
+        var p0 = b0;
+        var p1 = new Vector3(b1.X, b0.Y, b0.Z);
+        var p2 = new Vector3(b1.X, b0.Y, b1.Z);
+        var p3 = new Vector3(b0.X, b0.Y, b1.Z);
+        var q0 = t0;
+        var q1 = new Vector3(t1.X, t0.Y, t0.Z);
+        var q2 = new Vector3(t1.X, t0.Y, t1.Z);
+        var q3 = new Vector3(t0.X, t0.Y, t1.Z);
+        var inside = (b0 + b1 + t0 + t1) * 0.25f;
+        Face(b, q0, q1, q2, q3, inside);
+        Face(b, p0, q0, q1, p1, inside);
+        Face(b, p1, q1, q2, p2, inside);
+        Face(b, p2, q2, q3, p3, inside);
+        Face(b, p3, q3, q0, p0, inside);
+        b.Color = saved;
     }
 
     private static void Slab(MeshBuilder b, float z0, float z1, float y0, float y1, float hw)
