@@ -66,6 +66,27 @@ public sealed class VehicleControllerTests
     }
 
     [Fact]
+    public void BrakeHeldAtStandstill_ReversesUpToReverseLimit_GasBringsDriveBack()
+    {
+        using var world = new DrivingWorld();
+        world.Run(0.5f);
+        world.Controls(new VehicleControls(0f, 1f, 0f));
+        world.Run(6f);
+
+        Assert.Equal(-1, world.Car.Gear);
+        Assert.True(world.Position.Z < -5f, "the car backs away");
+        Assert.InRange(world.Car.ForwardSpeedKmh, -world.Car.Tuning.ReverseMaxSpeedKmh * 1.05f, -world.Car.Tuning.ReverseMaxSpeedKmh * 0.8f);
+        Assert.Equal(0f, world.Car.EffectiveBrake);
+
+        world.Controls(new VehicleControls(1f, 0f, 0f));
+        world.StepOnce();
+        Assert.True(world.Car.EffectiveBrake > 0f, "gas while rolling backwards brakes first");
+        world.Run(3f);
+        Assert.Equal(1, world.Car.Gear);
+        Assert.True(world.Car.ForwardSpeedKmh > 5f);
+    }
+
+    [Fact]
     public void CanControlOff_IgnoresKeyboardAndOverride()
     {
         using var world = new DrivingWorld();

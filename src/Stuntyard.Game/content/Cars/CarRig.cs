@@ -45,13 +45,21 @@ public sealed class CarRig : Component
     /// <summary>The wheels' rim objects, front left, front right, rear left, rear right.</summary>
     public SceneObject[] Rims { get; internal set; } = [];
 
-    /// <summary>Brake lights glow with the brake pedal (cheap enough to run without the game's light effects).</summary>
+    private float _glow = -1f;
+
+    /// <summary>The tail lights glow up with the brake pedal (the game's light effects come on top).</summary>
     protected override void OnUpdate()
     {
-        if (BrakeLightMaterial != null && Vehicle != null)
+        if (BrakeLightMaterial == null || Vehicle == null)
         {
-            var b = Math.Max(Vehicle.BrakeInput, Vehicle.Gear < 0 ? 0.3f : 0f);
-            BrakeLightMaterial.EmissionColor = new Engine.Rendering.Color(0.35f + (0.65f * b), 0.02f, 0.02f);
+            return;
+        }
+
+        var glow = MathF.Round(Vehicle.BrakeInput * 20f) / 20f;
+        if (glow != _glow)
+        {
+            _glow = glow;
+            BrakeLightMaterial.EmissionColor = new Color(0.35f + (0.65f * glow), 0.02f, 0.02f);
         }
     }
 }
