@@ -90,16 +90,16 @@ public sealed record CarTuning
     /// <summary>Drift angle in degrees the drift assist holds the slide within (the handbrake overrides it).</summary>
     public float MaxDriftAngle { get; init; } = 40f;
 
-    /// <summary>How firmly the assist stops the tail swinging past the drift angle, 1/s.</summary>
+    /// <summary>How firmly the yaw assist stops the tail swinging out further, 1/s.</summary>
     public float DriftAssist { get; init; } = 8f;
 
     // Steering.
     public float MaxSteerAngle { get; init; } = 36f;
 
     /// <summary>Steering lock left at and above <see cref="SteerFalloffKmh"/>.</summary>
-    public float HighSpeedSteerAngle { get; init; } = 9f;
+    public float HighSpeedSteerAngle { get; init; } = 6f;
 
-    public float SteerFalloffKmh { get; init; } = 170f;
+    public float SteerFalloffKmh { get; init; } = 180f;
 
     /// <summary>How fast the wheel turns towards the input, in input units per second.</summary>
     public float SteerSpeed { get; init; } = 3.5f;

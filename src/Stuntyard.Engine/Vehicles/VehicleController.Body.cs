@@ -6,6 +6,9 @@ namespace Stuntyard.Engine.Vehicles;
 
 public sealed partial class VehicleController
 {
+    /// <summary>Slip angle, degrees, past which the yaw assist starts to steady a car that is not drifting on purpose.</summary>
+    private const float StableSlipAngle = 6f;
+
     /// <summary>Air drag, downforce, and in the air a gentle pull back to level plus a little steering.</summary>
     private void ApplyBodyForces(in CarFrame frame, float dt, float forwardSpeed, bool boosting)
     {
@@ -39,22 +42,34 @@ public sealed partial class VehicleController
     }
 
     /// <summary>
-    /// Holds a power slide within the drift angle: while the tail swings further out past half of it, the yaw is
-    /// eased off, so a player who counter-steers keeps the drift instead of spinning. The handbrake is left alone.
+    /// Keeps the tail in check unless the driver asks for a slide. On the throttle in a drift, the yaw is eased off
+    /// only past half the drift angle, so a counter-steered power slide holds instead of spinning; off the
+    /// throttle it eases off past a few degrees, which keeps the car steady in fast swerves and lets a released
+    /// drift gather itself. The handbrake is always left alone.
     /// </summary>
-    private void AssistDrift(in CarFrame frame, float dt)
+    private void AssistYaw(in CarFrame frame, float dt, float throttle)
     {
-        if (!IsDrifting || HandbrakeInput > 0.5f)
+        if (HandbrakeInput > 0.5f || SpeedKmh < 25f || !(RearLeft.IsGrounded || RearRight.IsGrounded))
         {
             return;
+        }
+
+        float soft, max;
+        if (IsDrifting && throttle >= 0.55f)
+        {
+            max = _tuning.MaxDriftAngle;
+            soft = max * 0.5f;
+        }
+        else
+        {
+            soft = StableSlipAngle;
+            max = StableSlipAngle * 2.5f;
         }
 
         var beta = DriftAngle * Mathf.Deg2Rad;
         var w = frame.AngularVelocity;
         var yaw = Vector3.Dot(w, frame.Up);
-        var max = _tuning.MaxDriftAngle * Mathf.Deg2Rad;
-        var soft = max * 0.5f;
-        var excess = (MathF.Abs(beta) - soft) / (max - soft);
+        var excess = (MathF.Abs(DriftAngle) - soft) / (max - soft);
         if (beta * yaw >= 0f || excess <= 0f)
         {
             return;

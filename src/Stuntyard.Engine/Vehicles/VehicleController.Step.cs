@@ -68,7 +68,7 @@ public sealed partial class VehicleController
         ApplyTyres(in frame, dt, driveForce, brake, throttle);
         ApplyBodyForces(in frame, dt, forwardSpeed, boosting);
         UpdateDrift(in frame, forwardSpeed);
-        AssistDrift(in frame, dt);
+        AssistYaw(in frame, dt, throttle);
         SpinWheels(dt, throttle);
         _handbrakeHold = 0f;
     }

@@ -90,4 +90,35 @@ public sealed class HandlingTests
         Assert.True(distance < 45f, $"{distance} m");
         Assert.True(turned < 5f);
     }
+
+    [Theory]
+    [InlineData(CarCatalog.Sedan, 150f, 0.6f)]
+    [InlineData(CarCatalog.Sports, 200f, 0.6f)]
+    [InlineData(CarCatalog.Sedan, 90f, 1f)]
+    [InlineData(CarCatalog.Pickup, 90f, 1f)]
+    [InlineData(CarCatalog.Buggy, 90f, 1f)]
+    public void HardSwerve_AtSpeed_StaysUprightAndGathersItself(int car, float kmh, float steer)
+    {
+        using var world = new DrivingWorld(car);
+        world.Run(0.5f);
+        world.Launch(kmh);
+        var worst = 0f;
+        var tilt = 0f;
+        foreach (var s in (float[])[steer, -steer, 0f, 0f])
+        {
+            world.Controls(new VehicleControls(0.5f, 0f, s));
+            for (var i = 0; i < 10; i++)
+            {
+                world.Run(0.1f);
+                worst = Math.Max(worst, MathF.Abs(world.Car.DriftAngle));
+                tilt = Math.Max(tilt, MathF.Acos(Math.Clamp(world.Car.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+            }
+        }
+
+        _out.WriteLine($"{world.Car.Tuning.Name} at {kmh}: worst slip {worst:0.0} deg, worst tilt {tilt:0.0} deg, now {world.Car.SpeedKmh:0} km/h");
+        Assert.True(tilt < 25f, $"tilted {tilt} degrees");
+        Assert.True(worst < 30f, $"slid {worst} degrees");
+        Assert.True(MathF.Abs(world.Car.DriftAngle) < 4f, "settled again");
+        Assert.Equal(4, world.Car.GroundedWheels);
+    }
 }

@@ -99,7 +99,7 @@ public static class CarCatalog
             Downforce = 1.1f,
             DragArea = 0.6f,
             AntiRoll = 20000f,
-            HighSpeedSteerAngle = 7f,
+            HighSpeedSteerAngle = 5f,
         },
         SedanTuning with
         {
