@@ -16,7 +16,7 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
     private static readonly int[] Sizes = [18, 28, 44, 64, 96];
 
     // Beyond ASCII: Latin-1, and the symbols the game's texts use (stars, arrows, check marks, dashes, currency).
-    private const string Extra = "€→←↑↓…•×°–—‘’“”★☆✓✔✗";
+    private const string Extra = "€→←↑↓…•×°–—‘’“”★☆✓✔✗▲▼◀▶●■";
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];

@@ -27,7 +27,7 @@ public static partial class UiFactory
         var row = Element(parent, name, anchor, position, size);
         var hit = row.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var box = Image(row, "Box", UiTheme.Track);
+        var box = Image(row, "Box", UiTheme.Button);
         var boxSize = MathF.Min(size.Y, 64f);
         box.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(boxSize));
         box.CornerRadius = 10f;

@@ -27,7 +27,7 @@ public static class UiTheme
 
     public static Color Button => new(0.2f, 0.23f, 0.3f, 0.95f);
 
-    public static Color Track => new(0.1f, 0.11f, 0.15f, 0.95f);
+    public static Color Track => new(0.2f, 0.22f, 0.28f, 0.95f);
 
     public static Color Focus => new(1f, 0.85f, 0.35f);
 

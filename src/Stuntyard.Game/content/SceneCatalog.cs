@@ -1,3 +1,4 @@
+using Stuntyard.Game.Content.Gallery;
 using Stuntyard.Game.Content.TestTrack;
 
 namespace Stuntyard.Game.Content;
@@ -17,6 +18,7 @@ public static class SceneCatalog
     [
         ("garage", Garage, () => new StartSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
+        ("gallery", Gallery, () => new GalleryBuilder()),
     ];
 
     /// <summary>The names --scene accepts, in index order.</summary>
