@@ -7,6 +7,7 @@ IBenchmark[] all =
     new SceneFrameBench("start-scene", SceneCatalog.Garage),
     new PhysicsBench(),
     new VehicleBench(),
+    new AudioBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

@@ -182,6 +182,19 @@ public sealed class Sound_ManagerTests : IDisposable
         Assert.Equal(0.2f, scene.Event.Volume);
     }
 
+    [Fact]
+    public void Frames_MusicDullingAndCar_AllocateNothing()
+    {
+        var scene = new SoundScene(withCar: true);
+        scene.Manager.DullBG(true);
+        _t.Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _t.Frames(120);
+        scene.Manager.highPassAppliedOnBG = false;
+        _t.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void RaisePlayerCollision(VehicleController car)
     {
         // The controller raises it from its physics contacts; a test hands over a hit directly.

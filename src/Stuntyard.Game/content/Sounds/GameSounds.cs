@@ -56,27 +56,29 @@ public static class GameSounds
     {
         lock (Engines)
         {
-            return _preload ??= Task.Run(() =>
+            if (_preload != null)
             {
-                var work = new List<Action>
-                {
-                    () => _ = Event.Value,
-                    () => _ = FreeRoam.Value,
-                    () => _ = Chime.Value,
-                    () => _ = Coin.Value,
-                    () => _ = Trap.Value,
-                    () => _ = CrashClip.Value,
-                    () => _ = Click.Value,
-                    () => _ = Back.Value,
-                    () => _ = Squeal.Value,
-                };
-                foreach (var e in Engines)
-                {
-                    work.Add(() => _ = e.Value);
-                }
+                return _preload;
+            }
 
-                Parallel.ForEach(work, a => a());
-            });
+            // The music takes longest, so it starts first; each clip is its own task.
+            var work = new List<Task>
+            {
+                Task.Run(() => _ = Event.Value),
+                Task.Run(() => _ = FreeRoam.Value),
+            };
+            foreach (var e in Engines)
+            {
+                work.Add(Task.Run(() => _ = e.Value));
+            }
+
+            foreach (var clip in (Lazy<AudioClip>[])[Chime, Coin, Trap, CrashClip, Click, Back, Squeal])
+            {
+                work.Add(Task.Run(() => _ = clip.Value));
+            }
+
+            _preload = Task.WhenAll(work);
+            return _preload;
         }
     }
 
