@@ -212,7 +212,7 @@ public sealed class WorldLayoutTests
             {
                 var p = path.PointAt(s);
                 var nearest = W.RouteNodes.MinBy(n => Vector2.Distance(Flat(n.Position), p));
-                Assert.True(Vector2.Distance(Flat(nearest.Position), p) < 25f, $"no route node near {W.Roads.Specs[r].Name} at {p}");
+                Assert.True(Vector2.Distance(Flat(nearest.Position), p) < 25f, $"no route node near {W.Roads.Plans[r].Name} at {p}");
             }
         }
 

@@ -12,13 +12,13 @@ public sealed class RoadNetwork
     private readonly List<List<int>> _links = new();
     private readonly Dictionary<(int, int), List<(int Road, int Segment)>> _cells = new();
 
-    public RoadNetwork(IReadOnlyList<RoadSpec> roads)
+    public RoadNetwork(IReadOnlyList<RoadPlan> roads)
     {
-        Specs = roads;
+        Plans = roads;
         Paths = new RoadPath[roads.Count];
         for (var i = 0; i < roads.Count; i++)
         {
-            Paths[i] = RoadPath.FromSpec(roads[i]);
+            Paths[i] = RoadPath.FromPlan(roads[i]);
         }
 
         FindJunctions();
@@ -26,7 +26,7 @@ public sealed class RoadNetwork
         IndexSegments();
     }
 
-    public IReadOnlyList<RoadSpec> Specs { get; }
+    public IReadOnlyList<RoadPlan> Plans { get; }
 
     public RoadPath[] Paths { get; }
 
@@ -54,7 +54,7 @@ public sealed class RoadNetwork
                 foreach (var (r, i) in list)
                 {
                     var pts = Paths[r].Points;
-                    var d = DistanceToSegment(p, pts[i], pts[i + 1]) - (Specs[r].Width * 0.5f);
+                    var d = DistanceToSegment(p, pts[i], pts[i + 1]) - (Plans[r].Width * 0.5f);
                     if (d < best)
                     {
                         best = d;
@@ -227,7 +227,7 @@ public sealed class RoadNetwork
             var widest = 0f;
             foreach (var (road, _) in j.Roads)
             {
-                widest = MathF.Max(widest, Specs[road].Width);
+                widest = MathF.Max(widest, Plans[road].Width);
             }
 
             j.Radius = (widest * 0.5f) + 2f;

@@ -34,7 +34,7 @@ public sealed class RoadPath
     public float Length => Distances[^1];
 
     /// <summary>The centreline of an authored road, its corners rounded.</summary>
-    public static RoadPath FromSpec(RoadSpec spec) => new(Round(spec.Points, spec.CornerRadius, spec.Closed), spec.Closed);
+    public static RoadPath FromPlan(RoadPlan plan) => new(Round(plan.Points, plan.CornerRadius, plan.Closed), plan.Closed);
 
     /// <summary>Point at distance <paramref name="s"/> (clamped, or wrapped on a closed path).</summary>
     public Vector2 PointAt(float s)

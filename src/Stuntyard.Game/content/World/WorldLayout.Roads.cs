@@ -6,7 +6,7 @@ public static partial class WorldLayout
     public const float RidgeZ = 500f;
 
     /// <summary>The road table: name, width, lanes, centreline corners, corner radius.</summary>
-    private static List<RoadSpec> Roads() =>
+    private static List<RoadPlan> Roads() =>
     [
         new("Ring Road", 14f, 4, [P(-RingHalf, -RingHalf), P(RingHalf, -RingHalf), P(RingHalf, RingHalf), P(-RingHalf, RingHalf)], 90f, Closed: true),
         new("Central Avenue", 14f, 4, [P(0f, -RingHalf), P(0f, RingHalf)], 0f),

@@ -226,9 +226,9 @@ internal sealed class WorldScenery
         var roads = world.Roads;
         for (var r = 0; r < roads.Paths.Length; r++)
         {
-            var spec = roads.Specs[r];
-            var spacing = spec.Width >= 14f ? 40f : spec.Name.EndsWith("Street", StringComparison.Ordinal) || spec.Name == "Harbour Road" ? 34f : 0f;
-            if (spacing <= 0f || spec.Closed)
+            var plan = roads.Plans[r];
+            var spacing = plan.Width >= 14f ? 40f : plan.Name.EndsWith("Street", StringComparison.Ordinal) || plan.Name == "Harbour Road" ? 34f : 0f;
+            if (spacing <= 0f || plan.Closed)
             {
                 continue;
             }
@@ -244,7 +244,7 @@ internal sealed class WorldScenery
                 }
 
                 var yaw = path.YawAt(s);
-                var offset = Heading.Flat(Heading.Right(yaw)) * (((spec.Width * 0.5f) + 1.6f) * side);
+                var offset = Heading.Flat(Heading.Right(yaw)) * (((plan.Width * 0.5f) + 1.6f) * side);
                 var at = p + offset;
                 if (world.Roads.DistanceToRoad(at, out _) > 0.8f && !OnPad(at))
                 {
@@ -288,8 +288,8 @@ internal sealed class WorldScenery
         var roads = world.Roads;
         for (var r = 0; r < roads.Paths.Length; r++)
         {
-            var spec = roads.Specs[r];
-            if (spec.CornerRadius <= 0f)
+            var plan = roads.Plans[r];
+            if (plan.CornerRadius <= 0f)
             {
                 continue;
             }
@@ -311,7 +311,7 @@ internal sealed class WorldScenery
                 var outward = turn > 0f ? 1f : -1f;
                 var mid = path.PointAt(s + (Piece * 0.5f));
                 var yaw = path.YawAt(s + (Piece * 0.5f));
-                var at = mid + (Heading.Flat(Heading.Right(yaw)) * (((spec.Width * 0.5f) + 2f) * outward));
+                var at = mid + (Heading.Flat(Heading.Right(yaw)) * (((plan.Width * 0.5f) + 2f) * outward));
                 if (NearJunction(roads, at, 4f))
                 {
                     continue;
@@ -364,8 +364,8 @@ internal sealed class WorldScenery
         var roads = world.Roads;
         for (var r = 0; r < roads.Paths.Length; r++)
         {
-            var spec = roads.Specs[r];
-            if (spec.Name.EndsWith("Street", StringComparison.Ordinal) || spec.Name == "Harbour Road")
+            var plan = roads.Plans[r];
+            if (plan.Name.EndsWith("Street", StringComparison.Ordinal) || plan.Name == "Harbour Road")
             {
                 continue;
             }
@@ -377,7 +377,7 @@ internal sealed class WorldScenery
                 var right = Heading.Flat(Heading.Right(path.YawAt(s)));
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    var at = p + (right * (side * ((spec.Width * 0.5f) + _rng.Range(7f, 14f))));
+                    var at = p + (right * (side * ((plan.Width * 0.5f) + _rng.Range(7f, 14f))));
                     TryTree(at);
                 }
             }
