@@ -42,9 +42,9 @@ public sealed partial class VehicleController
     }
 
     /// <summary>
-    /// Keeps the tail in check unless the driver asks for a slide. On the throttle in a drift, the yaw is eased off
-    /// only past half the drift angle, so a counter-steered power slide holds instead of spinning; off the
-    /// throttle it eases off past a few degrees, which keeps the car steady in fast swerves and lets a released
+    /// Keeps the tail in check unless the driver asks for a slide. On the throttle the yaw is eased off only past
+    /// half the drift angle, so power oversteer can start a slide and a counter-steered one holds instead of
+    /// spinning; off the throttle it eases off past a few degrees, which keeps the car steady in fast swerves and lets a released
     /// drift gather itself. The handbrake is always left alone.
     /// </summary>
     private void AssistYaw(in CarFrame frame, float dt, float throttle)
@@ -55,7 +55,7 @@ public sealed partial class VehicleController
         }
 
         float soft, max;
-        if (IsDrifting && throttle >= 0.55f)
+        if (throttle >= 0.55f)
         {
             max = _tuning.MaxDriftAngle;
             soft = max * 0.5f;

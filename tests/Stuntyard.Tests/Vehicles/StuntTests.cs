@@ -44,6 +44,24 @@ public sealed class StuntTests
         Assert.True(MathF.Abs(world.Car.DriftAngle) < 3f);
     }
 
+    [Theory]
+    [InlineData(Game.Content.Cars.CarCatalog.Sedan)]
+    [InlineData(Game.Content.Cars.CarCatalog.Muscle)]
+    public void PowerOversteer_FullThrottleAndLockInSecond_BreaksTheRearLoose(int car)
+    {
+        using var world = new DrivingWorld(car);
+        world.Run(0.5f);
+        world.Launch(45f);
+        world.Controls(new VehicleControls(0.2f, 0f, 0f));
+        world.Run(0.3f);
+
+        world.Controls(new VehicleControls(1f, 0f, 1f));
+        var t = world.RunUntil(() => world.Car.IsDrifting, 3f);
+
+        _out.WriteLine($"{world.Car.Tuning.Name}: rear loose after {t:0.00} s, angle {world.Car.DriftAngle:0}, gear {world.Car.Gear}");
+        Assert.True(world.Car.IsDrifting, "throttle alone swings the tail out of a rear-drive car");
+    }
+
     [Fact]
     public void Ramp_FifteenDegreesAtEighty_FliesAndLandsWithoutBouncing()
     {
