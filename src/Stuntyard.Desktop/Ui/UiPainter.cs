@@ -133,8 +133,8 @@ internal sealed unsafe class UiPainter : IDisposable
             var src = new Rectangle(c.Uv.X * w, c.Uv.Y * h, (c.Uv.Z - c.Uv.X) * w, (c.Uv.W - c.Uv.Y) * h);
             if (c.Texture is RenderTexture)
             {
-                // Render targets are stored bottom-up.
-                src = new Rectangle(src.X, h - src.Y, src.Width, -src.Height);
+                // Render targets are stored bottom-up: take the mirrored rows and flip them back.
+                src = new Rectangle(src.X, (1f - c.Uv.W) * h, src.Width, -(c.Uv.W - c.Uv.Y) * h);
             }
 
             DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y), c.Size * 0.5f, -c.Rotation, color);

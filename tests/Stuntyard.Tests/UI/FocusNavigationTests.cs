@@ -100,6 +100,34 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Arrows_IntoRowsBelowAListsView_ScrollThemIntoView()
+    {
+        var canvas = UiFactory.Canvas("Levels", navigable: true);
+        var list = UiFactory.ScrollList(canvas, "List", new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 400f));
+        for (var i = 0; i < 10; i++)
+        {
+            Add(UiFactory.Button(list.Content!, "Row " + i, "Row " + i, Vector2.Zero, Vector2.Zero, new Vector2(0f, 90f)));
+        }
+
+        _t.Frames(1);
+        _t.Tap(Key.Down);
+        Assert.Equal("Row 0", UiSystem.Current.Focused?.Name);
+        for (var i = 0; i < 8; i++)
+        {
+            _t.Tap(Key.Down);
+        }
+
+        var focused = UiSystem.Current.Focused!;
+        Assert.Equal("Row 8", focused.Name);
+        Assert.True(list.ScrollPosition > 0f);
+        var view = list.Viewport.ScreenRect;
+        var row = focused.Rect.ScreenRect;
+        Assert.True(row.Y >= view.Y - 0.01f && row.YMax <= view.YMax + 0.01f, $"row {row} inside view {view}");
+        _t.Tap(Key.Enter);
+        Assert.Equal(["Row 8"], _clicked);
+    }
+
+    [Fact]
     public void Pointer_PressAfterKeyboardUse_HidesTheFocusLook()
     {
         var canvas = UiFactory.Canvas("Menu", navigable: true);
