@@ -206,6 +206,12 @@ public sealed partial class VehicleController
             brake = gas;
         }
 
+        if (HandbrakeInput > 0.5f)
+        {
+            // The handbrake declutches: a held car stays held, and a front-drive car turns on it too.
+            throttle = 0f;
+        }
+
         if (throttle < 0.05f && brake < 0.05f && MathF.Abs(forwardSpeed) < 0.4f)
         {
             // Holding still with no pedal: an automatic on the brake, so the car does not creep down a slope.

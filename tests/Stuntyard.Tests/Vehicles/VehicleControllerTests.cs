@@ -115,15 +115,17 @@ public sealed class VehicleControllerTests
     {
         using var world = new DrivingWorld(CarCatalog.Hatch);
         world.Run(0.5f);
-        world.Controls(new VehicleControls(0.3f, 0f, 0f));
+        var start = world.Position;
+        world.Controls(new VehicleControls(1f, 0f, 0f));
         for (var i = 0; i < 100; i++)
         {
             world.Car.HandbrakeInput = 1f;
             world.StepOnce();
         }
 
-        Assert.True(world.Car.SpeedKmh < 2f, $"{world.Car.SpeedKmh} km/h");
+        Assert.True(Vector3.Distance(start, world.Position) < 0.05f, $"moved {Vector3.Distance(start, world.Position)} m");
         Assert.Equal(1f, world.Car.HandbrakeInput);
+        Assert.Equal(0f, world.Car.EffectiveGas);
     }
 
     [Theory]
