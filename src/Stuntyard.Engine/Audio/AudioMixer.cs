@@ -14,9 +14,9 @@ namespace Stuntyard.Engine.Audio;
 /// </para>
 /// Rendering allocates nothing.
 /// </summary>
-public sealed class AudioMixer : ILateFrameSystem, IDisposable
+public sealed partial class AudioMixer : ILateFrameSystem, IDisposable
 {
-    /// <summary>Frames mixed per inner block; volume, pitch and filter blends ramp across one block.</summary>
+    /// <summary>Frames mixed per inner block: volume and filter changes ramp across one block, pitch changes between blocks.</summary>
     public const int BlockFrames = 256;
 
     private readonly List<AudioSource> _sources = new();
@@ -27,8 +27,8 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
     private float _listenerVolume = 1f;
     private float _renderedListenerVolume = 1f;
     private double _pendingFrames;
-    private WavWriter? _recorder;
-    private long _recordedSinceFlush;
+    private bool _sourcesMixed;
+    private int _quietBlocks;
 
     /// <summary>Master level of everything heard, 0..1 (clamped).</summary>
     public float ListenerVolume
@@ -45,8 +45,6 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
 
     /// <summary>The limiter's current gain, 0..1; below 1 while it holds a loud mix down.</summary>
     public float LimiterGain => _limiter.CurrentGain;
-
-    public bool IsRecording => _recorder != null;
 
     /// <summary>Sources that would be heard now (playing, not paused, on a shown and enabled object).</summary>
     public int AudibleSourceCount
@@ -73,40 +71,6 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
     public void DetachOutput() => IsOutputAttached = false;
 
     /// <summary>
-    /// Writes everything the mixer renders from now on into a WAV file (48 kHz stereo), replacing the file.
-    /// A recording already running is finished first.
-    /// </summary>
-    /// <exception cref="IOException">The file cannot be created.</exception>
-    /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
-    public void StartRecording(string path, WavSampleFormat format = WavSampleFormat.Pcm16)
-    {
-        StopRecording();
-        _recorder = new WavWriter(path, 2, AudioClip.SampleRate, format);
-        _recordedSinceFlush = 0;
-        Log.Info($"Recording the sound to {path}");
-    }
-
-    /// <summary>Finishes the WAV file of <see cref="StartRecording"/>; does nothing when none runs.</summary>
-    public void StopRecording()
-    {
-        if (_recorder == null)
-        {
-            return;
-        }
-
-        var r = _recorder;
-        _recorder = null;
-        try
-        {
-            r.Dispose();
-        }
-        catch (IOException e)
-        {
-            Log.Error($"The sound recording could not be finished: {e.Message}");
-        }
-    }
-
-    /// <summary>
     /// Renders the next <c>interleavedStereo.Length / 2</c> frames of the mix (left, right, left, ...),
     /// advancing every playing source. Call on the game thread.
     /// </summary>
@@ -122,8 +86,18 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
         {
             var frames = Math.Min(BlockFrames, interleavedStereo.Length / 2);
             var block = interleavedStereo[..(frames * 2)];
-            MixBlock(frames);
-            _limiter.Process(_mix, block, frames);
+            if (MixBlock(frames) || _quietBlocks < 1)
+            {
+                // One quiet block still runs the limiter, which flushes its look-ahead line.
+                _quietBlocks = _sourcesMixed ? 0 : _quietBlocks + 1;
+                _limiter.Process(_mix, block, frames);
+            }
+            else
+            {
+                _limiter.Reset();
+                block.Clear();
+            }
+
             Record(block);
             FramesRendered += frames;
             interleavedStereo = interleavedStereo[(frames * 2)..];
@@ -190,10 +164,12 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
 
     private static bool IsAudible(AudioSource s) => s.Playing && !s.Paused && s.Clip != null && s.IsActiveAndEnabled;
 
-    private void MixBlock(int frames)
+    /// <summary>Mixes the next block into the mix buffer; false when no source took part (the block is silent).</summary>
+    private bool MixBlock(int frames)
     {
         var mix = _mix.AsSpan(0, frames * 2);
         mix.Clear();
+        _sourcesMixed = false;
         for (var i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
@@ -212,14 +188,15 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
             }
 
             MixSource(s, mix, frames, target);
+            _sourcesMixed = true;
         }
 
         var from = _renderedListenerVolume;
         var to = _listenerVolume;
         _renderedListenerVolume = to;
-        if (from == 1f && to == 1f)
+        if (!_sourcesMixed || (from == 1f && to == 1f))
         {
-            return;
+            return _sourcesMixed;
         }
 
         var step = (to - from) / frames;
@@ -230,6 +207,8 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
             mix[2 * i] *= g;
             mix[(2 * i) + 1] *= g;
         }
+
+        return true;
     }
 
     private void MixSource(AudioSource s, Span<float> mix, int frames, float target)
@@ -302,27 +281,5 @@ public sealed class AudioMixer : ILateFrameSystem, IDisposable
         }
     }
 
-    private void Record(ReadOnlySpan<float> block)
-    {
-        if (_recorder == null)
-        {
-            return;
-        }
 
-        try
-        {
-            _recorder.Write(block);
-            _recordedSinceFlush += block.Length / 2;
-            if (_recordedSinceFlush >= AudioClip.SampleRate)
-            {
-                _recordedSinceFlush = 0;
-                _recorder.Flush();
-            }
-        }
-        catch (IOException e)
-        {
-            Log.Error($"The sound recording stopped: {e.Message}");
-            StopRecording();
-        }
-    }
 }

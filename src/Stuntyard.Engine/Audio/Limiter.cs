@@ -32,6 +32,24 @@ internal sealed class Limiter
         Array.Fill(_held, 1f);
     }
 
+    /// <summary>Back to unity gain with an empty look-ahead line, as after a long silence.</summary>
+    public void Reset()
+    {
+        if (_frame == 0)
+        {
+            return;
+        }
+
+        Array.Clear(_delay);
+        Array.Fill(_held, 1f);
+        _minHead = 0;
+        _minCount = 0;
+        _heldSum = Window;
+        _released = 1f;
+        _frame = 0;
+        CurrentGain = 1f;
+    }
+
     /// <summary>The gain applied to the last frame, 0..1 (1 when nothing was limited).</summary>
     public float CurrentGain { get; private set; } = 1f;
 
