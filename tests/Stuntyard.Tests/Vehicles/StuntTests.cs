@@ -141,7 +141,7 @@ public sealed class StuntTests
     public void Wall_AtTwoHundredFifty_DoesNotTunnel()
     {
         using var world = new DrivingWorld();
-        TrackPieces.Wall("Wall", new Vector3(0f, 1.5f, 60f), new Vector3(20f, 3f, 1f));
+        TrackPieces.Wall("Wall", new Vector3(0f, 1.5f, 60f), new Vector3(20f, 3f, 0.3f));
         world.Run(0.5f);
         world.Launch(250f);
         world.Controls(new VehicleControls(1f, 0f, 0f));
