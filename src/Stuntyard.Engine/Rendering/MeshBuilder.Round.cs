@@ -9,7 +9,22 @@ public sealed partial class MeshBuilder
     /// <paramref name="length"/> long, with smooth sides and optional flat caps. A wheel is an X-axis cylinder.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">Fewer than 3 segments.</exception>
-    public void AddCylinder(Vector3 center, Vector3 axis, float radius, float length, int segments = 16, bool caps = true, Color? color = null)
+    public void AddCylinder(Vector3 center, Vector3 axis, float radius, float length, int segments = 16, bool caps = true, Color? color = null) =>
+        AddTaperedCylinder(center, axis, radius, radius, length, segments, caps, color);
+
+    /// <summary>A cone standing on its base: base centre at <paramref name="baseCenter"/>, tip <paramref name="height"/> along <paramref name="axis"/>.</summary>
+    public void AddCone(Vector3 baseCenter, Vector3 axis, float radius, float height, int segments = 16, Color? color = null)
+    {
+        var a = Vector3.Normalize(axis);
+        AddTaperedCylinder(baseCenter + (a * (height * 0.5f)), a, radius, 0f, height, segments, true, color);
+    }
+
+    /// <summary>
+    /// A cylinder whose radius runs from <paramref name="bottomRadius"/> (at -axis) to <paramref name="topRadius"/>
+    /// (at +axis); a top radius of 0 makes a cone.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">Fewer than 3 segments.</exception>
+    public void AddTaperedCylinder(Vector3 center, Vector3 axis, float bottomRadius, float topRadius, float length, int segments = 16, bool caps = true, Color? color = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var a = Vector3.Normalize(axis);
@@ -22,16 +37,24 @@ public sealed partial class MeshBuilder
             var t = i / (float)segments;
             var ang = t * MathF.Tau;
             var dir = (MathF.Cos(ang) * p1) + (MathF.Sin(ang) * p2);
-            AddVertex(center - half + (dir * radius), dir, new Vector2(t, 1f), color);
-            AddVertex(center + half + (dir * radius), dir, new Vector2(t, 0f), color);
+            var n = Vector3.Normalize((dir * length) + (a * (bottomRadius - topRadius)));
+            AddVertex(center - half + (dir * bottomRadius), n, new Vector2(t, 1f), color);
+            AddVertex(center + half + (dir * topRadius), n, new Vector2(t, 0f), color);
         }
 
         for (var i = 0; i < segments; i++)
         {
             // Seen from outside with the axis up, the next segment lies to the left.
             int br = first + (i * 2), tr = br + 1, bl = br + 2, tl = br + 3;
-            AddTriangleIndices(bl, tl, tr);
-            AddTriangleIndices(bl, tr, br);
+            if (topRadius > 0f)
+            {
+                AddTriangleIndices(bl, tl, tr);
+            }
+
+            if (bottomRadius > 0f)
+            {
+                AddTriangleIndices(bl, tr, br);
+            }
         }
 
         if (!caps)
@@ -39,8 +62,15 @@ public sealed partial class MeshBuilder
             return;
         }
 
-        AddCap(center + half, a, p1, p2, radius, segments, true, color);
-        AddCap(center - half, -a, p1, p2, radius, segments, false, color);
+        if (topRadius > 0f)
+        {
+            AddCap(center + half, a, p1, p2, topRadius, segments, true, color);
+        }
+
+        if (bottomRadius > 0f)
+        {
+            AddCap(center - half, -a, p1, p2, bottomRadius, segments, false, color);
+        }
     }
 
     /// <summary>A UV sphere around <paramref name="center"/>, poles on the Y axis.</summary>

@@ -6,7 +6,7 @@ namespace Stuntyard.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "wedge", "cylinderX", "cylinderTilted", "sphere", "mirroredBox" };
+    public static TheoryData<string> Shapes => new() { "box", "wedge", "cylinderX", "cylinderTilted", "sphere", "mirroredBox", "cone", "tapered" };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -114,8 +114,17 @@ public sealed class MeshBuilderTests
         "cylinderX" => MeshBuilder.CreateCylinder(Vector3.UnitX, 0.5f, 0.3f, 12),
         "cylinderTilted" => MeshBuilder.CreateCylinder(new Vector3(1f, 2f, -0.5f), 1f, 2f, 9),
         "sphere" => MeshBuilder.CreateSphere(1.5f, 12, 8),
+        "cone" => Built(b => b.AddCone(Vector3.Zero, Vector3.UnitY, 1f, 2f, 10)),
+        "tapered" => Built(b => b.AddTaperedCylinder(Vector3.Zero, Vector3.UnitZ, 1f, 0.4f, 3f, 10)),
         _ => Mirrored(),
     };
+
+    private static Mesh Built(Action<MeshBuilder> add)
+    {
+        var b = new MeshBuilder();
+        add(b);
+        return b.ToMesh();
+    }
 
     private static Mesh Mirrored()
     {
