@@ -71,6 +71,8 @@ internal sealed class RaceScene
 
     public Selected_Car_UI Hud { get; }
 
+    public RaceHudLayout Layout { get; private set; } = null!;
+
     public GetRewards Rewards { get; }
 
     public DataCollector Stats { get; }
@@ -213,48 +215,12 @@ internal sealed class RaceScene
         return obj.AddComponent(new Checkpoint { use = use, race = kind });
     }
 
-    /// <summary>Every HUD reference gets an object of its kind, named after the field.</summary>
     private void FillHud(Selected_Car_UI hud)
     {
-        foreach (var f in typeof(Selected_Car_UI).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (f.FieldType == typeof(Text))
-            {
-                f.SetValue(hud, UiFactory.Text(Canvas, f.Name, ""));
-            }
-            else if (f.FieldType == typeof(Image))
-            {
-                f.SetValue(hud, UiFactory.Image(Canvas, f.Name, Engine.Rendering.Color.White));
-            }
-            else if (f.FieldType == typeof(SceneObject))
-            {
-                f.SetValue(hud, UiFactory.Element(Canvas, f.Name).SceneObject);
-            }
-            else if (f.FieldType == typeof(SceneObject[]))
-            {
-                f.SetValue(hud, new[] { UiFactory.Element(Canvas, f.Name).SceneObject });
-            }
-            else if (f.FieldType == typeof(Animator))
-            {
-                var animator = UiFactory.Element(Canvas, f.Name).SceneObject.AddComponent<Animator>();
-                foreach (var state in new[] { "Drift Meter", "New State", "Repair_BTN", "Reset" })
-                {
-                    animator.AddState(state, new AnimationClip(true, Tween.Scale(1f, 1.1f, 0.2f)));
-                }
-
-                f.SetValue(hud, animator);
-            }
-            else if (f.FieldType == typeof(Button))
-            {
-                var button = UiFactory.Element(Canvas, f.Name).SceneObject.AddComponent<Button>();
-                UiFactory.Label(button, "Label", "Continue");
-                f.SetValue(hud, button);
-            }
-        }
-
-        // The speed trap panel: child 0 the speed text holding the verdict text, child 1 the coin icon.
-        var speed = UiFactory.Text(hud.speedTrapPrompt!.GetComponent<UiRect>()!, "Speed", "");
-        UiFactory.Text(speed, "Verdict", "");
-        UiFactory.Element(hud.speedTrapPrompt.GetComponent<UiRect>()!, "Coin");
+        Layout = RaceHudLayout.Build(hud, Canvas);
+        var skip = UiFactory.Element(Canvas, "Skip Button").SceneObject.AddComponent<Animator>();
+        skip.AddState("Repair_BTN", new AnimationClip(true, Tween.Shake(new Vector3(4f, 0f, 0f), 1f)));
+        skip.AddState("Reset", new AnimationClip(false));
+        hud.skipBTN = skip;
     }
 }

@@ -1,0 +1,167 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+
+namespace Stuntyard.Game.Hud;
+
+// Result panels of the three level modes and free roam, and the four lose screens.
+public sealed partial class RaceHudLayout
+{
+    private static readonly Vector2 PanelSize = new(860f, 820f);
+
+    private readonly List<Button> _ok = new();
+    private readonly List<Button> _retry = new();
+    private readonly List<Button> _next = new();
+    private readonly List<Button> _double = new();
+    private readonly List<Button> _leave = new();
+    private readonly List<Button> _home = new();
+
+    private void BuildResults(Selected_Car_UI hud, Canvas canvas)
+    {
+        var free = Panel(canvas, "Race End Free Roam", Centre, Vector2.Zero, new Vector2(760f, 420f));
+        PopIn(free, "Entry", "Exit", 0.2f);
+        TextAt(free, "Heading", "RACE COMPLETE", Top, new Vector2(0f, -36f), new Vector2(680f, 80f), UiTheme.HeadingSize, bold: true);
+        Dim(TextAt(free, "Reward Caption", "REWARD", Top, new Vector2(0f, -140f), new Vector2(400f, 40f), UiTheme.SmallSize));
+        hud.freeRoam_RewardTxt = TextAt(free, "Reward", "0", Top, new Vector2(0f, -190f), new Vector2(400f, 70f), 60f, bold: true);
+        hud.freeRoam_RewardTxt.Color = Gold;
+        _ok.Add(UiFactory.Button(free, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, UiTheme.ButtonHeight), primary: true));
+        hud.raceEndPrompt_FreeRoam = free.SceneObject;
+
+        var parkour = ResultPanel(canvas, "Race End Parkour", "COURSE COMPLETE", "TIME", "NO RESETS", "AIR TIME");
+        hud.raceEndPrompt_Parkour = parkour.Panel;
+        hud.raceNextBTN_Parkour = parkour.Next;
+        hud.completionTimeParkourTxt = parkour.Result;
+        hud.bestCompletionTimeParkourTxt = parkour.Best;
+        hud.completionRewardParkourTxt = parkour.Completion;
+        hud.noResetTxt = parkour.Bonus1;
+        hud.airTimeRewardTxt = parkour.Bonus2;
+        hud.totalRewardParkourTxt = parkour.Total;
+        hud.doubleRewardTxt_Parkour = parkour.Doubled;
+        hud.claim2x_Parkour = parkour.Claim;
+        (hud.star1Parkour, hud.star2Parkour, hud.star3Parkour) = (parkour.Stars[0], parkour.Stars[1], parkour.Stars[2]);
+
+        var race = ResultPanel(canvas, "Race End Checkpoint", "RACE COMPLETE", "TIME", "NO DAMAGE", "DRIFT");
+        hud.raceEndPrompt_Checkpoint = race.Panel;
+        hud.raceNextBTN_Checkpoint = race.Next;
+        hud.completionTimeCPTxt = race.Result;
+        hud.bestCompletionTimeCPTxt = race.Best;
+        hud.completionRewardCPTxt = race.Completion;
+        hud.noDamageTxt = race.Bonus1;
+        hud.driftTimeRewardTxt = race.Bonus2;
+        hud.totalRewardCPTxt = race.Total;
+        hud.doubleRewardTxt_CP = race.Doubled;
+        hud.claim2x_CP = race.Claim;
+        (hud.star1CP, hud.star2CP, hud.star3CP) = (race.Stars[0], race.Stars[1], race.Stars[2]);
+
+        var drift = ResultPanel(canvas, "Race End Drift", "CHALLENGE COMPLETE", "DRIFT POINTS", "NO DAMAGE", "NO NITRO");
+        hud.raceEndPrompt_Drift = drift.Panel;
+        hud.raceNextBTN_Drift = drift.Next;
+        hud.driftPointsTxt = drift.Result;
+        hud.bestDriftPointsTxt = drift.Best;
+        hud.completionRewardDriftTxt = drift.Completion;
+        hud.noDamageDriftRewardTxt = drift.Bonus1;
+        hud.noNOSDriftRewardTxt = drift.Bonus2;
+        hud.totalRewardDriftTxt = drift.Total;
+        hud.doubleRewardTxt_Drift = drift.Doubled;
+        hud.claim2x_Drift = drift.Claim;
+        (hud.star1Drift, hud.star2Drift, hud.star3Drift) = (drift.Stars[0], drift.Stars[1], drift.Stars[2]);
+
+        OkButtons = [.. _ok];
+        NextButtons = [.. _next];
+        DoubleRewardButtons = [.. _double];
+    }
+
+    private void BuildLoseScreens(Selected_Car_UI hud, Canvas canvas)
+    {
+        var levelRace = LoseScreen(canvas, "Checkpoint Lose Screen", "TIME'S UP!", "You ran out of time.", home: true);
+        var cont = UiFactory.Button(levelRace, "Continue", "+10 s FOR A VIDEO", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
+        ContinueButton = cont;
+        hud.continueRewarded_CP = cont.SceneObject;
+        hud.checkpointLose_Screen = levelRace.SceneObject;
+
+        hud.driftLose_Screen = LoseScreen(canvas, "Drift Lose Screen", "NOT ENOUGH DRIFT", "The drift score fell short of the target.", home: true).SceneObject;
+
+        var freeRace = LoseScreen(canvas, "Free Roam Lose Screen CP", "TIME'S UP!", "You ran out of time.", home: false);
+        hud.continueRewarded_CP_FR = UiFactory.Button(freeRace, "Continue", "+10 s FOR A VIDEO", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
+        hud.freeRoamLose_Screen_CP = freeRace.SceneObject;
+
+        hud.freeRoamLose_Screen_Drift = LoseScreen(canvas, "Free Roam Lose Screen Drift", "NOT ENOUGH DRIFT", "The drift score fell short of the target.", home: false).SceneObject;
+
+        OkButtons = [.. _ok];
+        RetryButtons = [.. _retry];
+        LeaveButtons = [.. _leave];
+        HomeButtons = [.. _home];
+    }
+
+    private Image LoseScreen(Canvas canvas, string name, string heading, string line, bool home)
+    {
+        var panel = Panel(canvas, name, Centre, Vector2.Zero, new Vector2(760f, 480f));
+        panel.Color = new Color(0.16f, 0.04f, 0.05f, 0.9f);
+        PopIn(panel, "Entry", "Exit", 0.2f);
+        var title = TextAt(panel, "Heading", heading, Top, new Vector2(0f, -40f), new Vector2(680f, 80f), UiTheme.HeadingSize, bold: true);
+        title.Color = UiTheme.Bad;
+        Dim(TextAt(panel, "Line", line, Top, new Vector2(0f, -130f), new Vector2(680f, 44f), UiTheme.BodySize));
+        var size = new Vector2(300f, UiTheme.ButtonHeight);
+        _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-160f, 40f), size));
+        var away = UiFactory.Button(panel, home ? "Home" : "Leave", home ? "GARAGE" : "LEAVE RACE", new Vector2(0.5f, 0f), new Vector2(160f, 40f), size);
+        (home ? _home : _leave).Add(away);
+        return panel;
+    }
+
+    private ResultParts ResultPanel(Canvas canvas, string name, string heading, string resultCaption, string bonus1, string bonus2)
+    {
+        var panel = Panel(canvas, name, Centre, Vector2.Zero, PanelSize);
+        PopIn(panel, "Entry", "Exit", 0.2f);
+        TextAt(panel, "Heading", heading, Top, new Vector2(0f, -30f), new Vector2(780f, 76f), UiTheme.HeadingSize, bold: true);
+        var stars = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var socket = UiFactory.Image(panel, "Star Socket " + (i + 1), UiTheme.Track);
+            socket.Rect.Place(Top, new Vector2((i - 1) * 130f, -170f + (i == 1 ? 16f : 0f)), new Vector2(110f));
+            socket.CornerRadius = 55f;
+            var star = TextAt(socket, "Star", "\u2605", Centre, new Vector2(0f, 4f), new Vector2(110f), 96f, bold: true);
+            star.Color = Gold;
+            stars[i] = star.SceneObject;
+        }
+
+        var rows = new[] { resultCaption, "BEST", "COMPLETION", bonus1, bonus2 };
+        var values = new Text[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -270f - (i * 56f);
+            Dim(TextAt(panel, rows[i] + " Caption", rows[i], Top, new Vector2(-190f, y), new Vector2(340f, 46f), UiTheme.BodySize)).Alignment = TextAlignment.MiddleLeft;
+            values[i] = TextAt(panel, rows[i] + " Value", "0", Top, new Vector2(190f, y), new Vector2(340f, 46f), UiTheme.BodySize, bold: true);
+            values[i].Alignment = TextAlignment.MiddleRight;
+        }
+
+        var totalY = -270f - (rows.Length * 56f) - 10f;
+        TextAt(panel, "Total Caption", "TOTAL", Top, new Vector2(-190f, totalY), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true).Alignment = TextAlignment.MiddleLeft;
+        var total = TextAt(panel, "Total Value", "0", Top, new Vector2(190f, totalY), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true);
+        total.Alignment = TextAlignment.MiddleRight;
+        total.Color = Gold;
+        var doubled = TextAt(panel, "Doubled Total", "0", Top, new Vector2(190f, totalY - 56f), new Vector2(340f, 50f), UiTheme.TitleSize, bold: true);
+        doubled.Alignment = TextAlignment.MiddleRight;
+        doubled.Color = UiTheme.Good;
+
+        var size = new Vector2(190f, UiTheme.ButtonHeight);
+        var claim = UiFactory.Button(panel, "Claim 2x", "2x VIDEO", new Vector2(0.5f, 0f), new Vector2(-300f, 36f), size, primary: true);
+        _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-100f, 36f), size));
+        var next = UiFactory.Button(panel, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(100f, 36f), size);
+        _ok.Add(UiFactory.Button(panel, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(300f, 36f), size));
+        _double.Add(claim);
+        _next.Add(next);
+        return new ResultParts(panel.SceneObject, next.SceneObject, claim.SceneObject, values[0], values[1], values[2], values[3], values[4], total, doubled, stars);
+    }
+
+    private sealed record ResultParts(
+        SceneObject Panel,
+        SceneObject Next,
+        SceneObject Claim,
+        Text Result,
+        Text Best,
+        Text Completion,
+        Text Bonus1,
+        Text Bonus2,
+        Text Total,
+        Text Doubled,
+        SceneObject[] Stars);
+}
