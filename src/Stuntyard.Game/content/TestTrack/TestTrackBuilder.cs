@@ -57,18 +57,18 @@ internal sealed class TestTrackBuilder : ISceneBuilder
         yield return 0.6f;
 
         var m = new MeshBuilder();
-        m.AddPlane(new Vector3(0f, 0.01f, 300f), new Vector2(14f, 620f), Asphalt);
-        m.AddPlane(new Vector3(90f, 0.01f, 300f), new Vector2(14f, 620f), Asphalt);
+        m.AddPlane(new Vector3(0f, 0.03f, 300f), new Vector2(14f, 620f), Asphalt);
+        m.AddPlane(new Vector3(90f, 0.03f, 300f), new Vector2(14f, 620f), Asphalt);
         for (var z = 0f; z < 600f; z += 12f)
         {
-            m.AddPlane(new Vector3(0f, 0.02f, z + 3f), new Vector2(0.25f, 5f), Stripe);
+            m.AddPlane(new Vector3(0f, 0.045f, z + 3f), new Vector2(0.25f, 5f), Stripe);
         }
 
         foreach (var x in (ReadOnlySpan<float>)[-7.2f, 7.2f])
         {
             for (var z = 0f; z < 600f; z += 4f)
             {
-                m.AddPlane(new Vector3(x, 0.02f, z + 1f), new Vector2(0.5f, 2f), (int)(z / 4f) % 2 == 0 ? Kerb : Stripe);
+                m.AddPlane(new Vector3(x, 0.045f, z + 1f), new Vector2(0.5f, 2f), (int)(z / 4f) % 2 == 0 ? Kerb : Stripe);
             }
         }
 
@@ -93,9 +93,9 @@ internal sealed class TestTrackBuilder : ISceneBuilder
 
         // Crash walls with gaps between them (touching static boxes cost the physics every step).
         var wall = new Material("Walls") { Color = new Color(0.7f, 0.68f, 0.64f), Gloss = 0.1f };
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3; i++)
         {
-            TrackPieces.Wall("Wall " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(40f + (i * 16f), 1.5f, 200f), new Vector3(14f, 3f, 1f), 0f, wall);
+            TrackPieces.Wall("Wall " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(26f + (i * 16f), 1.5f, 200f), new Vector3(14f, 3f, 1f), 0f, wall);
         }
 
         TrackPieces.Wall("Long Wall", new Vector3(-12f, 1f, 300f), new Vector3(1f, 2f, 80f), 0f, wall);
