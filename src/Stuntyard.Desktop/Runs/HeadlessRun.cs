@@ -14,6 +14,11 @@ internal static class HeadlessRun
             Engine.Core.Log.Warning("--screenshot needs a window; no screenshot is taken in a headless run.");
         }
 
+        if (!run.StartAudioRecording())
+        {
+            return 2;
+        }
+
         host.Scenes.LoadImmediate(run.SceneIndex);
         var dt = run.FrameTime(1f / 60f);
         var frames = 0;

@@ -2,7 +2,9 @@ using Stuntyard.Desktop.CommandLine;
 using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.UI;
+using Stuntyard.Engine.Audio;
 using Stuntyard.Game.Content;
+using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Desktop.Runs;
 
@@ -30,6 +32,7 @@ internal sealed class RunContext : IDisposable
         }
 
         SceneIndex = sceneIndex;
+        _ = GameSounds.Preload();
     }
 
     public ProgramOptions Options { get; }
@@ -44,6 +47,27 @@ internal sealed class RunContext : IDisposable
 
     /// <summary>Set by Ctrl+C or SIGTERM.</summary>
     public volatile bool StopRequested;
+
+    /// <summary>Starts the WAV recording of --audio-out; false (with the reason logged) when the file cannot be made.</summary>
+    public bool StartAudioRecording()
+    {
+        if (Options.AudioOutFile == null)
+        {
+            return true;
+        }
+
+        var path = Path.GetFullPath(Options.AudioOutFile);
+        try
+        {
+            Host.GetSystem<AudioMixer>().StartRecording(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Stuntyard: cannot write the sound to {path}: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Frame time of the next frame: the fixed step when one is set, else the given real time.</summary>
     public float FrameTime(float real) => Options.FixedDt > 0f ? Options.FixedDt : real;

@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
+using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Input;
 using static Raylib_cs.Raylib;
@@ -24,6 +26,13 @@ internal static class WindowRun
             ToggleBorderlessWindowed();
         }
 
+        if (!run.StartAudioRecording())
+        {
+            CloseWindow();
+            return 2;
+        }
+
+        var audio = new RaylibAudioOutput(host.GetSystem<AudioMixer>());
         var screenshots = new ScreenshotQueue();
         using var frame = new FrameDrawer(host, screenshots);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
@@ -45,6 +54,7 @@ internal static class WindowRun
             }
 
             host.RunFrame(run.FrameTime(GetFrameTime()));
+            audio.Update();
             HandleProgramKeys(host, run, screenshots);
             frames++;
         }
@@ -59,6 +69,7 @@ internal static class WindowRun
         var code = run.ExitCode();
         host.Render = null;
         frame.Dispose();
+        audio.Dispose();
         CloseWindow();
         return screenshots.Failed && code == 0 ? 1 : code;
     }
