@@ -70,15 +70,8 @@ public sealed partial class VehicleController
         UpdateDrift(in frame, forwardSpeed);
         AssistYaw(in frame, dt, throttle);
         SpinWheels(dt, throttle);
+        TrackBodyLean(in frame, dt);
         _handbrakeHold = 0f;
-    }
-
-    protected internal override void OnLateUpdate()
-    {
-        foreach (var w in _wheels)
-        {
-            w.ApplyVisual();
-        }
     }
 
     /// <summary>
