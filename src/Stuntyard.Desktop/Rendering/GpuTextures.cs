@@ -31,7 +31,10 @@ public sealed unsafe class GpuTextures : IDisposable
     /// <summary>raylib's 1x1 white texture, for untextured materials.</summary>
     public Rl.Texture2D White { get; }
 
-    /// <summary>The card's copy of any engine texture (white for null); uploads or refreshes pictures made in code.</summary>
+    /// <summary>
+    /// The card's copy of any engine texture (white for null); uploads or refreshes pictures made in code.
+    /// NOTE: a render texture's rows are bottom-up; draw it with a negative source height to show it upright.
+    /// </summary>
     public Rl.Texture2D Get(TextureBase? texture)
     {
         switch (texture)

@@ -68,7 +68,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Points the raylib material at an engine material's picture, tint and properties.</summary>
-    public void SetMaterial(Stuntyard.Engine.Rendering.Material m, Rl.Texture2D texture)
+    /// <summary><paramref name="bottomUp"/>: the picture is a render target, stored upside down.</summary>
+    public void SetMaterial(Stuntyard.Engine.Rendering.Material m, Rl.Texture2D texture, bool bottomUp)
     {
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(m.Color);
@@ -88,7 +89,9 @@ internal sealed unsafe class LitShader : IDisposable
             Vec3(_emission, emission);
         }
 
-        var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+        var uv = bottomUp
+            ? new Vector4(m.TextureScale.X, -m.TextureScale.Y, m.TextureOffset.X, 1f - m.TextureOffset.Y)
+            : new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
         if (uv != _lastUv)
         {
             _lastUv = uv;

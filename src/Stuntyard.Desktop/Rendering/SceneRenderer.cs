@@ -158,7 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            _lit.SetMaterial(mat, _textures.Get(mat.DecalTexture ?? mat.MainTexture));
+            var picture = mat.DecalTexture ?? mat.MainTexture;
+            _lit.SetMaterial(mat, _textures.Get(picture), picture is RenderTexture);
             Rl.Raylib.DrawMesh(gpu.Chunks[0].Mesh, _lit.Material, RlConvert.ToRaylib(p.GetQuadMatrix()));
             stats.CountDraw(gpu.Chunks[0].Triangles);
         }
@@ -171,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(item.Mesh, frame);
         var mat = item.Material;
-        _lit.SetMaterial(mat, _textures.Get(mat.MainTexture));
+        _lit.SetMaterial(mat, _textures.Get(mat.MainTexture), mat.MainTexture is RenderTexture);
         SetCulling(!mat.DoubleSided);
         var world = RlConvert.ToRaylib(item.World);
         var material = _lit.Material;
@@ -270,7 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SkyGround = RlConvert.Rgb(rs.SkyGroundColor),
             ViewPosition = eye,
             FogColor = RlConvert.Rgb(rs.FogEnabled ? rs.FogColor : rs.SkyHorizonColor),
-            FogDensity = rs.FogEnabled ? MathF.Max(0f, rs.FogDensity) : 0f,
+            FogDensity = rs.EffectiveFogDensity(camera.FarClipPlane),
             FogAmount = rs.FogEnabled ? 1f : 0f,
             SunDisc = rs.SunDisc && sun != null ? 1f : 0f,
         };

@@ -29,6 +29,26 @@ public sealed class RenderSettings
     /// <summary>Exponential-squared fog density per metre; 0.004 hides things beyond about 500 m.</summary>
     public float FogDensity { get; set; } = 0.0025f;
 
+    /// <summary>
+    /// Thicken the fog, when needed, so things fade out before a camera's far plane cuts them off
+    /// (a lower graphics level's shorter far plane would otherwise show scenery popping at the horizon).
+    /// </summary>
+    public bool FogHidesFarPlane { get; set; } = true;
+
+    /// <summary>The fog density a camera with far plane <paramref name="far"/> draws with (0 without fog).</summary>
+    public float EffectiveFogDensity(float far)
+    {
+        if (!FogEnabled)
+        {
+            return 0f;
+        }
+
+        var density = MathF.Max(0f, FogDensity);
+
+        // exp(-(d·far)²) is about 5 % at d·far = 1.73.
+        return FogHidesFarPlane && far > 0f ? MathF.Max(density, 1.73f / far) : density;
+    }
+
     public Color SkyTopColor { get; set; } = new(0.24f, 0.45f, 0.82f);
 
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.9f);
