@@ -72,6 +72,29 @@ public sealed class CourseTriggerTests : IDisposable
     }
 
     [Fact]
+    public void StartMarker_WithRealPhysics_OffersTheRaceToACarDrivingIntoIt()
+    {
+        var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
+        var marker = s.Markers[12];
+        marker.SceneObject.Layer = Layers.Triggers;
+        marker.SceneObject.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8f, 4f, 8f) });
+        s.Car.Transform.Position = RaceScene.StartPosition(12) - new Vector3(0f, 0f, 12f);
+        var body = s.Car.SceneObject.AddComponent(new Rigidbody { IsKinematic = true });
+
+        // Rolls in at 5 m/s from 12 m before the marker's centre (its box reaches 4 m out).
+        var opened = -1;
+        for (var frame = 0; frame < 120 && opened < 0; frame++)
+        {
+            body.MovePosition(s.Car.Transform.Position + new Vector3(0f, 0f, 5f / 60f));
+            _t.Frames(1);
+            opened = s.Hud.raceStartPrompt!.ActiveSelf ? frame : -1;
+        }
+
+        Assert.InRange(opened, 80, 115);
+        Assert.Same(marker.raceObj, s.Race.tempRaceObj);
+    }
+
+    [Fact]
     public void StartMarker_CarLeaves_PromptFadesAndHidesAfterAHalfSecond()
     {
         var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
