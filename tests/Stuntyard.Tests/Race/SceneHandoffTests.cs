@@ -50,20 +50,33 @@ public sealed class SceneHandoffTests : IDisposable
         Assert.All(s.Markers, m => Assert.False(m.raceObj!.ActiveSelf));
     }
 
-    [Fact]
-    public void DriftLevel_TruncatesTheScoreAndStarThresholds()
+    [Theory]
+    [InlineData(true, 150.9f, 200.7f, 300.2f, 150, 200f, 300f)]
+    [InlineData(false, 150.9f, 200.7f, 300.2f, 150, 200f, 300f)]
+    [InlineData(true, 99.99f, 0.5f, 1f, 99, 0f, 1f)]
+    [InlineData(false, 0.9f, 199.999f, 250f, 0, 199f, 250f)]
+    public void DriftRace_TruncatesTheScoreAndStarThresholds(bool levelMode, float score, float star2, float star3, int toBeat, float two, float three)
     {
-        var s = new RaceScene(_t);
-        s.Markers[30].raceCompletionTime = 150.9f;
-        s.Markers[30].time2Stars = 200.7f;
-        s.Markers[30].time3Stars = 300.2f;
+        var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
+        var marker = s.Markers[30];
+        marker.raceCompletionTime = score;
+        marker.time2Stars = star2;
+        marker.time3Stars = star3;
         _t.Frames(1);
 
-        s.World.StartDrift(30);
+        if (levelMode)
+        {
+            s.World.StartDrift(30);
+        }
+        else
+        {
+            s.Stay(marker);
+        }
 
-        Assert.Equal(150, s.Race.driftScoreToBeat);
-        Assert.Equal(200f, s.Race.val2Stars);
-        Assert.Equal(300f, s.Race.val3Stars);
+        Assert.Equal(toBeat, s.Race.driftScoreToBeat);
+        Assert.Equal(two, s.Race.val2Stars);
+        Assert.Equal(three, s.Race.val3Stars);
+        Assert.Equal(3, s.Race.raceType);
     }
 
     [Fact]
