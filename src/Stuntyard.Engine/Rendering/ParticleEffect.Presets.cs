@@ -45,9 +45,9 @@ public sealed partial class ParticleEffect
                 Spread = 0.25f;
                 Gravity = new Vector3(0f, 1.2f, 0f);
                 Drag = 0.8f;
-                EmitterSize = new Vector3(0.4f, 0.1f, 0.4f);
-                StartSize = 0.5f;
-                EndSize = 0.15f;
+                EmitterSize = new Vector3(0.5f, 0.1f, 0.5f);
+                StartSize = 0.8f;
+                EndSize = 0.25f;
                 StartColor = new Color(1f, 0.75f, 0.25f, 0.9f);
                 EndColor = new Color(0.8f, 0.12f, 0.02f, 0f);
                 Shape = ParticleShape.Billboard;
@@ -66,10 +66,10 @@ public sealed partial class ParticleEffect
                 Spread = 0.03f;
                 Gravity = Vector3.Zero;
                 EmitterSize = new Vector3(40f, 2f, 40f);
-                StartSize = 0.025f;
-                EndSize = 0.025f;
-                StartColor = new Color(0.75f, 0.8f, 0.9f, 0.45f);
-                EndColor = new Color(0.75f, 0.8f, 0.9f, 0.45f);
+                StartSize = 0.035f;
+                EndSize = 0.035f;
+                StartColor = new Color(0.78f, 0.83f, 0.92f, 0.55f);
+                EndColor = new Color(0.78f, 0.83f, 0.92f, 0.55f);
                 Shape = ParticleShape.Stretched;
                 StretchFactor = 0.035f;
                 Blend = MaterialBlend.Transparent;
