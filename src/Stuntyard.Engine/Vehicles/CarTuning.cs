@@ -82,7 +82,7 @@ public sealed record CarTuning
     public float PeakSlipAngle { get; init; } = 8f;
 
     /// <summary>Rear friction while the handbrake is pulled, as a share of the sliding grip.</summary>
-    public float HandbrakeGrip { get; init; } = 0.55f;
+    public float HandbrakeGrip { get; init; } = 0.45f;
 
     /// <summary>Rear lateral grip while the car is drifting under power, as a share of normal; lets a slide be held.</summary>
     public float DriftGrip { get; init; } = 0.85f;
@@ -102,7 +102,7 @@ public sealed record CarTuning
     public float SteerFalloffKmh { get; init; } = 180f;
 
     /// <summary>How fast the wheel turns towards the input, in input units per second.</summary>
-    public float SteerSpeed { get; init; } = 3.5f;
+    public float SteerSpeed { get; init; } = 5f;
 
     /// <summary>How fast the wheel centres when the input is released.</summary>
     public float SteerReturnSpeed { get; init; } = 5f;

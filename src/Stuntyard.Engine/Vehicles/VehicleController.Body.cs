@@ -81,9 +81,12 @@ public sealed partial class VehicleController
 
     private void UpdateDrift(in CarFrame frame, float forwardSpeed)
     {
-        var v = frame.Velocity;
+        // The tail's own slip: the rear axle swings out before the car as a whole is sideways.
+        var rearAxle = frame.ToWorld(new Vector3(0f, 0f, _tuning.FrontAxle - _tuning.Wheelbase));
+        var v = frame.PointVelocity(rearAxle);
         var side = Vector3.Dot(v, frame.Right);
-        DriftAngle = forwardSpeed > 0.5f ? MathF.Atan2(side, forwardSpeed) * Mathf.Rad2Deg : 0f;
+        var along = Vector3.Dot(v, frame.Forward);
+        DriftAngle = forwardSpeed > 0.5f && along > 0.1f ? MathF.Atan2(side, along) * Mathf.Rad2Deg : 0f;
         var rearDown = RearLeft.IsGrounded || RearRight.IsGrounded;
         var angle = MathF.Abs(DriftAngle);
         if (!rearDown || SpeedKmh < DriftMinSpeedKmh || forwardSpeed <= 0f)

@@ -184,7 +184,7 @@ public sealed partial class VehicleController : Component
     /// <summary>The rear is sliding at a held drift angle right now.</summary>
     public bool IsDrifting { get; private set; }
 
-    /// <summary>Signed slip angle of the rear axle, degrees (positive when the tail swings out to the left).</summary>
+    /// <summary>Slip angle of the rear axle, degrees: how far the tail slides sideways (positive sliding to the right).</summary>
     public float DriftAngle { get; private set; }
 
     public bool IsGrounded => GroundedWheels > 0;
