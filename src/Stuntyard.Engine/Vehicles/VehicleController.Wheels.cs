@@ -11,6 +11,9 @@ public sealed partial class VehicleController
     /// above 0 it trims the body roll that a low-slung ray-cast car would otherwise get.</summary>
     private const float TyreForceLift = 0.55f;
 
+    /// <summary>Fastest a spring may push its corner up, m/s.</summary>
+    private const float MaxReboundSpeed = 0.6f;
+
     /// <summary>Casts each wheel's ray and works out its spring load, anti-roll bars included, and pushes the body.</summary>
     private void SenseGround(in CarFrame frame, float dt)
     {
@@ -91,10 +94,13 @@ public sealed partial class VehicleController
         if (w.Deflection > w.SuspensionTravel)
         {
             var over = w.Deflection - w.SuspensionTravel;
-            force += (w.SpringRate * 8f * over) + (w.ClosingSpeed > 0f ? stopping : 0f);
+            force += (w.SpringRate * 3f * over) + (w.ClosingSpeed > 0f ? stopping : 0f);
         }
 
-        return force;
+        // However hard it was squeezed, a corner may not spring back faster than this: the energy of a landing
+        // goes into the dampers, not into a second flight.
+        var rebound = (w.CornerMass * Gravity) + (w.CornerMass * (w.ClosingSpeed + MaxReboundSpeed) / dt);
+        return Math.Min(force, Math.Max(rebound, 0f));
     }
 
     /// <summary>Works out each tyre's forces from its slip, drive and brakes, and applies them.</summary>

@@ -62,22 +62,26 @@ public sealed class StuntTests
         Assert.True(world.Car.IsDrifting, "throttle alone swings the tail out of a rear-drive car");
     }
 
-    [Fact]
-    public void Ramp_FifteenDegreesAtEighty_FliesAndLandsWithoutBouncing()
+    [Theory]
+    [InlineData(Game.Content.Cars.CarCatalog.Sedan, 15f, 80f, 0.8f)]
+    [InlineData(Game.Content.Cars.CarCatalog.Sedan, 25f, 110f, 1.5f)]
+    [InlineData(Game.Content.Cars.CarCatalog.Buggy, 20f, 90f, 1f)]
+    [InlineData(Game.Content.Cars.CarCatalog.Pickup, 10f, 120f, 0.6f)]
+    public void Ramp_Jump_FliesAndLandsWithoutBouncing(int car, float angle, float kmh, float minimumAir)
     {
-        using var world = new DrivingWorld();
+        using var world = new DrivingWorld(car);
         var b = new MeshBuilder();
-        TrackPieces.AddRamp(b, new Vector3(0f, 0f, 60f), 0f, 8f, 8f, 15f);
+        TrackPieces.AddRamp(b, new Vector3(0f, 0f, 60f), 0f, 8f, 8f, angle);
         TrackPieces.Merged("Ramp", b, null);
-        var cruise = new CruiseDriver { TargetKmh = 80f };
+        var cruise = new CruiseDriver { TargetKmh = kmh };
         world.Car.ControlOverride = null;
         world.Car.Driver = cruise;
         world.Run(0.5f);
-        world.Launch(80f);
+        world.Launch(kmh);
         world.RunUntil(() => world.Position.Z > 58f, 5f);
-        _out.WriteLine($"at the ramp: {world.Car.SpeedKmh:0.0} km/h");
+        _out.WriteLine($"{world.Car.Tuning.Name} at the {angle} degree ramp: {world.Car.SpeedKmh:0.0} km/h");
         cruise.Steers = false;
-        Assert.InRange(world.Car.SpeedKmh, 76f, 84f);
+        Assert.InRange(world.Car.SpeedKmh, kmh * 0.95f, kmh * 1.05f);
 
         world.RunUntil(() => world.Car.GroundedWheels == 0, 2f);
         var air = world.RunUntil(() => world.Car.GroundedWheels > 0, 4f);
@@ -85,7 +89,7 @@ public sealed class StuntTests
         var pitch = MathF.Abs(Mathf.DeltaAngle(0f, euler.X));
         var roll = MathF.Abs(Mathf.DeltaAngle(0f, euler.Z));
         _out.WriteLine($"air {air:0.00} s, landed at z {world.Position.Z:0.0} pitch {pitch:0.0} roll {roll:0.0}");
-        Assert.True(air >= 0.8f, $"air time {air} s");
+        Assert.True(air >= minimumAir, $"air time {air} s");
         Assert.True(pitch < 20f && roll < 20f, $"pitch {pitch} roll {roll}");
 
         var allDown = world.RunUntil(() => world.Car.GroundedWheels == 4, 1f);
