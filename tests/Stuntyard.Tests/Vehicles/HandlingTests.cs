@@ -121,4 +121,35 @@ public sealed class HandlingTests
         Assert.True(MathF.Abs(world.Car.DriftAngle) < 4f, "settled again");
         Assert.Equal(4, world.Car.GroundedWheels);
     }
+
+    [Theory]
+    [InlineData(CarCatalog.Sedan, 100f)]
+    [InlineData(CarCatalog.Sports, 160f)]
+    [InlineData(CarCatalog.Hatch, 60f)]
+    public void Bumps_AtSpeed_RidesOverStraightAndUpright(int car, float kmh)
+    {
+        using var world = new DrivingWorld(car);
+        var b = new Engine.Rendering.MeshBuilder();
+        for (var i = 0; i < 6; i++)
+        {
+            Game.Content.TestTrack.TrackPieces.AddBump(b, new Vector3(0f, 0f, 60f + (i * 9f)), 14f, 2.5f, 0.14f);
+        }
+
+        Game.Content.TestTrack.TrackPieces.Merged("Bumps", b, null);
+        world.Car.ControlOverride = null;
+        world.Car.Driver = new CruiseDriver { TargetKmh = kmh, Steers = false };
+        world.Run(0.5f);
+        world.Launch(kmh);
+        var tilt = 0f;
+        world.RunUntil(() =>
+        {
+            tilt = Math.Max(tilt, MathF.Acos(Math.Clamp(world.Car.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+            return world.Position.Z > 130f;
+        }, 6f);
+
+        _out.WriteLine($"{world.Car.Tuning.Name}: x {world.Position.X:0.00} m, worst tilt {tilt:0.0} deg, {world.Car.SpeedKmh:0} km/h");
+        Assert.True(MathF.Abs(world.Position.X) < 1f, $"wandered to x {world.Position.X}");
+        Assert.True(tilt < 15f, $"tilted {tilt} degrees");
+        Assert.True(world.Car.SpeedKmh > kmh * 0.8f);
+    }
 }
