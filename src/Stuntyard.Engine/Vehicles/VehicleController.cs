@@ -52,7 +52,7 @@ public sealed partial class VehicleController : Component
     }
 
     /// <summary>Front left, front right, rear left, rear right.</summary>
-    public IReadOnlyList<VehicleWheel> Wheels => _wheels;
+    public WheelSet Wheels => new(_wheels);
 
     public VehicleWheel FrontLeft => _wheels[0];
 
@@ -215,6 +215,10 @@ public sealed partial class VehicleController : Component
     protected internal override void OnCreate()
     {
         Body = GetComponent<Rigidbody>();
+        if (Body != null)
+        {
+            Body.Mass = _tuning.Mass;
+        }
     }
 
     protected internal override void OnEnable()
