@@ -5,6 +5,8 @@ using Stuntyard.Game.Content;
 IBenchmark[] all =
 [
     new SceneFrameBench("start-scene", SceneCatalog.Garage),
+    new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
+    new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),
     new PhysicsBench(),
     new VehicleBench(),
     new AudioBench(),

@@ -44,6 +44,8 @@ internal static class WindowRun
         host.Render = frame.Draw;
         host.Scenes.LoadImmediate(run.SceneIndex);
         var frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var allocatedAtWarm = 0L;
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -57,7 +59,14 @@ internal static class WindowRun
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             frames++;
+            if (frames == WarmFrames)
+            {
+                clock.Restart();
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
+
+        LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, frame);
 
         if (options.Frames == 0 && options.ScreenshotFile != null)
         {
@@ -72,6 +81,22 @@ internal static class WindowRun
         audio.Dispose();
         CloseWindow();
         return screenshots.Failed && code == 0 ? 1 : code;
+    }
+
+    /// <summary>Frames not counted in the closing figures: loading, shader compiles and first uploads.</summary>
+    private const int WarmFrames = 60;
+
+    private static void LogFrameStats(int frames, double seconds, long allocated, FrameDrawer frame)
+    {
+        var counted = frames - WarmFrames;
+        if (counted <= 0 || seconds <= 0)
+        {
+            return;
+        }
+
+        var stats = frame.Renderer.Stats;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frame stats: {counted} frames at {counted / seconds:0.0} fps, {stats.DrawCalls} draw calls and {stats.Triangles} triangles in the last frame, {(double)allocated / counted:0} bytes allocated per frame."));
     }
 
     private static void UpdateScreenSize(GameHost host)
