@@ -49,6 +49,22 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("script line 2", third.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Script_ClicksAButtonByLabel_AndAnUnknownNameFailsNamingIt()
+    {
+        var display = RequireDisplay();
+        var data = Path.Combine(_dir, "gallery");
+        var ok = Script("click.txt", "frames 10", "click PLAY", "expect-log Gallery: PLAY pressed.", "drag 640 300 900 320 0.3");
+        var clicked = GameProcess.Run(display, "--data-dir", data, "--scene", "gallery", "--script", ok);
+        Assert.True(clicked.ExitCode == 0, $"exit {clicked.ExitCode}: {clicked.Error}");
+
+        var bad = Script("unknown.txt", "frames 10", "click Launch Rocket");
+        var missing = GameProcess.Run(display, "--data-dir", data, "--scene", "gallery", "--script", bad);
+        Assert.Equal(1, missing.ExitCode);
+        Assert.Contains("script line 2", missing.Error, StringComparison.Ordinal);
+        Assert.Contains("'Launch Rocket'", missing.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "option '--frames' needs a value")]

@@ -193,10 +193,13 @@ public sealed class ScriptRunner : IInputSource
         {
             _pointerDown = true;
         }
+        else if (_step == 2)
+        {
+            // The release frame: the click lands in this frame, so the next command starts after it.
+            _pointerDown = false;
+        }
         else
         {
-            _pointerDown = false;
-            state.SetPointerButton(PointerButton.Left, false);
             _pointerActive = false;
             return true;
         }
@@ -228,11 +231,13 @@ public sealed class ScriptRunner : IInputSource
                 _step = 2;
             }
         }
-        else
+        else if (_step == 2)
         {
             _pointerDown = false;
-            state.PointerPosition = _pointerTarget;
-            state.SetPointerButton(PointerButton.Left, false);
+            _step = 3;
+        }
+        else
+        {
             _pointerActive = false;
             return true;
         }

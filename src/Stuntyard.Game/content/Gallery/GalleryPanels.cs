@@ -37,7 +37,9 @@ internal static class GalleryPanels
     {
         var panel = Section(canvas, "Controls Panel", "CONTROLS", TopLeft, new Vector2(40f, -190f), new Vector2(660f, 600f), 0.05f);
 
-        UiFactory.Button(panel, "Play", "PLAY", TopLeft, new Vector2(30f, -100f), new Vector2(190f, 84f), primary: true).Focus();
+        var play = UiFactory.Button(panel, "Play", "PLAY", TopLeft, new Vector2(30f, -100f), new Vector2(190f, 84f), primary: true);
+        play.Focus();
+        play.OnClick += () => Log.Info("Gallery: PLAY pressed.");
         UiFactory.Button(panel, "Garage", "GARAGE", TopLeft, new Vector2(235f, -100f), new Vector2(190f, 84f));
         UiFactory.Button(panel, "Locked", "LOCKED", TopLeft, new Vector2(440f, -100f), new Vector2(190f, 84f)).Interactable = false;
 
