@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
@@ -12,6 +13,7 @@ namespace Stuntyard.Game.Content.Cars;
 public static class CarBuilder
 {
     private static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+
 
     /// <summary>Builds car <paramref name="index"/> (0..5) standing at <paramref name="position"/> (ground level under its centre).</summary>
     public static VehicleController Build(int index, Vector3 position, float yawDegrees = 0f, Transform? parent = null, CarTuning? tuning = null)
@@ -44,33 +46,42 @@ public static class CarBuilder
         var rig = root.AddComponent<CarRig>();
         rig.CarIndex = index;
         rig.Vehicle = car;
-        rig.BodyMaterial = new Material(t.Name + " Paint") { Color = look.Paint, Gloss = 0.7f };
-        rig.GlassMaterial = new Material(t.Name + " Glass") { Color = look.Glass, Blend = MaterialBlend.Transparent, Gloss = 0.9f };
-        rig.RimMaterial = new Material(t.Name + " Rims") { Color = look.Rim, Gloss = 0.8f };
-        rig.BrakeLightMaterial = new Material(t.Name + " Tail Lights") { Color = new Color(0.5f, 0.05f, 0.05f), EmissionColor = new Color(0.35f, 0.02f, 0.02f) };
-        var trim = new Material(t.Name + " Trim") { Color = Color.White, Gloss = 0.2f };
-        var headLights = new Material(t.Name + " Head Lights") { Color = new Color(1f, 0.97f, 0.85f), EmissionColor = new Color(0.9f, 0.88f, 0.75f) };
+        var materials = GameHost.Required.GetSystem<CarMaterials>().Of(index);
+        rig.BodyMaterial = materials.Body;
+        rig.GlassMaterial = materials.Glass;
+        rig.RimMaterial = materials.Rims;
+        rig.BrakeLightMaterial = materials.TailLights;
 
         var bodyRenderer = chassis.AddComponent<MeshRenderer>();
         bodyRenderer.Mesh = CarMeshes.Body(t, look.Style);
-        bodyRenderer.Materials = [rig.BodyMaterial, rig.GlassMaterial, trim, headLights, rig.BrakeLightMaterial];
+        bodyRenderer.Materials = [materials.Body, materials.Glass, materials.Trim, materials.HeadLights, materials.TailLights];
 
-        var tyre = new Material(t.Name + " Tyres") { Color = Color.White, Gloss = 0.05f };
         var rims = new SceneObject[4];
+        var rimMeshes = new Mesh?[2, CarMeshes.RimStyleCount];
         for (var i = 0; i < 4; i++)
         {
             var w = car.Wheels[i];
             var wheel = root.CreateChild(WheelNames[i]);
             wheel.Layer = Layers.Vehicle;
-            var rim = wheel.CreateChild("Rim");
-            rim.Layer = Layers.Vehicle;
-            var r = rim.AddComponent<MeshRenderer>();
-            r.Mesh = CarMeshes.Wheel(w.Radius, w.Width, w.IsLeft);
-            r.Materials = [tyre, rig.RimMaterial];
+            var spin = wheel.CreateChild("Spin");
+            spin.Layer = Layers.Vehicle;
+            var tyreRenderer = spin.CreateChild("Tyre").AddComponent<MeshRenderer>();
+            tyreRenderer.Mesh = CarMeshes.Tyre(w.Radius, w.Width);
+            tyreRenderer.Material = materials.Tyres;
+            var set = spin.CreateChild("Rims");
+            for (var style = 0; style < CarMeshes.RimStyleCount; style++)
+            {
+                var model = set.CreateChild("Rim " + style.ToString(CultureInfo.InvariantCulture));
+                var r = model.AddComponent<MeshRenderer>();
+                r.Mesh = rimMeshes[i % 2, style] ??= CarMeshes.Rim(w.Radius, w.Width, w.IsLeft, style);
+                r.Material = materials.Rims;
+                model.SetActive(style == 0);
+            }
+
             w.Visual = wheel.Transform;
-            w.SpinVisual = rim.Transform;
+            w.SpinVisual = spin.Transform;
             w.Realign();
-            rims[i] = rim;
+            rims[i] = set;
         }
 
         rig.Rims = rims;

@@ -78,25 +78,54 @@ internal static class CarMeshes
         return Combine("Car Body", paint, glass, trim, head, tail);
     }
 
-    /// <summary>A tyre with a rim and five spokes, so a turning wheel can be seen turning. Sub-meshes: tyre, rim.</summary>
-    public static Mesh Wheel(float radius, float width, bool left)
+    /// <summary>Rim designs <see cref="Rim"/> can make.</summary>
+    public const int RimStyleCount = 4;
+
+    /// <summary>A tyre: a dark cylinder across the car's X axis.</summary>
+    public static Mesh Tyre(float radius, float width)
     {
-        var tyre = new MeshBuilder();
-        var rim = new MeshBuilder();
-        tyre.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, 20, true, new Color(0.06f, 0.06f, 0.06f));
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, 20, true, new Color(0.06f, 0.06f, 0.06f));
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.66f, width + 0.01f, 16, true, new Color(0.12f, 0.12f, 0.13f));
+        return b.ToMesh("Tyre");
+    }
+
+    /// <summary>
+    /// A rim on the outer face of the tyre, in one of <see cref="RimStyleCount"/> designs: five spokes, eight thin
+    /// spokes, a dish, three wide blades. Spokes make a turning wheel read as turning.
+    /// </summary>
+    public static Mesh Rim(float radius, float width, bool left, int style)
+    {
+        var b = new MeshBuilder();
         var outward = left ? -1f : 1f;
-        var face = outward * ((width * 0.5f) + 0.005f);
-        rim.AddCylinder(new Vector3(face - (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.64f, 0.05f, 20);
-        for (var i = 0; i < 5; i++)
+        var face = outward * ((width * 0.5f) + 0.006f);
+        var r = radius * 0.64f;
+        b.AddCylinder(new Vector3(face, 0f, 0f), Vector3.UnitX, r, 0.02f, 20, true, new Color(0.55f, 0.55f, 0.57f));
+        var (spokes, thick, length) = (style % RimStyleCount) switch
         {
-            var a = i * MathF.Tau / 5f;
-            rim.Transform = Matrix4x4.CreateRotationX(a) * Matrix4x4.CreateTranslation(face + (outward * 0.012f), 0f, 0f);
-            rim.AddBox(new Vector3(0f, radius * 0.32f, 0f), new Vector3(0.025f, radius * 0.6f, 0.07f));
+            0 => (5, 0.07f, 0.6f),
+            1 => (8, 0.03f, 0.62f),
+            2 => (10, 0.02f, 0.3f),
+            _ => (3, 0.14f, 0.6f),
+        };
+        if (style % RimStyleCount == 2)
+        {
+            // A dish: a flat face with a ring of vents near the edge.
+            b.AddCylinder(new Vector3(face + (outward * 0.004f), 0f, 0f), Vector3.UnitX, r * 0.9f, 0.012f, 20);
         }
 
-        rim.Transform = Matrix4x4.Identity;
-        rim.AddCylinder(new Vector3(face + (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.14f, 0.03f, 10);
-        return Combine("Wheel", tyre, rim);
+        var shade = style % RimStyleCount == 2 ? new Color(0.25f, 0.25f, 0.27f) : Color.White;
+        for (var i = 0; i < spokes; i++)
+        {
+            b.Transform = Matrix4x4.CreateRotationX(i * MathF.Tau / spokes) * Matrix4x4.CreateTranslation(face + (outward * 0.012f), 0f, 0f);
+            var reach = radius * length;
+            var y = style % RimStyleCount == 2 ? r * 0.72f : reach * 0.5f;
+            b.AddBox(new Vector3(0f, y, 0f), new Vector3(0.025f, reach, thick), shade);
+        }
+
+        b.Transform = Matrix4x4.Identity;
+        b.AddCylinder(new Vector3(face + (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.14f, 0.03f, 10);
+        return b.ToMesh("Rim " + style.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static void Cabin(CarTuning t, BodyStyle style, MeshBuilder paint, MeshBuilder glass, MeshBuilder trim)

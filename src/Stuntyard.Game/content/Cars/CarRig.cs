@@ -42,7 +42,10 @@ public sealed class CarRig : Component
     /// <summary>"All Audio Sources": the car keeps its sounds under this object.</summary>
     public SceneObject AudioSources { get; internal set; } = null!;
 
-    /// <summary>The wheels' rim objects, front left, front right, rear left, rear right.</summary>
+    /// <summary>
+    /// Per wheel (front left, front right, rear left, rear right) the parent of its rim models "Rim 0".."Rim 3";
+    /// one is shown at a time. They turn with the wheel.
+    /// </summary>
     public SceneObject[] Rims { get; internal set; } = [];
 
     private float _glow = -1f;
