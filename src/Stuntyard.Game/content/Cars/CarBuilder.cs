@@ -2,6 +2,7 @@ using System.Globalization;
 using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Audio;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -93,7 +94,8 @@ public static class CarBuilder
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
-        rig.AudioSources = Anchor(root, "All Audio Sources", Vector3.Zero).SceneObject;
+        rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
+        root.AddComponent<Vehicle_Sounds>();
         return car;
     }
 
