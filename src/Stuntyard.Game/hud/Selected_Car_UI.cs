@@ -11,7 +11,7 @@ namespace Stuntyard.Game.Hud;
 /// prompt, count-down, timers, result and lose panels, drift meter, speed trap and coin-beacon prompts),
 /// with the small show and hide operations the race controller calls.
 /// </summary>
-public sealed class Selected_Car_UI : Component
+public sealed partial class Selected_Car_UI : Component
 {
     public Car_Selection? theCS;
     public VehicleController? selectedCar;
