@@ -1,15 +1,20 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Audio;
+using Stuntyard.Game.Cameras;
+using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.Stunts;
 
 namespace Stuntyard.Game.Hud;
 
 /// <summary>
-/// The driving HUD: follows the driven car and holds every HUD object the race controller fills in (start
-/// prompt, count-down, timers, result and lose panels, drift meter, speed trap and coin-beacon prompts),
-/// with the small show and hide operations the race controller calls.
+/// The driving HUD: follows the driven car and shows its speed, engine speed, nitro and a shaking repair button
+/// when it is badly damaged; holds every HUD object the race controller fills in (start prompt, count-down,
+/// timers, result and lose panels, drift meter, speed trap and coin-beacon prompts) with the small show and hide
+/// operations the race controller calls; and is the target of the driving scene's buttons, the pause menu and
+/// the first-drive tutorial.
 /// </summary>
 public sealed partial class Selected_Car_UI : Component
 {
@@ -17,10 +22,24 @@ public sealed partial class Selected_Car_UI : Component
     public VehicleController? selectedCar;
     public In_Air_Controls? selectedCarIAC;
     public VehicleController? tempCar;
+    public float selectedCarSpeed;
+    public float selectedCarMaxSpeed;
+    public float rawRPM;
+    public bool useMPH;
     public bool stopSelectedCar;
     public bool shiftedOnce = true;
+    public int tutProgress;
     public int coinBeconAmt;
 
+    public Text? selectedCarSpeedTxt;
+    public Image? selectedCarSpeedIMG;
+    public Image? nitroFillImage;
+    public Canvas? Canvas_3D;
+
+    /// <summary>The gear the dial shows beside the speed ("R", "N", "1"...); optional.</summary>
+    public Text? gearTxt;
+
+    public Animator? repairBTN;
     public Animator? skipBTN;
 
     public SceneObject? raceStartPrompt;
@@ -94,6 +113,30 @@ public sealed partial class Selected_Car_UI : Component
     public SceneObject? coinBeconScreen;
     public Text? coinBeconRewardTxt;
 
+    public SceneObject? pauseUI;
+    public SceneObject? pause_InRace_FreeRoam;
+    public SceneObject? pause_In_Race_Normal;
+    public SceneObject? pause_NotInRace;
+    public Text? levelNumberTxt;
+
+    public SceneObject? gameUI;
+    public SceneObject? photographyUI;
+
+    public SceneObject? tutorialInterface;
+    public SceneObject? part1;
+    public SceneObject? part2;
+    public SceneObject? part3;
+    public Text? nextBTNText;
+
+    public Sound_Manager? theSM;
+
+    public SceneObject? physicsScreen;
+    public bool showPhysicsUI;
+    public Slider? frontSuspension;
+    public Slider? rearSuspensions;
+    public Slider? frontCamber;
+    public Slider? rearCamber;
+
     /// <summary>The race controller of the driven car.</summary>
     public Checkpoint_Resetter? CurrentRaceController => selectedCar?.RaceController as Checkpoint_Resetter;
 
@@ -154,12 +197,6 @@ public sealed partial class Selected_Car_UI : Component
         coinBeconRewardTxt?.SetInt(a);
     }
 
-    /// <summary>The start prompt's confirm button.</summary>
-    public void StartRace() => CurrentRaceController?.ConfirmRaceStart();
-
-    /// <summary>The start prompt's reject button.</summary>
-    public void RejectRace() => CurrentRaceController?.RejectRaceStart();
-
     protected override void OnStart()
     {
         theCS = GetComponent<Car_Selection>();
@@ -178,8 +215,10 @@ public sealed partial class Selected_Car_UI : Component
         Hide(doubleRewardTxt_CP?.SceneObject);
         Hide(doubleRewardTxt_Drift?.SceneObject);
         Hide(doubleRewardTxt_Parkour?.SceneObject);
+        Hide(photographyUI);
         Hide(wrongSideDrift);
         Hide(countDownScreen);
+        Hide(pauseUI);
         Hide(speedTrapPrompt);
         ShowCheckpointUI(false);
         ShowParkourUI(false);
@@ -189,8 +228,21 @@ public sealed partial class Selected_Car_UI : Component
             skipBTN.Enabled = false;
         }
 
+        if (repairBTN != null)
+        {
+            repairBTN.Enabled = false;
+        }
+
         Hide(coinBeconScreen);
         TurnOffStars();
+        if (Store.GetInt(StoreKeys.Tutorial) != 0)
+        {
+            Hide(tutorialInterface);
+        }
+        else if (tutorialInterface != null)
+        {
+            ShowTutorial();
+        }
     }
 
     protected override void OnUpdate()
@@ -199,7 +251,22 @@ public sealed partial class Selected_Car_UI : Component
         if (selectedCar != tempCar)
         {
             tempCar = selectedCar;
-            selectedCarIAC = selectedCar?.GetComponent<In_Air_Controls>();
+            BindCar();
+        }
+
+        if (Input.GetActionDown(GameAction.Reset))
+        {
+            ResetCar();
+        }
+
+        if (Input.GetActionDown(GameAction.Pause))
+        {
+            TogglePause();
+        }
+
+        if (selectedCar != null)
+        {
+            ShowDash(selectedCar);
         }
 
         HoldGear();
@@ -214,6 +281,22 @@ public sealed partial class Selected_Car_UI : Component
     }
 
     private static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    private static void Show(SceneObject? o, bool flag) => o?.SetActive(flag);
+
+    /// <summary>A new car is driven: the airborne control and the riding canvas come from it.</summary>
+    private void BindCar()
+    {
+        selectedCarIAC = selectedCar?.GetComponent<In_Air_Controls>();
+        var anchor = selectedCar?.GetComponent<Vorlan_Camera_Config>()?.canvas3DPoint;
+        if (Canvas_3D != null && anchor != null)
+        {
+            var t = Canvas_3D.Transform;
+            t.SetParent(anchor, false);
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = Quaternion.Identity;
+        }
+    }
 
     private void HoldGear()
     {

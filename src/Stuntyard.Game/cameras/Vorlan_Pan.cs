@@ -1,0 +1,104 @@
+using Stuntyard.Engine.UI;
+
+namespace Stuntyard.Game.Cameras;
+
+/// <summary>
+/// Turns drags on a full-screen drag area into pan values for the cameras: the pointer movement of the last drag
+/// event in pixels. After the finger lifts the values coast down to zero in real time, so a quick swipe keeps a
+/// camera turning for a moment, also while the game is paused.
+/// </summary>
+/// <remarks>Put it on the object of a <see cref="DragArea"/>, or set <see cref="area"/>.</remarks>
+public sealed class Vorlan_Pan : Component
+{
+    public float xVal;
+    public float yVal;
+    public float xInput;
+    public float yInput;
+    public Vector2 initialPos;
+    public Vector2 finalPos;
+    public bool touching = true;
+    public bool resettingVals;
+    public float gravity = 1f;
+
+    /// <summary>The drag area whose events this reads.</summary>
+    public DragArea? area;
+
+    private Action<PointerEventData>? _begin;
+    private Action<PointerEventData>? _drag;
+    private Action<PointerEventData>? _end;
+    private DragArea? _listening;
+
+    public void OnBeginDrag()
+    {
+        initialPos = Input.PointerPosition;
+        touching = true;
+    }
+
+    public void OnDrag()
+    {
+        finalPos = Input.PointerPosition;
+        xVal = xInput = finalPos.X - initialPos.X;
+        yVal = yInput = finalPos.Y - initialPos.Y;
+        initialPos = Input.PointerPosition;
+    }
+
+    public void OnEndDrag()
+    {
+        initialPos = finalPos = Vector2.Zero;
+        xInput = yInput = 0f;
+        touching = false;
+        ResetVals();
+    }
+
+    /// <summary>Starts the decay of the pan values.</summary>
+    public void ResetVals() => resettingVals = true;
+
+    protected override void OnEnable()
+    {
+        area ??= GetComponent<DragArea>();
+        if (area == null || _listening == area)
+        {
+            return;
+        }
+
+        _begin ??= _ => OnBeginDrag();
+        _drag ??= _ => OnDrag();
+        _end ??= _ => OnEndDrag();
+        area.BeginDrag += _begin;
+        area.Drag += _drag;
+        area.EndDrag += _end;
+        _listening = area;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening == null)
+        {
+            return;
+        }
+
+        _listening.BeginDrag -= _begin;
+        _listening.Drag -= _drag;
+        _listening.EndDrag -= _end;
+        _listening = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!resettingVals)
+        {
+            return;
+        }
+
+        if (xVal != 0f || yVal != 0f)
+        {
+            var t = Time.UnscaledDeltaTime * gravity;
+            xVal = Mathf.Lerp(xVal, 0f, t);
+            yVal = Mathf.Lerp(yVal, 0f, t);
+        }
+        else
+        {
+            resettingVals = false;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Stuntyard.Engine.UI;
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Race;
+
+namespace Stuntyard.Game.Hud;
+
+/// <summary>
+/// The on-screen pedals, steering, nitro and handbrake buttons for pointer play. A held button counts as its key
+/// held, on top of what the keyboard and gamepad give, in the one set of controls the car reads. It feeds the
+/// driven car unless something else (an autopilot) already drives it.
+/// </summary>
+public sealed class DrivingButtons : Component, IVehicleDriver
+{
+    public Car_Selection? theCS;
+    public Selectable? gasBTN;
+    public Selectable? brakeBTN;
+    public Selectable? leftBTN;
+    public Selectable? rightBTN;
+    public Selectable? nitroBTN;
+    public Selectable? handbrakeBTN;
+
+    private VehicleController? _car;
+
+    /// <summary>The car these buttons drive now, or null.</summary>
+    public VehicleController? Car => _car;
+
+    public void Drive(VehicleController car, ref VehicleControls controls)
+    {
+        controls = VehicleInputReader.Read(GameHost.Required.Input);
+        if (Held(gasBTN))
+        {
+            controls.Gas = 1f;
+        }
+
+        if (Held(brakeBTN))
+        {
+            controls.Brake = 1f;
+        }
+
+        if (Held(nitroBTN))
+        {
+            controls.Nitro = 1f;
+        }
+
+        if (Held(handbrakeBTN))
+        {
+            controls.Handbrake = 1f;
+        }
+
+        var steer = (Held(rightBTN) ? 1f : 0f) - (Held(leftBTN) ? 1f : 0f);
+        if (steer != 0f)
+        {
+            controls.Steer = steer;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var car = theCS != null ? theCS.currentCar : null;
+        if (car == _car)
+        {
+            return;
+        }
+
+        Release();
+        if (car != null && car.Driver == null)
+        {
+            car.Driver = this;
+            _car = car;
+        }
+    }
+
+    protected override void OnDisable() => Release();
+
+    private static bool Held(Selectable? button) => button != null && button.IsPressed && button.IsActiveAndEnabled;
+
+    private void Release()
+    {
+        if (_car != null && _car.Driver == this)
+        {
+            _car.Driver = null;
+        }
+
+        _car = null;
+    }
+}

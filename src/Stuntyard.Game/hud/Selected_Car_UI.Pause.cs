@@ -1,0 +1,98 @@
+using System.Globalization;
+using Stuntyard.Game.Race;
+
+namespace Stuntyard.Game.Hud;
+
+// The pause menu: three variants by race state, with the level number during a level race.
+public sealed partial class Selected_Car_UI
+{
+    /// <summary>High-pass cut-off the music is dulled to while paused, in Hz.</summary>
+    public const float PauseCutOff = 5000f;
+
+    /// <summary>
+    /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
+    /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
+    /// </summary>
+    public static string LevelLabel(int selectedMode, int levelChoice)
+    {
+        var number = selectedMode switch
+        {
+            (int)InterLevelInfo.gameModes.parkour => levelChoice + 1,
+            (int)InterLevelInfo.gameModes.checkpoint => levelChoice - 9,
+            (int)InterLevelInfo.gameModes.drift => levelChoice - 24,
+            _ => int.MinValue,
+        };
+        if (number == int.MinValue)
+        {
+            return "";
+        }
+
+        var digits = number.ToString(CultureInfo.InvariantCulture);
+        return number <= 9 ? "LVL.0" + digits : "LVL." + digits;
+    }
+
+    /// <summary>Opens (true) or closes the pause menu; the game stands still while it is open.</summary>
+    public void ShowPauseUI(bool flag)
+    {
+        Show(pauseUI, flag);
+        if (!flag)
+        {
+            Time.TimeScale = 1f;
+            if (theSM != null)
+            {
+                theSM.highPassAppliedOnBG = false;
+            }
+
+            theSM?.SetVehicle_SoundsOff(false);
+            return;
+        }
+
+        Time.TimeScale = 0f;
+        theSM?.DullBGToSpecific(PauseCutOff);
+        theSM?.SetVehicle_SoundsOff(true);
+        var race = CurrentRaceController;
+        var inRace = race != null && race.playerInRace;
+        var mode = theCS != null ? theCS.selectedMode : 0;
+        var levelRace = inRace && mode != (int)InterLevelInfo.gameModes.freeRoam;
+        Show(pause_In_Race_Normal, levelRace);
+        Show(pause_InRace_FreeRoam, inRace && !levelRace);
+        Show(pause_NotInRace, !inRace);
+        Show(levelNumberTxt?.SceneObject, levelRace);
+        if (levelRace && levelNumberTxt != null)
+        {
+            levelNumberTxt.Content = LevelLabel(mode, InterLevelInfo.instance?.levelChoice ?? 0);
+        }
+    }
+
+    /// <summary>The pause button and Escape: opens the menu when nothing else holds the game, closes it when open.</summary>
+    public void TogglePause()
+    {
+        if (pauseUI != null && pauseUI.ActiveSelf)
+        {
+            ShowPauseUI(false);
+        }
+        else if (CanPause())
+        {
+            ShowPauseUI(true);
+        }
+    }
+
+    /// <summary>
+    /// Pausing is for free driving and races under way. Resuming sets the time scale to 1, which would undo
+    /// whoever else has stopped or slowed the game (tutorial, a lost race, the parkour finish), and a result
+    /// panel has its own buttons.
+    /// </summary>
+    private bool CanPause()
+    {
+        if (pauseUI == null || Time.TimeScale != 1f || IsTutorialOpen)
+        {
+            return false;
+        }
+
+        return !IsShown(raceEndPrompt_FreeRoam) && !IsShown(raceEndPrompt_Parkour) && !IsShown(raceEndPrompt_Checkpoint)
+            && !IsShown(raceEndPrompt_Drift) && !IsShown(checkpointLose_Screen) && !IsShown(driftLose_Screen)
+            && !IsShown(freeRoamLose_Screen_CP) && !IsShown(freeRoamLose_Screen_Drift);
+    }
+
+    private static bool IsShown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+}
