@@ -1,0 +1,38 @@
+namespace Stuntyard.Engine.Services;
+
+/// <summary>
+/// The ad mediation source, preferred for rewarded videos whenever it has one. A video watched to the end raises
+/// <see cref="MediationEvents.RewardedVideoAdRewarded"/>; a video closed early or one that cannot be played raises
+/// nothing. Everything runs on the main thread.
+/// </summary>
+public interface IMediationSource
+{
+    /// <summary>True once <see cref="Init"/> accepted an application key.</summary>
+    bool IsStarted { get; }
+
+    /// <summary>True while one of its videos is on screen.</summary>
+    bool IsShowing { get; }
+
+    /// <summary>The consent last passed with <see cref="SetConsent"/>.</summary>
+    bool HasConsent { get; }
+
+    bool IsRewardedVideoAvailable();
+
+    void ShowRewardedVideo();
+
+    void SetUserId(string userId);
+
+    /// <summary>Whether ads may be personalised; passed before <see cref="Init"/>.</summary>
+    void SetConsent(bool consent);
+
+    /// <summary>
+    /// Starts the source. <paramref name="appKey"/> must be 8 hexadecimal characters; any other form is refused with an
+    /// error in the log and the source offers no videos for the rest of the run. Returns whether it started.
+    /// </summary>
+    bool Init(string appKey);
+
+    /// <summary>Logs whether the start-up was complete.</summary>
+    void ValidateIntegration();
+
+    void OnApplicationPause(bool paused);
+}
