@@ -53,6 +53,12 @@ public sealed class Best_Times : Component
 
     public void SetTimeForLevel(int levelNumber, float time)
     {
+        if (levelNumber < 0 || levelNumber >= allPPfs.Length)
+        {
+            Log.Error("No record key for level index " + levelNumber);
+            return;
+        }
+
         Store.SetFloat(allPPfs[levelNumber], time);
         GetTimes();
     }
@@ -83,6 +89,14 @@ public sealed class Best_Times : Component
     {
         GetTimes();
         Log.Info("<color=red>Tap Shift+5 to clear all timings</color>");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 
     protected override void OnUpdate()

@@ -4,25 +4,33 @@ using System.Text.Json;
 namespace Stuntyard.Game.Progress;
 
 /// <summary>
-/// The level reward table, one row per level index. In play it is scene configuration; it can also be loaded
-/// from a file of JSON lines in the application's data folder, and a blank template of that file written.
+/// The level reward table, one row per level index. The driving scene loads it from a file of JSON lines
+/// shipped in the program's data folder; <see cref="CreateData"/> writes a blank template of that file for authoring.
 /// </summary>
 public sealed class GetRewards : Component
 {
+    /// <summary>The table the game ships, in <see cref="ShippedDataFolder"/>.</summary>
+    public const string ShippedFileName = "rewards.jsonl";
+
     public string rewardDataFileName = "data.json";
     public RewardClass[] allRewards = [];
     public int totalLevels = 25;
 
     /// <summary>Folder of the read-only data files delivered with the game.</summary>
-    public string dataFolder = AppContext.BaseDirectory;
+    public string dataFolder = ShippedDataFolder;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    public static string ShippedDataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
     private string DataPath => Path.Combine(dataFolder, rewardDataFileName);
 
     public bool DoesDataExists() => File.Exists(DataPath);
 
-    /// <summary>Loads the table; a missing file gets a template instead. The piece after the last line feed is dropped.</summary>
+    /// <summary>
+    /// Loads the table; a missing file gets a template instead. Throws <see cref="InvalidDataException"/> naming
+    /// the file and line when a line is not a reward row, and then leaves the table as it was.
+    /// </summary>
     public void GetData()
     {
         if (!DoesDataExists())
@@ -32,13 +40,37 @@ public sealed class GetRewards : Component
             return;
         }
 
-        var pieces = File.ReadAllText(DataPath, Encoding.UTF8).Split('\n');
-        allRewards = new RewardClass[pieces.Length - 1];
-        for (var k = 0; k < allRewards.Length; k++)
+        allRewards = ReadTable(DataPath);
+    }
+
+    /// <summary>
+    /// The scene's load: like <see cref="GetData"/>, but a missing or damaged file is logged and the configured
+    /// rows stay, since the program's folder is no place to write a template into. False when nothing was loaded.
+    /// </summary>
+    public bool LoadTable()
+    {
+        if (!DoesDataExists())
         {
-            allRewards[k] = JsonSerializer.Deserialize<RewardClass>(pieces[k], Json)
-                ?? throw new JsonException("Line " + (k + 1) + " of " + rewardDataFileName + " is not a reward row.");
+            Log.Error("Reward table " + DataPath + " is missing; races pay the built-in rewards.");
+            return false;
         }
+
+        try
+        {
+            allRewards = ReadTable(DataPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+
+        if (allRewards.Length < StoreKeys.LevelCount)
+        {
+            Log.Warning("Reward table " + DataPath + " has " + allRewards.Length + " rows for " + StoreKeys.LevelCount + " levels; the others pay nothing.");
+        }
+
+        return true;
     }
 
     /// <summary>Writes a template of <see cref="totalLevels"/> blank rows if no table file exists.</summary>
@@ -54,7 +86,7 @@ public sealed class GetRewards : Component
         for (var k = 0; k < allRewards.Length; k++)
         {
             allRewards[k] = new RewardClass { levelName = "Level" + (k + 1) };
-            text.Append(JsonSerializer.Serialize(allRewards[k], Json)).Append('\n');
+            text.Append(FormatRow(allRewards[k])).Append('\n');
         }
 
         Log.Info(text.ToString());
@@ -67,4 +99,53 @@ public sealed class GetRewards : Component
         allRewards = [];
         Log.Info("Created Data Template!");
     }
+
+    /// <summary>One row as a line of the table file (without its line feed): compact, fields in declaration order.</summary>
+    public static string FormatRow(RewardClass row) => JsonSerializer.Serialize(row, Json);
+
+    /// <summary>
+    /// The rows of a table file: one per line feed, so a last line without one is dropped. Missing members read
+    /// as empty or 0 and unknown ones are ignored.
+    /// </summary>
+    public static RewardClass[] ReadTable(string path)
+    {
+        var pieces = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+        var rows = new RewardClass[pieces.Length - 1];
+        for (var k = 0; k < rows.Length; k++)
+        {
+            rows[k] = ParseRow(pieces[k], path, k + 1);
+        }
+
+        return rows;
+    }
+
+    private static RewardClass ParseRow(string line, string path, int lineNumber)
+    {
+        RewardClass? row;
+        try
+        {
+            row = JsonSerializer.Deserialize<RewardClass>(line, Json);
+        }
+        catch (JsonException e)
+        {
+            throw Damaged(path, lineNumber, e.Message);
+        }
+
+        if (row == null)
+        {
+            throw Damaged(path, lineNumber, "null is not a reward row");
+        }
+
+        // A negative amount would take coins for a win.
+        if (row.completionReward < 0 || row.secondaryReward < 0 || row.tertiaryReward < 0)
+        {
+            throw Damaged(path, lineNumber, "reward amounts cannot be negative");
+        }
+
+        row.levelName ??= "";
+        return row;
+    }
+
+    private static InvalidDataException Damaged(string path, int lineNumber, string why) =>
+        new(path + " line " + lineNumber + ": not a reward row (" + why + ")");
 }
