@@ -1,0 +1,108 @@
+using Stuntyard.Engine.Animation;
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+
+namespace Stuntyard.Game.Services;
+
+/// <summary>
+/// The notice that no rewarded video is available: it pops in each time it is shown and drains a bar over the
+/// seconds it stays up, in real time. It never takes a press, so the offer's button below stays usable.
+/// </summary>
+public sealed class NoAdsNotice : Component
+{
+    private const float PopSeconds = 0.25f;
+    private const float FadeSeconds = 0.3f;
+
+    public Image? timeBar;
+    public float seconds = Ads_Manager.NoAdsSeconds;
+
+    private UiRect? _rect;
+    private float _time;
+
+    /// <summary>Builds the notice, hidden, on a canvas of its own above the HUD.</summary>
+    public static SceneObject Build(string name = "No Ads Notice")
+    {
+        var canvas = UiFactory.Canvas(name, sortOrder: 900);
+        canvas.Interactive = false;
+        var panel = UiFactory.Panel(canvas, "No Ads Panel", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(980f, 180f));
+        panel.Color = new Color(0.07f, 0.08f, 0.12f, 0.94f);
+        panel.RaycastTarget = false;
+
+        var icon = UiFactory.Image(panel, "Icon", UiTheme.Accent);
+        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(36f, 4f), new Vector2(112f));
+        icon.CornerRadius = 56f;
+        icon.RaycastTarget = false;
+        var screen = UiFactory.Image(icon, "Screen", UiTheme.AccentDark);
+        screen.Rect.Place(new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(64f, 44f));
+        screen.CornerRadius = 8f;
+        screen.RaycastTarget = false;
+        var stand = UiFactory.Image(icon, "Stand", UiTheme.AccentDark);
+        stand.Rect.Place(new Vector2(0.5f), new Vector2(0f, -26f), new Vector2(30f, 8f));
+        stand.CornerRadius = 4f;
+        stand.RaycastTarget = false;
+        var slash = UiFactory.Image(icon, "Slash", UiTheme.TextColor);
+        slash.Rect.Place(new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(92f, 9f));
+        slash.CornerRadius = 4.5f;
+        slash.RaycastTarget = false;
+        slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, -40f);
+
+        var heading = UiFactory.Heading(panel, "Heading", "NO VIDEO RIGHT NOW", UiTheme.TitleSize);
+        heading.Rect.Stretch(180f, 86f, 36f, 22f);
+        heading.Alignment = TextAlignment.MiddleLeft;
+        heading.Wrap = false;
+        heading.AutoSize = true;
+        var line = UiFactory.Text(panel, "Line", "There is no rewarded video to watch. Please try again in a little while.", UiTheme.SmallSize);
+        line.Rect.Stretch(180f, 26f, 36f, 96f);
+        line.Alignment = TextAlignment.MiddleLeft;
+        line.Color = UiTheme.TextDim;
+        line.AutoSize = true;
+
+        var track = UiFactory.Image(panel, "Time Track", new Color(1f, 1f, 1f, 0.12f));
+        track.Rect.AnchorMin = Vector2.Zero;
+        track.Rect.AnchorMax = new Vector2(1f, 0f);
+        track.Rect.Pivot = new Vector2(0.5f, 0f);
+        track.Rect.SizeDelta = new Vector2(-2f * UiTheme.CornerRadius, 6f);
+        track.Rect.AnchoredPosition = new Vector2(0f, 8f);
+        track.CornerRadius = 3f;
+        track.RaycastTarget = false;
+        var bar = UiFactory.Image(track, "Time Left", UiTheme.Accent);
+        bar.Rect.Stretch();
+        bar.CornerRadius = 3f;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+
+        panel.SceneObject.AddComponent(new NoAdsNotice { timeBar = bar });
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    protected override void OnEnable()
+    {
+        _time = 0f;
+        Pose();
+    }
+
+    protected override void OnUpdate()
+    {
+        _time += Time.UnscaledDeltaTime;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        _rect ??= GetComponent<UiRect>();
+        if (_rect == null)
+        {
+            return;
+        }
+
+        var pop = Easing.Evaluate(Ease.OutBack, Math.Clamp(_time / PopSeconds, 0f, 1f));
+        var scale = 0.9f + (0.1f * pop);
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        _rect.Alpha = Math.Clamp(MathF.Min(_time / PopSeconds, (seconds - _time) / FadeSeconds), 0f, 1f);
+        if (timeBar != null)
+        {
+            timeBar.FillAmount = 1f - (_time / seconds);
+        }
+    }
+}
