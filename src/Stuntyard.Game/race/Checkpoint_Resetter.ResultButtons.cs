@@ -6,7 +6,10 @@ namespace Stuntyard.Game.Race;
 // What the result and lose screens' buttons do.
 public sealed partial class Checkpoint_Resetter
 {
-    /// <summary>The double-reward video was watched: the total is paid once more.</summary>
+    /// <summary>
+    /// The double-reward video was watched: the total is paid once more. Once per result, however often the
+    /// video reports back, and never for a result that has been closed.
+    /// </summary>
     public void Double_Rewarded_Ad()
     {
         var record = InterLevelInfo.instance;
@@ -16,6 +19,13 @@ public sealed partial class Checkpoint_Resetter
             return;
         }
 
+        if (!_doubleOffered)
+        {
+            Log.Warning("No reward to double: it was claimed already or the result is closed.");
+            return;
+        }
+
+        _doubleOffered = false;
         var ui = theSCUI;
         var doubled = (totalReward * 2).ToString(CultureInfo.InvariantCulture);
         switch (record.gameMode)
@@ -31,13 +41,20 @@ public sealed partial class Checkpoint_Resetter
                 break;
         }
 
-        Pay();
+        Player_Wallet.instance?.AddToWallet(totalReward);
         Log.Info("We claimed the double reward!");
     }
 
     /// <summary>The continue video was watched: the lost checkpoint race resumes at once with 10 s on the clock.</summary>
     public void Continue_CP_Mode()
     {
+        // Only a lost checkpoint race continues, and only once; a late or repeated video report changes nothing.
+        if (!gameAlreadyLost || usedExtraLife || raceType != 2)
+        {
+            Log.Warning("No race to continue.");
+            return;
+        }
+
         var parent = Transform.Parent;
         Log.Info("We Continued by watching an AD from " + (parent != null ? parent.SceneObject.Name : ""));
         Show(race_LosePrompt_CP, false);
@@ -74,6 +91,11 @@ public sealed partial class Checkpoint_Resetter
         gameAlreadyLost = false;
         usedExtraLife = false;
         starsScored = 0;
+
+        // A reveal still running would show the stars of this result on the next one.
+        StopSequence(_starReveal);
+        _starReveal = null;
+        _doubleOffered = false;
         theSCUI?.TurnOffStars();
     }
 
@@ -84,8 +106,9 @@ public sealed partial class Checkpoint_Resetter
         theIAC?.ResetAirTimer();
         theSM?.StartNonEventMusic();
         ResetTime();
-        lastPosition = Transform.Position;
-        lastEulers = Checkpoint.YawOnly(Transform);
+        var car = theVehicle != null ? theVehicle.Transform : Transform;
+        lastPosition = car.Position;
+        lastEulers = Checkpoint.YawOnly(car);
         if (theWOM != null && theWOM.theCS != null && theWOM.theCS.selectedMode != 0)
         {
             Scenes.Load(0);
@@ -110,7 +133,7 @@ public sealed partial class Checkpoint_Resetter
     {
         StartOfNewRace();
         startRecordingTime = false;
-        var car = FindParentWithVehicle(SceneObject);
+        var car = CarObject;
         if (theVehicle != null)
         {
             theVehicle.SpeedKmh = 0f;
@@ -118,8 +141,7 @@ public sealed partial class Checkpoint_Resetter
 
         if (car != null)
         {
-            SetCarKinematic(car, true);
-            StartSequence(TurnRBsBackToNormalAfter(0.25f, car));
+            Freeze(car);
         }
 
         if (raceType == 2)

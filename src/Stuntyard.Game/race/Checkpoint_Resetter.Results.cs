@@ -7,6 +7,9 @@ namespace Stuntyard.Game.Race;
 // The result of a won race: panel, reward, best result and stars.
 public sealed partial class Checkpoint_Resetter
 {
+    private SequenceHandle? _starReveal;
+    private bool _doubleOffered;
+
     /// <summary>Shows the result of a won race after <paramref name="f"/> seconds of scaled time.</summary>
     public IEnumerator<Wait> Waited_RaceWin(float f)
     {
@@ -64,14 +67,15 @@ public sealed partial class Checkpoint_Resetter
             ui?.noResetTxt,
             theDC != null && theDC.noOfResets == 0,
             ui?.airTimeRewardTxt,
-            AirTimeBonus(row, out var airText),
+            AirTimeBonus(row, out var airAmount, out var airText),
+            airAmount,
             airText,
             ui?.totalRewardParkourTxt);
         Show(ui?.doubleRewardTxt_Parkour, false);
         Show(ui?.claim2x_Parkour, true);
         Pay();
         starsScored = TimeStars(v);
-        StartSequence(GiveStars_Parkour());
+        RevealStars(GiveStars_Parkour());
     }
 
     public void ConfigureCPData()
@@ -89,14 +93,15 @@ public sealed partial class Checkpoint_Resetter
             ui?.noDamageTxt,
             theDC != null && !theDC.tookDamageLastRace,
             ui?.driftTimeRewardTxt,
-            DriftTimeBonus(row, out var driftText),
+            DriftTimeBonus(row, out var driftAmount, out var driftText),
+            driftAmount,
             driftText,
             ui?.totalRewardCPTxt);
         Show(ui?.doubleRewardTxt_CP, false);
         Show(ui?.claim2x_CP, true);
         Pay();
         starsScored = TimeStars(v);
-        StartSequence(GiveStars_CP());
+        RevealStars(GiveStars_CP());
     }
 
     public void ConfigureDriftData()
@@ -146,14 +151,15 @@ public sealed partial class Checkpoint_Resetter
             ui?.noDamageDriftRewardTxt,
             theDC != null && !theDC.tookDamageLastRace,
             ui?.noNOSDriftRewardTxt,
-            noNitro ? noNitroAmount : -1,
-            noNitroAmount.ToString(CultureInfo.InvariantCulture),
+            noNitro,
+            noNitroAmount,
+            Amount(noNitroAmount),
             ui?.totalRewardDriftTxt);
         Show(ui?.doubleRewardTxt_Drift, false);
         Show(ui?.claim2x_Drift, true);
         Pay();
         starsScored = v >= val3Stars ? 3 : v >= val2Stars ? 2 : 1;
-        StartSequence(GiveStars_Drift());
+        RevealStars(GiveStars_Drift());
     }
 
     public IEnumerator<Wait> GiveStars_Parkour() => GiveStars(theSCUI?.star1Parkour, theSCUI?.star2Parkour, theSCUI?.star3Parkour);
@@ -204,8 +210,8 @@ public sealed partial class Checkpoint_Resetter
         return v;
     }
 
-    /// <summary>Completion reward plus the two bonuses; a bonus amount below 0 means not earned.</summary>
-    private void PayBonuses(RewardClass? row, Text? completionText, Text? bonus1Text, bool bonus1Earned, Text? bonus2Text, int bonus2Amount, string bonus2Label, Text? totalText)
+    /// <summary>Completion reward plus the two bonuses into <see cref="totalReward"/>; a bonus not earned shows "0".</summary>
+    private void PayBonuses(RewardClass? row, Text? completionText, Text? bonus1Text, bool bonus1Earned, Text? bonus2Text, bool bonus2Earned, int bonus2Amount, string bonus2Label, Text? totalText)
     {
         var completion = row != null ? row.completionReward : 0;
         SetText(completionText, Amount(completion));
@@ -221,7 +227,7 @@ public sealed partial class Checkpoint_Resetter
             SetText(bonus1Text, "0");
         }
 
-        if (bonus2Amount >= 0)
+        if (bonus2Earned)
         {
             SetText(bonus2Text, bonus2Label);
             totalReward += bonus2Amount;
@@ -234,23 +240,36 @@ public sealed partial class Checkpoint_Resetter
         SetText(totalText, Amount(totalReward));
     }
 
-    private int AirTimeBonus(RewardClass? row, out string label)
+    /// <summary>The per-second amount times the whole seconds of air; earned for any air time at all.</summary>
+    private bool AirTimeBonus(RewardClass? row, out int amount, out string label)
     {
         var air = theDC != null ? theDC.totalAirTimeLastRace : 0f;
-        var amount = (row != null ? row.tertiaryReward : 0) * (int)air;
+        amount = (row != null ? row.tertiaryReward : 0) * (int)air;
         label = Amount(amount) + " (" + air.ToString("F1", CultureInfo.InvariantCulture) + "s)";
-        return air > 0f ? amount : -1;
+        return air > 0f;
     }
 
-    private int DriftTimeBonus(RewardClass? row, out string label)
+    /// <summary>The per-second amount times the whole seconds of drift; the label shows ten metres a second.</summary>
+    private bool DriftTimeBonus(RewardClass? row, out int amount, out string label)
     {
         var drift = theDC != null ? theDC.totalDriftTimeLastRace : 0f;
-        var amount = (row != null ? row.tertiaryReward : 0) * (int)drift;
+        amount = (row != null ? row.tertiaryReward : 0) * (int)drift;
         label = Amount(amount) + " (" + (drift * 10f).ToString("F1", CultureInfo.InvariantCulture) + "m)";
-        return drift > 0f ? amount : -1;
+        return drift > 0f;
     }
 
-    private void Pay() => Player_Wallet.instance?.AddToWallet(totalReward);
+    /// <summary>Pays the total and offers its doubling, once, for this result.</summary>
+    private void Pay()
+    {
+        Player_Wallet.instance?.AddToWallet(totalReward);
+        _doubleOffered = true;
+    }
+
+    private void RevealStars(IEnumerator<Wait> sequence)
+    {
+        StopSequence(_starReveal);
+        _starReveal = StartSequence(sequence);
+    }
 
     private int TimeStars(float v) => v <= val3Stars ? 3 : v <= val2Stars ? 2 : 1;
 
