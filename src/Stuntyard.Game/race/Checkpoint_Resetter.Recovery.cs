@@ -6,65 +6,48 @@ namespace Stuntyard.Game.Race;
 // Putting the car back on the course.
 public sealed partial class Checkpoint_Resetter
 {
+    private SequenceHandle? _unfreeze;
+
     /// <summary>
-    /// Puts the car on its respawn pose (the last checkpoint or the race start); outside a race, lifts it where
-    /// it is and stands it upright.
+    /// The car's root object: the nearest ancestor with a vehicle controller, or this object itself when the
+    /// race controller sits on the car body.
+    /// </summary>
+    internal SceneObject? CarObject => FindParentWithVehicle(SceneObject) ?? theVehicle?.SceneObject;
+
+    /// <summary>
+    /// Puts the car on its respawn pose (the last checkpoint or the race start), counting the reset in a race;
+    /// outside a race, lifts it 2 m straight up where it is and stands it upright.
     /// </summary>
     public void PutVehicleOnLastCheckpoint()
     {
-        if (!seperateCollider)
-        {
-            if (!playerInRace)
-            {
-                lastPosition = Transform.Position + (Transform.Up * 2f);
-                lastEulers = Checkpoint.YawOnly(Transform);
-            }
-
-            PlaceBody();
-            return;
-        }
-
-        if (playerInRace)
-        {
-            CountReset();
-        }
-        else if (theVehicle != null)
-        {
-            lastPosition = theVehicle.Transform.Position + new Vector3(0f, 2f, 0f);
-            lastEulers = Checkpoint.YawOnly(theVehicle.Transform);
-        }
-
-        PlaceCar();
-        theIAC?.ResetAirTimer();
-    }
-
-    /// <summary>Rescue reset: outside a race the car goes above <paramref name="pos"/>; in a race to its respawn pose.</summary>
-    public void PutVehicleOnFixedPosition(Vector3 pos, Vector3 euler)
-    {
-        if (!seperateCollider)
-        {
-            if (!playerInRace)
-            {
-                lastPosition = pos + (Transform.Up * 2f);
-                lastEulers = new Vector3(0f, euler.Y, 0f);
-            }
-
-            PlaceBody();
-            return;
-        }
-
         if (playerInRace)
         {
             CountReset();
         }
         else
         {
-            lastPosition = pos + new Vector3(0f, 2f, 0f);
-            lastEulers = new Vector3(0f, euler.Y, 0f);
+            var car = CarTransform;
+            LiftAbove(car.Position, car.EulerAngles.Y);
+        }
+
+        Place();
+        theIAC?.ResetAirTimer();
+    }
+
+    /// <summary>Rescue reset: outside a race the car goes above <paramref name="pos"/>; in a race to its respawn pose.</summary>
+    public void PutVehicleOnFixedPosition(Vector3 pos, Vector3 euler)
+    {
+        if (playerInRace)
+        {
+            CountReset();
+        }
+        else
+        {
+            LiftAbove(pos, euler.Y);
         }
 
         // The caller resets the air timer.
-        PlaceCar();
+        Place();
     }
 
     /// <summary>Moves the respawn pose on to the next parkour checkpoint and puts the car there.</summary>
@@ -160,6 +143,32 @@ public sealed partial class Checkpoint_Resetter
 
     private static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
+    /// <summary>The car's own pose: the vehicle controller's object, or this one when the car has none.</summary>
+    private Transform CarTransform => seperateCollider && theVehicle != null ? theVehicle.Transform : Transform;
+
+    /// <summary>
+    /// Respawn pose 2 m above <paramref name="pos"/> along the world's up, upright. The car's own up would send a
+    /// car on its roof 2 m into the ground.
+    /// </summary>
+    private void LiftAbove(Vector3 pos, float yaw)
+    {
+        lastPosition = pos + new Vector3(0f, 2f, 0f);
+        lastEulers = new Vector3(0f, yaw, 0f);
+    }
+
+    private void Place()
+    {
+        if (seperateCollider)
+        {
+            PlaceCar();
+        }
+        else
+        {
+            PlaceBody();
+        }
+    }
+
+    /// <summary>Separate collider: the vehicle's object moves and its bodies are held still for 0.25 s.</summary>
     private void PlaceCar()
     {
         if (theVehicle == null)
@@ -170,10 +179,18 @@ public sealed partial class Checkpoint_Resetter
         var car = theVehicle.SceneObject;
         theVehicle.Transform.Position = lastPosition;
         theVehicle.Transform.EulerAngles = lastEulers;
-        SetCarKinematic(car, true);
-        StartSequence(TurnRBsBackToNormalAfter(0.25f, car));
+        Freeze(car);
     }
 
+    /// <summary>Holds the car still for 0.25 s; a second reset inside that time holds it 0.25 s from then.</summary>
+    private void Freeze(SceneObject car)
+    {
+        SetCarKinematic(car, true);
+        StopSequence(_unfreeze);
+        _unfreeze = StartSequence(TurnRBsBackToNormalAfter(0.25f, car));
+    }
+
+    /// <summary>Race controller on the body: the body moves and stops dead.</summary>
     private void PlaceBody()
     {
         Transform.Position = lastPosition;
