@@ -37,11 +37,12 @@ public sealed class SimulatedMediationSource : IMediationSource
 
     public string UserId { get; private set; } = "";
 
-    public bool IsRewardedVideoAvailable() => _hasVideo && !_refused && !_player.IsPlaying;
+    /// <summary>A video that would fail to play never counts as available: the ad service is asked instead.</summary>
+    public bool IsRewardedVideoAvailable() => _hasVideo && !_refused && !_player.IsPlaying && _outcome != ShowResult.Failed;
 
     public void ShowRewardedVideo()
     {
-        if (!IsRewardedVideoAvailable() || _outcome == ShowResult.Failed)
+        if (!IsRewardedVideoAvailable())
         {
             Log.Warning("Mediation: no rewarded video could be played.");
             MediationEvents.DropRewardedHandlers();
