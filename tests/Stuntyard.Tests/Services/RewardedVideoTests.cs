@@ -87,6 +87,20 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void Overlay_WhilePlaying_AllocatesNothingPerFrame()
+    {
+        var ads = Install(AdSimulation.Default);
+        ads.Service.Show(SimulatedAdService.RewardedPlacement, _results.Add);
+        _t.Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _t.Frames(180);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ads.IsShowingVideo);
+    }
+
+    [Fact]
     public void Overlay_TakenAwayWithItsScene_CountsAsASkip()
     {
         var ads = Install(AdSimulation.Default);
