@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Services;
+using Stuntyard.Engine.UI;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Props;
 using Stuntyard.Game.Services;
@@ -11,6 +12,33 @@ namespace Stuntyard.Game.Hud;
 public sealed partial class Selected_Car_UI
 {
     public Ads_Manager? theADS;
+
+    /// <summary>
+    /// Binds the offers to the race HUD's buttons: claim 2x, the coin beacon's watch button, both continue buttons
+    /// and the parkour skip, which then shows with the parkour HUD.
+    /// </summary>
+    public void WireAdOffers(RaceHudLayout layout, Button? skipButton)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        foreach (var b in layout.DoubleRewardButtons)
+        {
+            b.OnClick += Double_Reward;
+        }
+
+        layout.CoinBeaconButton.OnClick += CoinBecon_Ad;
+        layout.ContinueButton.OnClick += Checkpoint_Continue;
+        if (continueRewarded_CP_FR != null)
+        {
+            continueRewarded_CP_FR.OnClick += Checkpoint_Continue;
+        }
+
+        if (skipButton != null)
+        {
+            skipButton.OnClick += SkipCP;
+            var shown = skipButton.Transform.Parent?.SceneObject ?? skipButton.SceneObject;
+            allParkoutUI = [.. allParkoutUI, shown];
+        }
+    }
 
     /// <summary>The skip button: a video moves the parkour car on to its next checkpoint.</summary>
     public void SkipCP()

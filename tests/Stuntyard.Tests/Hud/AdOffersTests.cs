@@ -1,5 +1,7 @@
+using System.Numerics;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Services;
+using Stuntyard.Engine.UI;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.Services;
@@ -120,6 +122,23 @@ public sealed class AdOffersTests : IDisposable
         Assert.Single(Ads_Manager.onCompletedRewarded!.GetInvocationList());
         _t.Seconds(WholeVideo);
         Assert.Equal(_coinsBefore + 1312, _wallet.money);
+    }
+
+    [Fact]
+    public void WireAdOffers_BeaconButtonPlaysTheVideoAndTheSkipShowsWithTheParkourHud()
+    {
+        Arrange(Offer.CoinBeacon, Simulation(Source.Service, ShowResult.Finished));
+        var holder = UiFactory.Element(_s.Canvas, "Skip Holder");
+        var skip = UiFactory.Button(holder, "Skip", "SKIP", new Vector2(0.5f), Vector2.Zero, new Vector2(100f));
+        holder.SceneObject.SetActive(false);
+
+        _s.Hud.WireAdOffers(_s.Layout, skip);
+        _s.Layout.CoinBeaconButton.Click();
+        _t.Seconds(WholeVideo);
+
+        AssertRewarded(Offer.CoinBeacon, true);
+        _s.Hud.ShowParkourUI(true);
+        Assert.True(holder.SceneObject.ActiveSelf);
     }
 
     [Fact]
