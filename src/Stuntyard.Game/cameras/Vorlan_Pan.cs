@@ -50,6 +50,16 @@ public sealed class Vorlan_Pan : Component
         ResetVals();
     }
 
+    /// <summary>
+    /// One frame's ease towards zero. A lerp alone never gets there: at the smallest floats the step rounds to
+    /// nothing and the value sticks, so a thousandth of a pixel counts as zero.
+    /// </summary>
+    public static float Decay(float value, float t)
+    {
+        var v = Mathf.Lerp(value, 0f, t);
+        return MathF.Abs(v) < 1e-3f ? 0f : v;
+    }
+
     /// <summary>Starts the decay of the pan values.</summary>
     public void ResetVals() => resettingVals = true;
 
@@ -93,8 +103,8 @@ public sealed class Vorlan_Pan : Component
         if (xVal != 0f || yVal != 0f)
         {
             var t = Time.UnscaledDeltaTime * gravity;
-            xVal = Mathf.Lerp(xVal, 0f, t);
-            yVal = Mathf.Lerp(yVal, 0f, t);
+            xVal = Decay(xVal, t);
+            yVal = Decay(yVal, t);
         }
         else
         {

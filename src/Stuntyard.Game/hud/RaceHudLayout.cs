@@ -86,7 +86,9 @@ public sealed partial class RaceHudLayout
     /// <summary>A panel that pops in whenever it is shown and has a named closing state.</summary>
     private static Animator PopIn(Image panel, string entryState, string exitState, float exitSeconds)
     {
+        // Real time: a lose screen opens on a frozen game and the parkour result in slow motion.
         var animator = panel.SceneObject.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
         animator.AddState(entryState, new AnimationClip(false, Tween.Scale(0.85f, 1f, 0.25f), Tween.Fade(0f, 1f, 0.2f)));
         animator.AddState(exitState, new AnimationClip(false, Tween.Scale(1f, 0.85f, exitSeconds, Ease.InCubic), Tween.Fade(1f, 0f, exitSeconds)));
         panel.SceneObject.AddComponent(new PlayOnShow { state = entryState });

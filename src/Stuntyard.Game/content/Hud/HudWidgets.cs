@@ -1,0 +1,79 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+
+namespace Stuntyard.Game.Content.Hud;
+
+/// <summary>Small pieces the driving HUD is made of: texts, icon buttons, key caps.</summary>
+internal static class HudWidgets
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Color Glass = new(0.04f, 0.05f, 0.08f, 0.62f);
+    public static readonly Color Rim = new(1f, 1f, 1f, 0.16f);
+    public static readonly Color Nitro = new(0.3f, 0.78f, 1f);
+
+    public static Text Label(Component parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold = false)
+    {
+        var text = UiFactory.Text(parent, name, content, fontSize, bold);
+        text.Rect.Place(anchor, position, size);
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = 12f;
+        return text;
+    }
+
+    /// <summary>
+    /// A translucent rounded button with a thin light rim, an icon and an optional caption under it. The button sits
+    /// in a frame element (its parent) that carries the rim and any shake.
+    /// </summary>
+    public static Button IconButton(Component parent, string name, Texture icon, Vector2 anchor, Vector2 position, Vector2 size, string caption = "", Color? tint = null)
+    {
+        var radius = MathF.Min(size.X, size.Y) * 0.24f;
+        var frame = UiFactory.Element(parent, name + " Frame", anchor, position, size);
+        var rim = UiFactory.Image(frame, "Rim", Rim);
+        rim.Rect.Stretch(-3f, -3f, -3f, -3f);
+        rim.CornerRadius = radius + 3f;
+        rim.RaycastTarget = false;
+        var background = UiFactory.Image(frame, name, tint ?? Glass);
+        background.Rect.Stretch();
+        background.CornerRadius = radius;
+        var button = background.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var iconSize = MathF.Min(size.X, size.Y) * (caption.Length > 0 ? 0.5f : 0.62f);
+        var image = UiFactory.Image(background, "Icon", Color.White);
+        image.Texture = icon;
+        image.RaycastTarget = false;
+        image.Rect.Place(Centre, new Vector2(0f, caption.Length > 0 ? size.Y * 0.1f : 0f), new Vector2(iconSize));
+        if (caption.Length > 0)
+        {
+            var text = Label(background, "Caption", caption, new Vector2(0.5f, 0f), new Vector2(0f, size.Y * 0.07f), new Vector2(size.X - 8f, size.Y * 0.22f), size.Y * 0.17f, bold: true);
+            text.Color = UiTheme.TextDim;
+        }
+
+        return button;
+    }
+
+    /// <summary>A key cap: a light rounded square with the key's name, like the key it stands for.</summary>
+    public static Image Keycap(Component parent, string name, string key, Vector2 anchor, Vector2 position, float height, float width = 0f)
+    {
+        var w = width > 0f ? width : height;
+        var shadow = UiFactory.Image(parent, name, new Color(0.55f, 0.58f, 0.66f));
+        shadow.Rect.Place(anchor, position, new Vector2(w, height));
+        shadow.CornerRadius = height * 0.18f;
+        shadow.RaycastTarget = false;
+        var top = UiFactory.Image(shadow, "Top", new Color(0.95f, 0.96f, 0.98f));
+        top.Rect.Stretch(3f, height * 0.1f, 3f, 2f);
+        top.CornerRadius = height * 0.16f;
+        top.RaycastTarget = false;
+        var text = Label(top, "Key", key, Centre, Vector2.Zero, new Vector2(w - 12f, height * 0.7f), height * 0.48f, bold: true);
+        text.Color = new Color(0.12f, 0.13f, 0.17f);
+        return shadow;
+    }
+
+    /// <summary>A small key cap in a button's corner that names its keyboard key.</summary>
+    public static void KeyHint(Component button, string key, Vector2 buttonSize)
+    {
+        var h = MathF.Max(26f, buttonSize.Y * 0.28f);
+        var w = MathF.Max(h, (key.Length * h * 0.42f) + 12f);
+        Keycap(button, "Key Hint", key, new Vector2(1f, 0f), new Vector2(8f, -8f), h, w);
+    }
+}
