@@ -23,10 +23,13 @@ internal sealed class HouseVideo
     private const float RampStart = 1.18f;
     private const float Flight = 1.4f;
     private const float Lift = 92f;
-    private const float RampAngle = 17f;
+    private const float RampLength = 300f;
     private const float DriveOff = 3.35f;
     private const float TitleIn = 3.45f;
     private const float DashGap = 280f;
+
+    // The slope the car climbs in (TakeOff - RampStart) s at the scroll speed: Lift over RampLength.
+    private static readonly float RampAngle = MathF.Atan2(Lift, RampLength) * (180f / MathF.PI);
 
     private static readonly Vector2 Corner = Vector2.Zero;
     private static readonly Color Paint = new(1f, 0.5f, 0.1f);
@@ -42,7 +45,7 @@ internal sealed class HouseVideo
     private readonly UiRect[] _spokes = new UiRect[2];
     private readonly float[] _coinTimes = [0.2f, 0.42f, 0.64f, 0.86f, 1.08f];
     private UiRect _ramp = null!;
-    private UiRect _post = null!;
+    private UiRect _plank = null!;
     private UiRect _car = null!;
     private UiRect _shadow = null!;
     private UiRect _airTime = null!;
@@ -66,16 +69,16 @@ internal sealed class HouseVideo
     {
         t = Math.Clamp(t, 0f, Length);
         var scroll = Scroll * t;
-        Wrap(_mountains, scroll * 0.08f, 520f, 900f);
-        Wrap(_hills, scroll * 0.3f, 400f, 500f);
-        Wrap(_clouds, scroll * 0.05f, 620f, 830f);
+        Wrap(_mountains, scroll * 0.08f, 520f, 250f);
+        Wrap(_hills, scroll * 0.3f, 400f, 250f);
+        Wrap(_clouds, scroll * 0.05f, 620f, float.NaN);
         Wrap(_dashes, scroll, DashGap, 245f);
         Wrap(_speedLines, scroll * 2.2f, 460f, float.NaN);
 
         // The ramp's lip meets the car at take-off.
         var lipX = CarX + (Scroll * TakeOff) - scroll;
-        _ramp.AnchoredPosition = new Vector2(lipX - 150f, Lane + (Lift * 0.5f) - 8f);
-        _post.AnchoredPosition = new Vector2(lipX - 14f, Lane + (Lift * 0.5f) - 14f);
+        _ramp.AnchoredPosition = new Vector2(lipX, Lane + Lift);
+        _plank.AnchoredPosition = new Vector2(lipX - (RampLength * 0.5f), Lane + (Lift * 0.5f) + 4f);
 
         var (x, height, angle, squash) = CarPose(t);
         _car.AnchoredPosition = new Vector2(x, Lane + height + 51f);
@@ -117,7 +120,7 @@ internal sealed class HouseVideo
 
         var title = Easing.Evaluate(Ease.OutCubic, Math.Clamp((t - TitleIn) / 0.45f, 0f, 1f));
         _title.Alpha = title;
-        _title.AnchoredPosition = new Vector2(960f, 700f + ((1f - title) * 60f));
+        _title.AnchoredPosition = new Vector2(960f, 790f + ((1f - title) * 60f));
     }
 
     private static (float X, float Height, float Angle, float Squash) CarPose(float t)
@@ -194,7 +197,7 @@ internal sealed class HouseVideo
         var top = new Color(0.13f, 0.27f, 0.62f);
         var middle = new Color(0.55f, 0.45f, 0.72f);
         var horizon = new Color(1f, 0.7f, 0.42f);
-        var sky = new Texture(1, 64, "House Video Sky");
+        var sky = new Texture(1, 64, "House Video Sky") { Wrap = TextureWrap.Clamp };
         for (var y = 0; y < 64; y++)
         {
             var k = y / 63f;
@@ -221,11 +224,14 @@ internal sealed class HouseVideo
 
     private void BuildWorld(UiRect stage)
     {
-        Disc(stage, "Sun Glow", new Color(1f, 0.85f, 0.5f, 0.22f), 1460f, 640f, 420f);
-        Disc(stage, "Sun", new Color(1f, 0.88f, 0.55f), 1460f, 640f, 230f);
+        Disc(stage, "Sun Glow", new Color(1f, 0.85f, 0.5f, 0.22f), 1480f, 690f, 420f);
+        Disc(stage, "Sun", new Color(1f, 0.88f, 0.55f), 1480f, 690f, 230f);
         for (var i = 0; i < _clouds.Length; i++)
         {
-            var cloud = Shape(stage, "Cloud " + i, new Color(1f, 0.96f, 0.93f, 0.82f), 0f, 830f - (i % 2 * 90f), 260f - (i % 3 * 40f), 64f, 32f);
+            var width = 260f - (i % 3 * 40f);
+            var cloud = Shape(stage, "Cloud " + i, new Color(1f, 0.95f, 0.92f, 0.9f), 0f, 830f - (i % 2 * 90f), width, 56f, 28f);
+            Disc(cloud, "Puff A", cloud.Color, width * 0.36f, 44f, 84f);
+            Disc(cloud, "Puff B", cloud.Color, width * 0.62f, 50f, 104f);
             _clouds[i] = cloud.Rect;
         }
 
@@ -242,6 +248,8 @@ internal sealed class HouseVideo
             _hills[i] = Disc(stage, "Hill " + i, new Color(0.24f, 0.47f, 0.27f), 0f, 0f, 420f + (i % 2 * 140f)).Rect;
         }
 
+        // Down past the stage's edge, so no hill shows below the horizon in a tall window.
+        Shape(stage, "Field", new Color(0.29f, 0.55f, 0.3f), 960f, -310f, 4000f, 1380f);
         Shape(stage, "Verge", new Color(0.36f, 0.62f, 0.34f), 960f, 360f, 4000f, 40f);
         Shape(stage, "Road", new Color(0.2f, 0.21f, 0.25f), 960f, 245f, 4000f, 170f);
         Shape(stage, "Kerb Top", new Color(0.92f, 0.92f, 0.88f), 960f, 328f, 4000f, 8f);
@@ -251,12 +259,16 @@ internal sealed class HouseVideo
             _dashes[i] = Shape(stage, "Dash " + i, new Color(1f, 0.95f, 0.7f), 0f, 245f, 130f, 12f, 6f).Rect;
         }
 
-        var post = Shape(stage, "Ramp Post", new Color(0.35f, 0.2f, 0.12f), 0f, 0f, 22f, Lift + 10f, 4f);
-        _post = post.Rect;
-        var ramp = Shape(stage, "Ramp", new Color(0.95f, 0.35f, 0.12f), 0f, 0f, 320f, 26f, 8f);
-        Shape(ramp, "Stripe", new Color(1f, 0.95f, 0.85f), 160f, 13f, 300f, 6f, 3f);
-        ramp.Transform.LocalEulerAngles = new Vector3(0f, 0f, RampAngle);
+        // A wedge: the slice of a pie fill from 12 o'clock to the corner, turned over so the slope rises to the lip.
+        var ramp = Shape(stage, "Ramp", new Color(0.62f, 0.27f, 0.12f), 0f, 0f, RampLength * 2f, Lift * 2f);
+        ramp.FillMethod = FillMethod.Radial360;
+        ramp.FillAmount = MathF.Atan2(RampLength, Lift) / MathF.Tau;
+        ramp.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         _ramp = ramp.Rect;
+        var plank = Shape(stage, "Ramp Top", new Color(0.98f, 0.4f, 0.12f), 0f, 0f, MathF.Sqrt((RampLength * RampLength) + (Lift * Lift)) + 8f, 18f, 6f);
+        Shape(plank, "Stripe", new Color(1f, 0.95f, 0.85f), (RampLength * 0.5f) + 4f, 9f, RampLength - 20f, 5f, 2.5f);
+        plank.Transform.LocalEulerAngles = new Vector3(0f, 0f, RampAngle);
+        _plank = plank.Rect;
 
         for (var i = 0; i < _coins.Length; i++)
         {

@@ -152,7 +152,7 @@ public sealed class VideoOverlay : Component
         label.Alignment = TextAlignment.MiddleLeft;
         label.Wrap = false;
 
-        var timer = UiFactory.Panel(canvas, "Video Countdown", new Vector2(1f, 1f), new Vector2(-140f, -30f), new Vector2(420f, 96f));
+        var timer = UiFactory.Panel(canvas, "Video Countdown", new Vector2(1f, 1f), new Vector2(-140f, -30f), new Vector2(370f, 96f));
         timer.Color = new Color(0f, 0f, 0f, 0.5f);
         timer.CornerRadius = 48f;
         var track = UiFactory.Ring(timer, "Track", 76f, 9f);
@@ -192,7 +192,7 @@ public sealed class VideoOverlay : Component
 
     private void BuildEndCard(Canvas canvas)
     {
-        var card = UiFactory.Panel(canvas, "Video End Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(720f, 200f));
+        var card = UiFactory.Panel(canvas, "Video End Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(720f, 200f));
         card.Color = new Color(0.05f, 0.06f, 0.09f, 0.88f);
         card.RaycastTarget = false;
         var tick = UiFactory.Image(card, "Tick Disc", UiTheme.Good);

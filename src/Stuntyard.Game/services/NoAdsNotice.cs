@@ -24,7 +24,7 @@ public sealed class NoAdsNotice : Component
     {
         var canvas = UiFactory.Canvas(name, sortOrder: 900);
         canvas.Interactive = false;
-        var panel = UiFactory.Panel(canvas, "No Ads Panel", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(980f, 180f));
+        var panel = UiFactory.Panel(canvas, "No Ads Panel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 170f));
         panel.Color = new Color(0.07f, 0.08f, 0.12f, 0.94f);
         panel.RaycastTarget = false;
 
@@ -47,12 +47,13 @@ public sealed class NoAdsNotice : Component
         slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, -40f);
 
         var heading = UiFactory.Heading(panel, "Heading", "NO VIDEO RIGHT NOW", UiTheme.TitleSize);
-        heading.Rect.Stretch(180f, 86f, 36f, 22f);
+        heading.Rect.Stretch(180f, 80f, 36f, 20f);
         heading.Alignment = TextAlignment.MiddleLeft;
         heading.Wrap = false;
         heading.AutoSize = true;
-        var line = UiFactory.Text(panel, "Line", "There is no rewarded video to watch. Please try again in a little while.", UiTheme.SmallSize);
-        line.Rect.Stretch(180f, 26f, 36f, 96f);
+        var line = UiFactory.Text(panel, "Line", "Please try again in a little while.", UiTheme.BodySize);
+        line.Rect.Stretch(180f, 24f, 36f, 90f);
+        line.Wrap = false;
         line.Alignment = TextAlignment.MiddleLeft;
         line.Color = UiTheme.TextDim;
         line.AutoSize = true;
