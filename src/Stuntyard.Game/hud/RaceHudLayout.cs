@@ -206,19 +206,21 @@ public sealed partial class RaceHudLayout
 
     private void BuildSideprompts(Selected_Car_UI hud, Canvas canvas)
     {
-        // The speed trap panel: child 0 the speed text holding the verdict, child 1 the coin icon.
-        var trap = Panel(canvas, "Speed Trap Prompt", new Vector2(1f, 0.5f), new Vector2(-40f, 120f), new Vector2(560f, 200f));
+        // On the left, clear of the dial and the pedals on the right. The speed trap panel: child 0 the speed text
+        // holding the verdict, child 1 the coin icon.
+        var left = new Vector2(0f, 0.5f);
+        var trap = Panel(canvas, "Speed Trap Prompt", left, new Vector2(40f, 150f), new Vector2(560f, 200f));
         var speed = TextAt(trap, "Speed", "SPEED : 0km/h", Top, new Vector2(0f, -20f), new Vector2(520f, 70f), 52f, bold: true);
         var verdict = TextAt(speed, "Verdict", "", new Vector2(0.5f, 0f), new Vector2(0f, -90f), new Vector2(440f, 56f), UiTheme.BodySize, bold: true);
         verdict.Color = UiTheme.TextColor;
         var coin = Coin(trap, "Coin", new Vector2(1f, 0f), new Vector2(-36f, 38f), 56f);
         coin.SceneObject.SetActive(false);
         var trapAnimator = trap.SceneObject.AddComponent<Animator>();
-        trapAnimator.AddState("Rewards_Drift_Entry", new AnimationClip(false, Tween.Move(new Vector3(620f, 0f, 0f), Vector3.Zero, 0.3f), Tween.Fade(0f, 1f, 0.2f)));
-        trapAnimator.AddState("Rewards_Drift_Exit", new AnimationClip(false, Tween.Move(Vector3.Zero, new Vector3(620f, 0f, 0f), 0.2f, Ease.InCubic), Tween.Fade(1f, 0f, 0.2f)));
+        trapAnimator.AddState("Rewards_Drift_Entry", new AnimationClip(false, Tween.Move(new Vector3(-620f, 0f, 0f), Vector3.Zero, 0.3f), Tween.Fade(0f, 1f, 0.2f)));
+        trapAnimator.AddState("Rewards_Drift_Exit", new AnimationClip(false, Tween.Move(Vector3.Zero, new Vector3(-620f, 0f, 0f), 0.2f, Ease.InCubic), Tween.Fade(1f, 0f, 0.2f)));
         hud.speedTrapPrompt = trap.SceneObject;
 
-        var beacon = Panel(canvas, "Coin Beacon Prompt", new Vector2(1f, 0.5f), new Vector2(-40f, -160f), new Vector2(560f, 300f));
+        var beacon = Panel(canvas, "Coin Beacon Prompt", left, new Vector2(40f, -130f), new Vector2(560f, 300f));
         PopIn(beacon, "Entry", "Exit", 0.2f);
         TextAt(beacon, "Heading", "COIN BEACON", Top, new Vector2(0f, -20f), new Vector2(500f, 60f), UiTheme.TitleSize, bold: true);
         Dim(TextAt(beacon, "Offer", "Watch a video for", Top, new Vector2(0f, -86f), new Vector2(500f, 40f), UiTheme.SmallSize));

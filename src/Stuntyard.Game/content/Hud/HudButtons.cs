@@ -60,8 +60,8 @@ internal static class HudButtons
         var x = -(Margin + HudDash.Diameter + 16f + 62f + 26f);
         buttons.gasBTN = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W");
         buttons.brakeBTN = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S");
-        buttons.nitroBTN = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 314f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
-        buttons.handbrakeBTN = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 226f), new Vector2(130f), "Space", round: true);
+        buttons.nitroBTN = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
+        buttons.handbrakeBTN = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
         return buttons;
     }
 
