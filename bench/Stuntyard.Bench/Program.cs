@@ -10,6 +10,7 @@ IBenchmark[] all =
     new PhysicsBench(),
     new VehicleBench(),
     new AudioBench(),
+    new RouteGraphBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

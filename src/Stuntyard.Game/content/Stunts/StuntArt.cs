@@ -1,0 +1,170 @@
+using Stuntyard.Engine.Animation;
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+using Stuntyard.Game.Stunts;
+
+namespace Stuntyard.Game.Content.Stunts;
+
+/// <summary>A reward banner: its object (with the animator), and the two lines the rewards write.</summary>
+internal readonly record struct StuntBanner(SceneObject Root, Animator Animator, Text Compliment, Text Amount);
+
+/// <summary>The look of the stunt counters and reward banners.</summary>
+internal static class StuntArt
+{
+    /// <summary>The drift colour, cool against the jumps' orange.</summary>
+    public static readonly Color Ice = new(0.25f, 0.8f, 1f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.18f);
+    public static readonly Color Cream = new(1f, 0.96f, 0.78f);
+    public static readonly Color Ink = new(0.03f, 0.03f, 0.05f, 0.9f);
+    public static readonly Color Glass = new(0.04f, 0.05f, 0.08f, 0.8f);
+    public static readonly Color Rim = new(1f, 1f, 1f, 0.18f);
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    /// <summary>
+    /// A dark ribbon with a warm halo, the compliment in large outlined capitals and the amount under it beside a
+    /// coin. It pops in with a shine sweeping across, and swells and fades out.
+    /// </summary>
+    public static StuntBanner Banner(Component parent, string name, Vector2 position, Color accent)
+    {
+        var size = new Vector2(800f, 196f);
+        var root = UiFactory.Element(parent, name, Centre, position, size);
+        var halo = Quiet(UiFactory.Image(root, "Halo", accent.WithAlpha(0.28f)));
+        halo.Rect.Stretch(-16f, -16f, -16f, -16f);
+        halo.CornerRadius = 62f;
+        var rim = Quiet(UiFactory.Image(root, "Rim", accent));
+        rim.Rect.Stretch(-4f, -4f, -4f, -4f);
+        rim.CornerRadius = 50f;
+        var ribbon = Quiet(UiFactory.Image(root, "Ribbon", Glass with { A = 0.9f }));
+        ribbon.Rect.Stretch();
+        ribbon.CornerRadius = 46f;
+        ribbon.SceneObject.AddComponent<UiMask>();
+
+        var shine = Quiet(UiFactory.Image(ribbon, "Shine", new Color(1f, 1f, 1f, 0.16f)));
+        shine.Rect.Place(Centre, new Vector2(-600f, 0f), new Vector2(110f, 320f));
+        shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, -22f);
+
+        var compliment = Outlined(UiFactory.Text(ribbon, "Compliment", "GOOD!", 86f, bold: true), Cream, 5f);
+        compliment.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(760f, 100f));
+
+        var amountRow = UiFactory.Element(ribbon, "Amount Row", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(420f, 74f));
+        Coin(amountRow, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 58f);
+        var amount = Outlined(UiFactory.Text(amountRow, "Amount", "+0$", 64f, bold: true), Gold, 4f);
+        amount.Rect.Place(new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(300f, 74f));
+        amount.Alignment = TextAlignment.MiddleLeft;
+        amount.Rect.Pivot = new Vector2(0.5f);
+
+        var animator = root.SceneObject.AddComponent<Animator>();
+        animator.AddState(StuntRewards.EntryState, new AnimationClip(
+            false,
+            Tween.Scale(0.35f, 1f, 0.34f, Ease.OutBack),
+            Tween.Fade(0f, 1f, 0.12f),
+            Tween.Rotate(new Vector3(0f, 0f, -6f), Vector3.Zero, 0.3f, Ease.OutBack),
+            Tween.Move(new Vector3(0f, -36f, 0f), Vector3.Zero, 0.26f, Ease.OutCubic, delay: 0.1f, path: "Ribbon/Amount Row"),
+            Tween.Fade(0f, 1f, 0.16f, delay: 0.1f, path: "Ribbon/Amount Row"),
+            Tween.Scale(1.35f, 1f, 0.3f, Ease.OutBack, delay: 0.16f, path: "Ribbon/Amount Row/Coin"),
+            Tween.Move(Vector3.Zero, new Vector3(1200f, 0f, 0f), 0.5f, Ease.InOutSine, delay: 0.18f, path: "Ribbon/Shine")));
+        animator.AddState(StuntRewards.ExitState, new AnimationClip(
+            false,
+            Tween.Scale(1f, 1.18f, 0.2f, Ease.OutCubic),
+            Tween.Fade(1f, 0f, 0.2f, Ease.InQuad)));
+        return new StuntBanner(root.SceneObject, animator, compliment, amount);
+    }
+
+    /// <summary>The running air-time counter: a glass plate with a caption over large seconds.</summary>
+    public static (SceneObject Root, Text Value) AirCounter(Component parent, Vector2 position, Color accent)
+    {
+        var root = UiFactory.Element(parent, "Air Time", new Vector2(0.5f, 1f), position, new Vector2(330f, 132f));
+        var rim = Quiet(UiFactory.Image(root, "Rim", Rim));
+        rim.Rect.Stretch(-3f, -3f, -3f, -3f);
+        rim.CornerRadius = 33f;
+        var plate = Quiet(UiFactory.Image(root, "Plate", Glass));
+        plate.Rect.Stretch();
+        plate.CornerRadius = 30f;
+        var bar = Quiet(UiFactory.Image(plate, "Accent", accent));
+        bar.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(120f, 6f));
+        bar.CornerRadius = 3f;
+        var caption = UiFactory.Text(plate, "Caption", "AIR TIME", 26f, bold: true);
+        caption.Color = accent;
+        caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 32f));
+        var value = Outlined(UiFactory.Text(plate, "Value", "0s", 74f, bold: true), UiTheme.TextColor, 4f);
+        value.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(310f, 80f));
+        return (root.SceneObject, value);
+    }
+
+    /// <summary>The driver view's drift counter: a round plate with the tick count and a caption.</summary>
+    public static (SceneObject Root, Text Value) ScreenDriftCounter(Component parent, Vector2 position, Color accent)
+    {
+        var root = UiFactory.Element(parent, "Drift Counter", Centre, position, new Vector2(190f));
+        Badge(root, accent);
+        var caption = UiFactory.Text(root, "Caption", "DRIFT", 24f, bold: true);
+        caption.Color = accent;
+        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(160f, 30f));
+        var value = Outlined(UiFactory.Text(root, "Value", "1", 92f, bold: true), UiTheme.TextColor, 4f);
+        value.Rect.Place(Centre, new Vector2(0f, 12f), new Vector2(180f, 100f));
+        return (root.SceneObject, value);
+    }
+
+    /// <summary>
+    /// A counter floating beside the car: its own world canvas at <paramref name="offset"/> from
+    /// <paramref name="carrier"/>, holding a round badge (the object the drift reward shows, pops and shrinks).
+    /// </summary>
+    public static (SceneObject Badge, Text Value) WorldDriftCounter(Transform carrier, string name, Vector3 offset, Color accent)
+    {
+        var canvas = UiFactory.WorldCanvas(name + " Canvas", carrier, new Vector2(240f), 0.01f);
+        canvas.Transform.LocalPosition = offset;
+        canvas.MaxPixelsPerUnit = 2f;
+        var root = UiFactory.Element(canvas, name, Centre, Vector2.Zero, new Vector2(240f));
+        Badge(root, accent);
+        var value = Outlined(UiFactory.Text(root, "Value", "1", 130f, bold: true), UiTheme.TextColor, 7f);
+        value.Rect.Place(Centre, new Vector2(0f, 4f), new Vector2(230f, 140f));
+        root.Transform.LocalScale = new Vector3(0.25f);
+        return (root.SceneObject, value);
+    }
+
+    private static void Badge(UiRect root, Color accent)
+    {
+        var d = root.SizeDelta.X;
+        var halo = Quiet(UiFactory.Image(root, "Halo", accent.WithAlpha(0.3f)));
+        halo.Rect.Stretch(-10f, -10f, -10f, -10f);
+        halo.CornerRadius = (d * 0.5f) + 10f;
+        var rim = Quiet(UiFactory.Image(root, "Rim", accent));
+        rim.Rect.Stretch();
+        rim.CornerRadius = d * 0.5f;
+        var face = Quiet(UiFactory.Image(root, "Face", Glass with { A = 0.88f }));
+        face.Rect.Stretch(d * 0.05f, d * 0.05f, d * 0.05f, d * 0.05f);
+        face.CornerRadius = d * 0.45f;
+    }
+
+    private static void Coin(Component parent, string name, Vector2 anchor, Vector2 position, float diameter)
+    {
+        var edge = Quiet(UiFactory.Image(parent, name, new Color(0.78f, 0.5f, 0.06f)));
+        edge.Rect.Place(anchor, position, new Vector2(diameter));
+        edge.Rect.Pivot = new Vector2(0.5f);
+        edge.CornerRadius = diameter * 0.5f;
+        var face = Quiet(UiFactory.Image(edge, "Face", Gold));
+        face.Rect.Stretch(diameter * 0.08f, diameter * 0.1f, diameter * 0.08f, diameter * 0.06f);
+        face.CornerRadius = diameter * 0.42f;
+        var mark = UiFactory.Text(face, "Mark", "$", diameter * 0.62f, bold: true);
+        mark.Color = new Color(0.62f, 0.36f, 0.02f);
+        mark.Rect.Stretch();
+    }
+
+    private static Text Outlined(Text text, Color color, float width)
+    {
+        text.Color = color;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = width;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        text.ShadowOffset = new Vector2(3f, -5f);
+        text.Wrap = false;
+        text.AutoSize = true;
+        return text;
+    }
+
+    private static Image Quiet(Image image)
+    {
+        image.RaycastTarget = false;
+        return image;
+    }
+}

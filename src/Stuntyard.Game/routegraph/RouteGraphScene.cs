@@ -1,0 +1,56 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Hud;
+using Stuntyard.Game.Race;
+
+namespace Stuntyard.Game.RouteGraph;
+
+/// <summary>
+/// Puts the route graph into the driving scene: one node object per way-point of the world, turned along its road,
+/// generated against the world's solid geometry, then the guide line on the driven car, the developer view and
+/// the HUD's rescue reset. Call it once the world's colliders, the HUD, the spawner and the world manager exist.
+/// </summary>
+public static class RouteGraphScene
+{
+    /// <summary>What blocks the view between two nodes: the ground's bank, buildings and walls, trees, decks and ramps.</summary>
+    public const int Blockers = (1 << Layers.RouteNodes) | (1 << Layers.Ground) | (1 << Layers.Walls) | (1 << Layers.Props) | (1 << Layers.Ramps);
+
+    public static readonly Color GuideColour = new(0.1f, 0.95f, 1f, 0.9f);
+    public static readonly Color GuideEndColour = new(0.55f, 1f, 0.35f, 0.9f);
+
+    public static VorMesh Build(IReadOnlyList<RouteNode> nodes, Selected_Car_UI hud, Canvas canvas, Car_Selection spawner, World_Objects_Manager manager)
+    {
+        var graph = CreateGraph(nodes);
+        graph.rayCollisionLayers = Blockers;
+        graph.Generate();
+        graph.SceneObject.AddComponent(new RouteGraphView { theVM = graph });
+
+        var finder = new SceneObject("Guide Line");
+        var line = finder.AddComponent<LineRenderer>();
+        line.Alignment = LineAlignment.Horizontal;
+        line.Width = 1.4f;
+        line.StartColor = GuideColour;
+        line.EndColor = GuideEndColour;
+        line.PositionCount = 1;
+        line.Enabled = false;
+        finder.AddComponent(new VorMesh_Finder { theVM = graph, theLR = line, theCS = spawner, theWOM = manager });
+
+        hud.theVM = graph;
+        hud.BuildRescueNotice(canvas);
+        return graph;
+    }
+
+    /// <summary>The graph object with one child per way-point, not yet generated.</summary>
+    public static VorMesh CreateGraph(IReadOnlyList<RouteNode> nodes)
+    {
+        var root = new SceneObject("Route Graph");
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var n = root.CreateChild("Node " + i);
+            n.Transform.SetPositionAndRotation(nodes[i].Position, Euler.ToQuaternion(0f, nodes[i].Yaw, 0f));
+        }
+
+        return root.AddComponent<VorMesh>();
+    }
+}
