@@ -7,7 +7,8 @@ namespace Stuntyard.Game.Services;
 /// The scene's way to the ad service's rewarded videos, and the request every rewarded offer makes. One sits in each
 /// scene that offers rewards; its two delegates are static, so they are shared by all scenes. A feature appends its
 /// reward handler to <see cref="onCompletedRewarded"/> (and, if it has one, its fallback to
-/// <see cref="onFailedRewarded"/>) and calls <see cref="ShowRewardedAd"/>; both are cleared after every result.
+/// <see cref="onFailedRewarded"/>) and calls <see cref="ShowRewardedAd"/>. The reward handlers are cleared after every
+/// result; the fallbacks after a skip or once they have run.
 /// </summary>
 public sealed class Ads_Manager : Component
 {
