@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Hud;
 // Result panels of the three level modes and free roam, and the four lose screens.
 public sealed partial class RaceHudLayout
 {
-    private static readonly Vector2 PanelSize = new(860f, 820f);
+    private static readonly Vector2 PanelSize = new(900f, 860f);
 
     private readonly List<Button> _ok = new();
     private readonly List<Button> _retry = new();
@@ -39,7 +39,7 @@ public sealed partial class RaceHudLayout
         hud.claim2x_Parkour = parkour.Claim;
         (hud.star1Parkour, hud.star2Parkour, hud.star3Parkour) = (parkour.Stars[0], parkour.Stars[1], parkour.Stars[2]);
 
-        var race = ResultPanel(canvas, "Race End Checkpoint", "RACE COMPLETE", "TIME", "NO DAMAGE", "DRIFT");
+        var race = ResultPanel(canvas, "Race End Checkpoint", "RACE COMPLETE", "TIME", "NO DAMAGE", "DRIFT TIME");
         hud.raceEndPrompt_Checkpoint = race.Panel;
         hud.raceNextBTN_Checkpoint = race.Next;
         hud.completionTimeCPTxt = race.Result;
@@ -95,7 +95,7 @@ public sealed partial class RaceHudLayout
     private Image LoseScreen(Canvas canvas, string name, string heading, string line, bool home)
     {
         var panel = Panel(canvas, name, Centre, Vector2.Zero, new Vector2(760f, 480f));
-        panel.Color = new Color(0.16f, 0.04f, 0.05f, 0.9f);
+        panel.Color = new Color(0.16f, 0.04f, 0.05f, 0.99f);
         PopIn(panel, "Entry", "Exit", 0.2f);
         var title = TextAt(panel, "Heading", heading, Top, new Vector2(0f, -40f), new Vector2(680f, 80f), UiTheme.HeadingSize, bold: true);
         title.Color = UiTheme.Bad;
@@ -107,49 +107,87 @@ public sealed partial class RaceHudLayout
         return panel;
     }
 
+    /// <summary>
+    /// A level result: heading, the three star sockets, the result and the best side by side, the reward lines
+    /// with their total in coins, the doubled total once claimed, and the buttons.
+    /// </summary>
     private ResultParts ResultPanel(Canvas canvas, string name, string heading, string resultCaption, string bonus1, string bonus2)
     {
         var panel = Panel(canvas, name, Centre, Vector2.Zero, PanelSize);
+
+        // Nearly opaque: the world behind must not show through the figures.
+        panel.Color = new Color(0.05f, 0.06f, 0.09f, 0.99f);
         PopIn(panel, "Entry", "Exit", 0.2f);
-        TextAt(panel, "Heading", heading, Top, new Vector2(0f, -30f), new Vector2(780f, 76f), UiTheme.HeadingSize, bold: true);
+        TextAt(panel, "Heading", heading, Top, new Vector2(0f, -26f), new Vector2(820f, 76f), UiTheme.HeadingSize, bold: true);
         var stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
             var socket = UiFactory.Image(panel, "Star Socket " + (i + 1), UiTheme.Track);
-            socket.Rect.Place(Top, new Vector2((i - 1) * 130f, -170f + (i == 1 ? 16f : 0f)), new Vector2(110f));
-            socket.CornerRadius = 55f;
-            var star = TextAt(socket, "Star", "\u2605", Centre, new Vector2(0f, 4f), new Vector2(110f), 96f, bold: true);
+            socket.Rect.Place(Top, new Vector2((i - 1) * 140f, i == 1 ? -112f : -128f), new Vector2(120f));
+            socket.CornerRadius = 60f;
+            socket.RaycastTarget = false;
+
+            // An unearned star stays as a faint outline, so the player sees how many there were to get.
+            TextAt(socket, "Empty Star", "\u2605", Centre, new Vector2(0f, 4f), new Vector2(120f), 100f, bold: true).Color = new Color(1f, 1f, 1f, 0.1f);
+            var star = TextAt(socket, "Star", "\u2605", Centre, new Vector2(0f, 4f), new Vector2(120f), 100f, bold: true);
             star.Color = Gold;
             stars[i] = star.SceneObject;
         }
 
-        var rows = new[] { resultCaption, "BEST", "COMPLETION", bonus1, bonus2 };
-        var values = new Text[rows.Length];
-        for (var i = 0; i < rows.Length; i++)
+        var result = Figure(panel, resultCaption, -200f);
+        var best = Figure(panel, "BEST", 200f);
+        best.Content = "-";
+        Divider(panel, "Result Divider", -378f);
+        Dim(TextAt(panel, "Rewards Caption", "REWARDS", Top, new Vector2(-190f, -392f), new Vector2(340f, 34f), UiTheme.SmallSize)).Alignment = TextAlignment.MiddleLeft;
+
+        var lines = new[] { "COMPLETION", bonus1, bonus2 };
+        var values = new Text[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
         {
-            var y = -270f - (i * 56f);
-            Dim(TextAt(panel, rows[i] + " Caption", rows[i], Top, new Vector2(-190f, y), new Vector2(340f, 46f), UiTheme.BodySize)).Alignment = TextAlignment.MiddleLeft;
-            values[i] = TextAt(panel, rows[i] + " Value", "0", Top, new Vector2(190f, y), new Vector2(340f, 46f), UiTheme.BodySize, bold: true);
+            var y = -432f - (i * 48f);
+            TextAt(panel, lines[i] + " Caption", lines[i], Top, new Vector2(-190f, y), new Vector2(340f, 44f), UiTheme.BodySize).Alignment = TextAlignment.MiddleLeft;
+            values[i] = TextAt(panel, lines[i] + " Value", "0", Top, new Vector2(170f, y), new Vector2(380f, 44f), UiTheme.BodySize, bold: true);
             values[i].Alignment = TextAlignment.MiddleRight;
         }
 
-        var totalY = -270f - (rows.Length * 56f) - 10f;
-        TextAt(panel, "Total Caption", "TOTAL", Top, new Vector2(-190f, totalY), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true).Alignment = TextAlignment.MiddleLeft;
-        var total = TextAt(panel, "Total Value", "0", Top, new Vector2(190f, totalY), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true);
+        Divider(panel, "Reward Divider", -584f);
+        TextAt(panel, "Total Caption", "TOTAL", Top, new Vector2(-190f, -598f), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true).Alignment = TextAlignment.MiddleLeft;
+        var total = TextAt(panel, "Total Value", "0", Top, new Vector2(150f, -598f), new Vector2(340f, 60f), UiTheme.TitleSize, bold: true);
         total.Alignment = TextAlignment.MiddleRight;
         total.Color = Gold;
-        var doubled = TextAt(panel, "Doubled Total", "0", Top, new Vector2(190f, totalY - 56f), new Vector2(340f, 50f), UiTheme.TitleSize, bold: true);
+        Coin(panel, "Total Coin", Top, new Vector2(355f, -604f), 48f);
+
+        // The caption rides on the doubled total, so both show when the doubling is claimed.
+        var doubled = TextAt(panel, "Doubled Total", "0", Top, new Vector2(150f, -662f), new Vector2(340f, 50f), UiTheme.TitleSize, bold: true);
         doubled.Alignment = TextAlignment.MiddleRight;
         doubled.Color = UiTheme.Good;
+        var doubledCaption = TextAt(doubled, "Doubled Caption", "WITH THE 2x VIDEO", new Vector2(0f, 0.5f), new Vector2(-340f, 0f), new Vector2(360f, 40f), UiTheme.SmallSize, bold: true);
+        doubledCaption.Rect.Pivot = new Vector2(0f, 0.5f);
+        doubledCaption.Alignment = TextAlignment.MiddleLeft;
+        doubledCaption.Color = UiTheme.Good;
 
         var size = new Vector2(190f, UiTheme.ButtonHeight);
-        var claim = UiFactory.Button(panel, "Claim 2x", "2x VIDEO", new Vector2(0.5f, 0f), new Vector2(-300f, 36f), size, primary: true);
-        _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-100f, 36f), size));
-        var next = UiFactory.Button(panel, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(100f, 36f), size);
-        _ok.Add(UiFactory.Button(panel, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(300f, 36f), size));
+        var claim = UiFactory.Button(panel, "Claim 2x", "2x VIDEO", new Vector2(0.5f, 0f), new Vector2(-300f, 32f), size, primary: true);
+        _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-100f, 32f), size));
+        var next = UiFactory.Button(panel, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(100f, 32f), size);
+        _ok.Add(UiFactory.Button(panel, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(300f, 32f), size));
         _double.Add(claim);
         _next.Add(next);
-        return new ResultParts(panel.SceneObject, next.SceneObject, claim.SceneObject, values[0], values[1], values[2], values[3], values[4], total, doubled, stars);
+        return new ResultParts(panel.SceneObject, next.SceneObject, claim.SceneObject, result, best, values[0], values[1], values[2], total, doubled, stars);
+    }
+
+    /// <summary>A caption over a big figure, in one half of the panel.</summary>
+    private static Text Figure(Image panel, string caption, float x)
+    {
+        Dim(TextAt(panel, caption + " Caption", caption, Top, new Vector2(x, -266f), new Vector2(360f, 34f), UiTheme.SmallSize));
+        return TextAt(panel, caption + " Value", "0", Top, new Vector2(x, -302f), new Vector2(360f, 64f), 54f, bold: true);
+    }
+
+    private static void Divider(Image panel, string name, float y)
+    {
+        var line = UiFactory.Image(panel, name, new Color(1f, 1f, 1f, 0.14f));
+        line.Rect.Place(Top, new Vector2(0f, y), new Vector2(760f, 2f));
+        line.RaycastTarget = false;
     }
 
     private sealed record ResultParts(
