@@ -7,7 +7,7 @@ using Stuntyard.Game.Stunts;
 namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>
-/// What a drivable car of the driving scene carries for the cameras and the rear lights: its camera anchors, the
+/// What a drivable car of the driving scene carries for the cameras and the rear lights: its camera anchors (unless it has them), the
 /// brake-light glows and light trails at its tail lights, and the component that drives them.
 /// </summary>
 public static class CarFittings
@@ -22,14 +22,16 @@ public static class CarFittings
             return;
         }
 
-        car.SceneObject.AddComponent(new Vorlan_Camera_Config
+        if (car.GetComponent<Vorlan_Camera_Config>() == null)
         {
-            defaultCamPoint = rig.CameraPoint,
-            camPanner = rig.CameraPanner,
-            internalCamPoint = rig.DriverCameraPoint,
-            canvas3DPoint = rig.CanvasPoint,
-            camPosOffset = Vector3.Zero,
-        });
+            car.SceneObject.AddComponent(new Vorlan_Camera_Config
+            {
+                defaultCamPoint = rig.CameraPoint,
+                camPanner = rig.CameraPanner,
+                internalCamPoint = rig.DriverCameraPoint,
+                canvas3DPoint = rig.CanvasPoint,
+            });
+        }
 
         var t = car.Tuning;
         var halfWidth = t.BodySize.X * 0.5f;

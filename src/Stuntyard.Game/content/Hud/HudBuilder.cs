@@ -39,8 +39,10 @@ public static class HudBuilder
         PauseMenuBuilder.Build(hud, overlay, icons);
         TutorialBuilder.Build(hud, overlay);
 
-        var riding = UiFactory.WorldCanvas("Canvas 3D", hud.Transform, new Vector2(120f, 90f), 0.006f);
-        var marker = UiFactory.Image(riding, "Marker", UiTheme.Accent.WithAlpha(0.8f));
+        // Under the screen canvases: the marker must never show through a panel.
+        var riding = UiFactory.WorldCanvas("Canvas 3D", hud.Transform, new Vector2(90f, 68f), 0.006f);
+        riding.SortOrder = -10;
+        var marker = UiFactory.Image(riding, "Marker", UiTheme.Accent.WithAlpha(0.5f));
         marker.Texture = icons.Marker;
         marker.Rect.Stretch();
         marker.RaycastTarget = false;

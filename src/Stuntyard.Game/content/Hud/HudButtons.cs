@@ -58,16 +58,16 @@ internal static class HudButtons
         // Right of the screen, left of the dial and the nitro gauge.
         var right = new Vector2(1f, 0f);
         var x = -(Margin + HudDash.Diameter + 16f + 62f + 26f);
-        buttons.gasBTN = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W");
-        buttons.brakeBTN = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S");
+        buttons.gasBTN = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W", caption: "GAS");
+        buttons.brakeBTN = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S", caption: "BRAKE");
         buttons.nitroBTN = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
         buttons.handbrakeBTN = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
         return buttons;
     }
 
-    private static Button PadButton(Component parent, string name, Texture icon, Vector2 anchor, Vector2 position, Vector2 size, string key, bool round = false, Color? iconTint = null)
+    private static Button PadButton(Component parent, string name, Texture icon, Vector2 anchor, Vector2 position, Vector2 size, string key, bool round = false, Color? iconTint = null, string caption = "")
     {
-        var button = IconButton(parent, name, icon, anchor, position, size, tint: PadColor);
+        var button = IconButton(parent, name, icon, anchor, position, size, caption, PadColor);
         var background = (Image)button.TargetGraphic!;
         if (round)
         {
@@ -81,7 +81,7 @@ internal static class HudButtons
         }
 
         button.Tints = PadTints;
-        KeyHint(button, key, size);
+        KeyHint(button, key, size, top: true);
         return button;
     }
 

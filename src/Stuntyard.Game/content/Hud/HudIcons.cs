@@ -66,9 +66,23 @@ internal sealed class HudIcons
         .Line(0.43f, 0.51f, 0.49f, 0.51f, 0.07f)
         .ToTexture("Icon Handbrake");
 
-    public Texture Gas { get; } = Pedal("Icon Gas", 0.3f, 0.06f, 0.7f, 0.94f, [0.24f, 0.38f, 0.52f, 0.66f, 0.8f]);
+    /// <summary>A tall pedal, ribbed across, hinged at its foot.</summary>
+    public Texture Gas { get; } = Paint()
+        .RoundRect(0.3f, 0.06f, 0.7f, 0.84f, 0.08f)
+        .Line(0.4f, 0.2f, 0.6f, 0.2f, 0.045f, cut: true)
+        .Line(0.4f, 0.34f, 0.6f, 0.34f, 0.045f, cut: true)
+        .Line(0.4f, 0.48f, 0.6f, 0.48f, 0.045f, cut: true)
+        .Line(0.4f, 0.62f, 0.6f, 0.62f, 0.045f, cut: true)
+        .Circle(0.5f, 0.9f, 0.06f)
+        .ToTexture("Icon Gas");
 
-    public Texture Brake { get; } = Pedal("Icon Brake", 0.12f, 0.22f, 0.88f, 0.78f, [0.36f, 0.5f, 0.64f]);
+    /// <summary>A wide pedal on its arm, ribbed across.</summary>
+    public Texture Brake { get; } = Paint()
+        .Polygon(false, (0.14f, 0.18f), (0.86f, 0.18f), (0.8f, 0.62f), (0.2f, 0.62f))
+        .Line(0.24f, 0.32f, 0.76f, 0.32f, 0.05f, cut: true)
+        .Line(0.25f, 0.46f, 0.75f, 0.46f, 0.05f, cut: true)
+        .Line(0.5f, 0.62f, 0.5f, 0.88f, 0.1f)
+        .ToTexture("Icon Brake");
 
     public Texture Skip { get; } = Paint()
         .Polygon(false, (0.14f, 0.22f), (0.46f, 0.5f), (0.14f, 0.78f))
@@ -95,16 +109,5 @@ internal sealed class HudIcons
             .Arc(cx, cy, r, 0.11f, 40f, end - 6f)
             .Polygon(false, (px + (dx * 0.16f), py + (dy * 0.16f)), (px + (nx * 0.15f) - (dx * 0.03f), py + (ny * 0.15f) - (dy * 0.03f)), (px - (nx * 0.15f) - (dx * 0.03f), py - (ny * 0.15f) - (dy * 0.03f)))
             .ToTexture(name);
-    }
-
-    private static Texture Pedal(string name, float x0, float y0, float x1, float y1, float[] ridges)
-    {
-        var p = new IconPainter(Size).RoundRect(x0, y0, x1, y1, 0.1f);
-        foreach (var y in ridges)
-        {
-            p.Line(x0 + 0.1f, y, x1 - 0.1f, y, 0.05f, cut: true);
-        }
-
-        return p.ToTexture(name);
     }
 }

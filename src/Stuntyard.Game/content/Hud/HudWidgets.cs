@@ -38,14 +38,17 @@ internal static class HudWidgets
         background.CornerRadius = radius;
         var button = background.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var iconSize = MathF.Min(size.X, size.Y) * (caption.Length > 0 ? 0.5f : 0.62f);
+        // With a caption the icon moves up and the caption sits in a fixed band at the bottom.
+        const float band = 40f;
+        var hasCaption = caption.Length > 0;
+        var iconSize = MathF.Min(size.X, (hasCaption ? size.Y - band : size.Y)) * 0.62f;
         var image = UiFactory.Image(background, "Icon", Color.White);
         image.Texture = icon;
         image.RaycastTarget = false;
-        image.Rect.Place(Centre, new Vector2(0f, caption.Length > 0 ? size.Y * 0.1f : 0f), new Vector2(iconSize));
-        if (caption.Length > 0)
+        image.Rect.Place(Centre, new Vector2(0f, hasCaption ? band * 0.5f : 0f), new Vector2(iconSize));
+        if (hasCaption)
         {
-            var text = Label(background, "Caption", caption, new Vector2(0.5f, 0f), new Vector2(0f, size.Y * 0.07f), new Vector2(size.X - 8f, size.Y * 0.22f), size.Y * 0.17f, bold: true);
+            var text = Label(background, "Caption", caption, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(size.X - 12f, 28f), 24f, bold: true);
             text.Color = UiTheme.TextDim;
         }
 
@@ -69,11 +72,11 @@ internal static class HudWidgets
         return shadow;
     }
 
-    /// <summary>A small key cap in a button's corner that names its keyboard key.</summary>
-    public static void KeyHint(Component button, string key, Vector2 buttonSize)
+    /// <summary>A small key cap on a button's corner (bottom right, or top right) that names its keyboard key.</summary>
+    public static void KeyHint(Component button, string key, Vector2 buttonSize, bool top = false)
     {
-        var h = MathF.Max(26f, buttonSize.Y * 0.28f);
+        var h = MathF.Min(40f, MathF.Max(26f, buttonSize.Y * 0.28f));
         var w = MathF.Max(h, (key.Length * h * 0.42f) + 12f);
-        Keycap(button, "Key Hint", key, new Vector2(1f, 0f), new Vector2(8f, -8f), h, w);
+        Keycap(button, "Key Hint", key, new Vector2(1f, top ? 1f : 0f), new Vector2(8f, top ? 8f : -8f), h, w);
     }
 }

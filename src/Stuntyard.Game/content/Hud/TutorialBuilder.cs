@@ -36,7 +36,7 @@ internal static class TutorialBuilder
         hud.part2 = Page(root, 2, "DRIFT AND BOOST", BoostKeys,
             "Tap Space in a turn to swing the tail out, then steer into the slide to hold the drift: long drifts pay coins. Hold Shift for nitro. The blue gauge beside the dial shows what is left, and it fills up again as you drive.");
         hud.part3 = Page(root, 3, "RESET, CAMERA, PAUSE", HelpKeys,
-            "Stuck or upside down? R puts the car back at your last checkpoint. C switches between the chase, close and driver views, and dragging the screen looks around. Escape pauses the game.");
+            "Stuck or upside down? R sets the car back on its wheels, in a race at your last checkpoint. C switches between the chase, close and driver views, and dragging the screen looks around. Escape pauses the game.");
         hud.tutorialPager = pager.SceneObject;
         hud.tutorialInterface = root.SceneObject;
     }
