@@ -10,8 +10,9 @@ internal struct EffectSet
     public VignetteEffect? Vignette;
     public DepthOfFieldEffect? DepthOfField;
     public BloomEffect? Bloom;
+    public ColorGradeEffect? Grade;
 
-    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null;
+    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null;
 
     public static EffectSet Of(Camera camera)
     {
@@ -29,6 +30,9 @@ internal struct EffectSet
                     break;
                 case BloomEffect b when b.IsActiveAndEnabled:
                     set.Bloom = b;
+                    break;
+                case ColorGradeEffect g when g.IsActiveAndEnabled && !g.IsNeutral:
+                    set.Grade = g;
                     break;
             }
         }
@@ -59,6 +63,10 @@ internal sealed unsafe class PostProcessor : IDisposable
     private readonly int _clip;
     private readonly int _vignette;
     private readonly int _aberration;
+    private readonly int _gradeOn;
+    private readonly int _gradeR;
+    private readonly int _gradeG;
+    private readonly int _gradeB;
     private readonly GpuTextures _textures;
     private GpuTarget _scene;
     private GpuTarget _bloomA;
@@ -86,6 +94,10 @@ internal sealed unsafe class PostProcessor : IDisposable
         _clip = Loc("clip");
         _vignette = Loc("vignette");
         _aberration = Loc("aberration");
+        _gradeOn = Loc("gradeOn");
+        _gradeR = Loc("gradeR");
+        _gradeG = Loc("gradeG");
+        _gradeB = Loc("gradeB");
     }
 
     public bool SoftwareGl { get; }
@@ -222,7 +234,18 @@ internal sealed unsafe class PostProcessor : IDisposable
 
         Float(_vignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f);
         Float(_aberration, fx.Vignette != null ? Math.Clamp(fx.Vignette.ChromaticAberration, 0f, 1f) : 0f);
+        Float(_gradeOn, fx.Grade != null ? 1f : 0f);
+        if (fx.Grade != null)
+        {
+            // Each output channel is a dot product of (r, g, b, 1) with one column of the row-vector matrix.
+            var m = fx.Grade.Matrix;
+            Vec4(_gradeR, new Vector4(m.M11, m.M21, m.M31, m.M41));
+            Vec4(_gradeG, new Vector4(m.M12, m.M22, m.M32, m.M42));
+            Vec4(_gradeB, new Vector4(m.M13, m.M23, m.M33, m.M43));
+        }
     }
+
+    private void Vec4(int loc, Vector4 v) => Rl.Raylib.SetShaderValue(_composite, loc, v, Rl.ShaderUniformDataType.Vec4);
 
     private void Float(int loc, float v) => Rl.Raylib.SetShaderValue(_composite, loc, v, Rl.ShaderUniformDataType.Float);
 

@@ -54,6 +54,10 @@ internal static class PostShaderSources
         uniform vec2 clip;
         uniform float vignette;
         uniform float aberration;
+        uniform float gradeOn;
+        uniform vec4 gradeR;
+        uniform vec4 gradeG;
+        uniform vec4 gradeB;
         out vec4 finalColor;
         float linearDepth(float d)
         {
@@ -83,6 +87,11 @@ internal static class PostShaderSources
                 c = mix(c, texture(blurTex, uv).rgb, coc);
             }
             c += texture(bloomTex, uv).rgb * bloomIntensity;
+            if (gradeOn > 0.5)
+            {
+                vec4 c4 = vec4(clamp(c, 0.0, 1.0), 1.0);
+                c = clamp(vec3(dot(gradeR, c4), dot(gradeG, c4), dot(gradeB, c4)), 0.0, 1.0);
+            }
             c *= 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0)));
             finalColor = vec4(c, 1.0);
         }
