@@ -39,6 +39,9 @@ public sealed partial class Selected_Car_UI : Component
     /// <summary>The gear the dial shows beside the speed ("R", "N", "1"...); optional.</summary>
     public Text? gearTxt;
 
+    /// <summary>The on-screen driving buttons, put away while a result or lose panel is open; optional.</summary>
+    public SceneObject? drivingPad;
+
     public Animator? repairBTN;
     public Animator? skipBTN;
 
@@ -269,6 +272,7 @@ public sealed partial class Selected_Car_UI : Component
             ShowDash(selectedCar);
         }
 
+        Show(drivingPad, !IsResultOpen());
         HoldGear();
     }
 

@@ -158,15 +158,18 @@ public sealed class Selected_Car_UITests : IDisposable
     }
 
     [Fact]
-    public void ResultButtons_ReachTheRaceController()
+    public void ResultPanel_PutsTheDrivingButtonsAway_OkReachesTheRaceController()
     {
         var s = new HudScene(_t, InterLevelInfo.gameModes.freeRoam);
         s.Hud.raceEndPrompt_FreeRoam!.SetActive(true);
         _t.Seconds(0.3f);
+        Assert.False(s.Hud.drivingPad!.ActiveSelf);
 
         _t.Click("OK");
+        _t.Frames(1);
 
         Assert.False(s.Hud.raceEndPrompt_FreeRoam.ActiveSelf);
+        Assert.True(s.Hud.drivingPad.ActiveSelf);
     }
 
     [Fact]
