@@ -10,6 +10,7 @@ IBenchmark[] all =
     new PhysicsBench(),
     new VehicleBench(),
     new AudioBench(),
+    new LevelValidationBench(),
     new RouteGraphBench(),
 ];
 
