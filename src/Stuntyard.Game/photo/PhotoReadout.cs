@@ -1,0 +1,35 @@
+using Stuntyard.Engine.UI;
+
+namespace Stuntyard.Game.Photo;
+
+/// <summary>Shows a value beside its control, rewritten only when the value changes (sliders are also set without notice).</summary>
+internal sealed class PhotoReadout : Component
+{
+    public Text? text;
+    public Func<float>? value;
+    public Func<float, string>? format;
+
+    private float _shown = float.NaN;
+
+    /// <summary>A signed whole percentage: "+25", "-40", "0".</summary>
+    public static string Percent(float v)
+    {
+        var p = (int)MathF.Round(v * 100f);
+        return p > 0 ? "+" + p.ToString(System.Globalization.CultureInfo.InvariantCulture) : p.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (text == null || value == null || format == null)
+        {
+            return;
+        }
+
+        var v = value();
+        if (v != _shown)
+        {
+            _shown = v;
+            text.Content = format(v);
+        }
+    }
+}
