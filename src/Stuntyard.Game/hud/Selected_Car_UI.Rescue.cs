@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.RouteGraph;
+using Stuntyard.Game.Stunts;
 
 namespace Stuntyard.Game.Hud;
 
@@ -35,11 +36,8 @@ public sealed partial class Selected_Car_UI
             return;
         }
 
-        // Upright first: the lift above the node follows the car's up axis, which points down on a car on its roof.
-        var heading = node.EulerAngles;
-        selectedCar.Transform.EulerAngles = new Vector3(0f, heading.Y, 0f);
-        race.PutVehicleOnFixedPosition(node.Position, heading);
-        (selectedCarIAC ?? selectedCar.GetComponent<Stunts.In_Air_Controls>())?.ResetAirTimer();
+        race.PutVehicleOnFixedPosition(node.Position, node.EulerAngles);
+        (selectedCarIAC ?? selectedCar.GetComponent<In_Air_Controls>())?.ResetAirTimer();
     }
 
     /// <summary>Builds the hidden notice that <see cref="ExtremeReset"/> shows when no node is in reach.</summary>

@@ -12,7 +12,7 @@ public sealed class RouteGraphView : Component
     public const Key ToggleKey = Key.F8;
 
     private const float NodeRadius = 2f;
-    private const float EdgeWidth = 0.35f;
+    private const float EdgeWidth = 0.12f;
 
     private static readonly Color NodeBlue = new(0.15f, 0.35f, 1f);
     private static readonly Color EdgeMagenta = new(1f, 0f, 1f);

@@ -9,7 +9,8 @@ namespace Stuntyard.Game.RouteGraph;
 /// which the finder eats node by node as it comes within <see cref="cutOffDistance"/>. The route is searched from
 /// the node nearest the finder to the node nearest the target, again only when either of those nodes changes.
 /// With <see cref="theCS"/> set the finder rides with the driven car; with <see cref="theWOM"/> set the target is
-/// the nearest race start marker that is not the one the car stands at, picked each time the line is switched on.
+/// the nearest race start marker ahead of the car (else the nearest at all), leaving out the one the car stands at;
+/// it is picked each time the line is switched on.
 /// </summary>
 public sealed class VorMesh_Finder : Component
 {
@@ -89,6 +90,12 @@ public sealed class VorMesh_Finder : Component
             {
                 route.Add(node.me!);
             }
+
+            // The nearest node may lie just behind: a line that doubles back to it would point the wrong way.
+            while (route.Count >= 2 && Vector3.Dot(here - route[0].Position, route[1].Position - route[0].Position) > 0f)
+            {
+                route.RemoveAt(0);
+            }
         }
 
         if (route.Count > 0)
@@ -159,8 +166,11 @@ public sealed class VorMesh_Finder : Component
 
         FollowCar();
         var here = Transform.Position;
+        var forward = theCS?.currentCar?.Transform.Forward ?? Transform.Forward;
         Transform? best = null;
+        Transform? bestAhead = null;
         var bestDistance = float.MaxValue;
+        var bestAheadDistance = float.MaxValue;
         foreach (var marker in theWOM.allStartPositions)
         {
             if (marker == null || !marker.ActiveInHierarchy)
@@ -168,14 +178,28 @@ public sealed class VorMesh_Finder : Component
                 continue;
             }
 
-            var d = Vector3.Distance(marker.Transform.Position, here);
-            if (d >= AtMarkerDistance && d < bestDistance)
+            var to = marker.Transform.Position - here;
+            var d = to.Length();
+            if (d < AtMarkerDistance)
+            {
+                continue;
+            }
+
+            if (d < bestDistance)
             {
                 bestDistance = d;
                 best = marker.Transform;
             }
+
+            // The next race is the one the car is heading for, if any lies ahead.
+            if (Vector3.Dot(to, forward) > 0f && d < bestAheadDistance)
+            {
+                bestAheadDistance = d;
+                bestAhead = marker.Transform;
+            }
         }
 
+        best = bestAhead ?? best;
         if (best != point)
         {
             point = best;

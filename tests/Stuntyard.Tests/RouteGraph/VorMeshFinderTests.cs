@@ -106,8 +106,8 @@ public sealed class VorMeshFinderTests : IDisposable
     [Fact]
     public void Finder_WithStartMarkers_HeadsForTheNearestOneItIsNotStandingAt()
     {
-        // The first marker is the one the car stands at, the second is hidden.
-        var markers = new[] { Marker(-20f), Marker(60f), Marker(160f), Marker(400f) };
+        // The first marker is the one the car stands at, the second is hidden, the last is nearer but behind.
+        var markers = new[] { Marker(-20f), Marker(60f), Marker(160f), Marker(400f), Marker(-30f, -150f) };
         markers[1].SetActive(false);
         var manager = new SceneObject("World").AddComponent(new World_Objects_Manager { allStartPositions = markers });
         _finder.theWOM = manager;
@@ -155,10 +155,10 @@ public sealed class VorMeshFinderTests : IDisposable
         _t.Frames(1);
     }
 
-    private static SceneObject Marker(float x)
+    private static SceneObject Marker(float x, float z = 20f)
     {
         var m = new SceneObject("Start " + x);
-        m.Transform.Position = At(x, 20f);
+        m.Transform.Position = At(x, z);
         return m;
     }
 }
