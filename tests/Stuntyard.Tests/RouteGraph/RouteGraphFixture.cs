@@ -41,14 +41,16 @@ internal static class RouteGraphFixture
         graph.allAgents[node].neighbours.Select(e => Array.FindIndex(graph.allAgents, a => a.me == e.neighbour)).ToArray();
 
     /// <summary>Holds <paramref name="key"/> down for one frame, then lets go for one.</summary>
-    public static void Press(TestHost t, Key key)
+    public static void Press(TestHost t, Key key) => Press(t.Host, key);
+
+    public static void Press(GameHost host, Key key)
     {
         var source = new HeldKey(key);
-        t.Host.InputSource = source;
-        t.Frames(1);
+        host.InputSource = source;
+        host.RunFrames(1, TestHost.Frame);
         source.Down = false;
-        t.Frames(1);
-        t.Host.InputSource = null;
+        host.RunFrames(1, TestHost.Frame);
+        host.InputSource = null;
     }
 
     private sealed class HeldKey(Key key) : IInputSource
