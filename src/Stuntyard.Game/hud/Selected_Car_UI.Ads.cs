@@ -13,13 +13,22 @@ public sealed partial class Selected_Car_UI
 {
     public Ads_Manager? theADS;
 
+    private RaceHudLayout? _wiredAdOffers;
+
     /// <summary>
     /// Binds the offers to the race HUD's buttons: claim 2x, the coin beacon's watch button, both continue buttons
-    /// and the parkour skip, which then shows with the parkour HUD.
+    /// and the parkour skip, which then shows with the parkour HUD. Binding the same layout again changes nothing,
+    /// so no press ever asks twice.
     /// </summary>
     public void WireAdOffers(RaceHudLayout layout, Button? skipButton)
     {
         ArgumentNullException.ThrowIfNull(layout);
+        if (_wiredAdOffers == layout)
+        {
+            return;
+        }
+
+        _wiredAdOffers = layout;
         foreach (var b in layout.DoubleRewardButtons)
         {
             b.OnClick += Double_Reward;

@@ -125,7 +125,7 @@ public sealed class AdOffersTests : IDisposable
     }
 
     [Fact]
-    public void WireAdOffers_BeaconButtonPlaysTheVideoAndTheSkipShowsWithTheParkourHud()
+    public void WireAdOffers_BoundTwice_BeaconButtonPlaysOneVideoAndTheSkipShowsWithTheParkourHud()
     {
         Arrange(Offer.CoinBeacon, Simulation(Source.Service, ShowResult.Finished));
         var holder = UiFactory.Element(_s.Canvas, "Skip Holder");
@@ -133,10 +133,12 @@ public sealed class AdOffersTests : IDisposable
         holder.SceneObject.SetActive(false);
 
         _s.Hud.WireAdOffers(_s.Layout, skip);
+        _s.Hud.WireAdOffers(_s.Layout, skip);
         _s.Layout.CoinBeaconButton.Click();
         _t.Seconds(WholeVideo);
 
         AssertRewarded(Offer.CoinBeacon, true);
+        Assert.Single(_s.Hud.allParkoutUI, o => o == holder.SceneObject);
         _s.Hud.ShowParkourUI(true);
         Assert.True(holder.SceneObject.ActiveSelf);
     }
