@@ -21,14 +21,18 @@ internal static class StuntArt
 
     private static readonly Vector2 Centre = new(0.5f);
 
+    /// <summary>Reference units across a floating counter at full size: 3.6 m, so its 0.25 rest size is still a number you read.</summary>
+    private const float WorldBadge = 360f;
+
     /// <summary>
     /// A dark ribbon with a warm halo, the compliment in large outlined capitals and the amount under it beside a
     /// coin. It pops in with a shine sweeping across, and swells and fades out.
     /// </summary>
-    public static StuntBanner Banner(Component parent, string name, Vector2 position, Color accent)
+    public static StuntBanner Banner(Component parent, string name, Vector2 anchor, Vector2 position, Color accent)
     {
         var size = new Vector2(800f, 196f);
-        var root = UiFactory.Element(parent, name, Centre, position, size);
+        var root = UiFactory.Element(parent, name, anchor, position, size);
+        root.Pivot = Centre;
         var halo = Quiet(UiFactory.Image(root, "Halo", accent.WithAlpha(0.28f)));
         halo.Rect.Stretch(-16f, -16f, -16f, -16f);
         halo.CornerRadius = 62f;
@@ -47,12 +51,12 @@ internal static class StuntArt
         var compliment = Outlined(UiFactory.Text(ribbon, "Compliment", "GOOD!", 86f, bold: true), Cream, 5f);
         compliment.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(760f, 100f));
 
-        var amountRow = UiFactory.Element(ribbon, "Amount Row", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(420f, 74f));
-        Coin(amountRow, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 58f);
+        // Coins on both sides keep the line centred whatever the amount's width.
+        var amountRow = UiFactory.Element(ribbon, "Amount Row", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(460f, 74f));
+        Coin(amountRow, "Coin", Centre, new Vector2(-185f, 0f), 54f);
+        Coin(amountRow, "Coin 2", Centre, new Vector2(185f, 0f), 54f);
         var amount = Outlined(UiFactory.Text(amountRow, "Amount", "+0$", 64f, bold: true), Gold, 4f);
-        amount.Rect.Place(new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(300f, 74f));
-        amount.Alignment = TextAlignment.MiddleLeft;
-        amount.Rect.Pivot = new Vector2(0.5f);
+        amount.Rect.Place(Centre, Vector2.Zero, new Vector2(300f, 74f));
 
         var animator = root.SceneObject.AddComponent<Animator>();
         animator.AddState(StuntRewards.EntryState, new AnimationClip(
@@ -62,7 +66,8 @@ internal static class StuntArt
             Tween.Rotate(new Vector3(0f, 0f, -6f), Vector3.Zero, 0.3f, Ease.OutBack),
             Tween.Move(new Vector3(0f, -36f, 0f), Vector3.Zero, 0.26f, Ease.OutCubic, delay: 0.1f, path: "Ribbon/Amount Row"),
             Tween.Fade(0f, 1f, 0.16f, delay: 0.1f, path: "Ribbon/Amount Row"),
-            Tween.Scale(1.35f, 1f, 0.3f, Ease.OutBack, delay: 0.16f, path: "Ribbon/Amount Row/Coin"),
+            Tween.Scale(1.4f, 1f, 0.3f, Ease.OutBack, delay: 0.16f, path: "Ribbon/Amount Row/Coin"),
+            Tween.Scale(1.4f, 1f, 0.3f, Ease.OutBack, delay: 0.22f, path: "Ribbon/Amount Row/Coin 2"),
             Tween.Move(Vector3.Zero, new Vector3(1200f, 0f, 0f), 0.5f, Ease.InOutSine, delay: 0.18f, path: "Ribbon/Shine")));
         animator.AddState(StuntRewards.ExitState, new AnimationClip(
             false,
@@ -74,7 +79,7 @@ internal static class StuntArt
     /// <summary>The running air-time counter: a glass plate with a caption over large seconds.</summary>
     public static (SceneObject Root, Text Value) AirCounter(Component parent, Vector2 position, Color accent)
     {
-        var root = UiFactory.Element(parent, "Air Time", new Vector2(0.5f, 1f), position, new Vector2(330f, 132f));
+        var root = UiFactory.Element(parent, "Air Time", new Vector2(0.5f, 1f), position, new Vector2(330f, 150f));
         var rim = Quiet(UiFactory.Image(root, "Rim", Rim));
         rim.Rect.Stretch(-3f, -3f, -3f, -3f);
         rim.CornerRadius = 33f;
@@ -86,22 +91,22 @@ internal static class StuntArt
         bar.CornerRadius = 3f;
         var caption = UiFactory.Text(plate, "Caption", "AIR TIME", 26f, bold: true);
         caption.Color = accent;
-        caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 32f));
-        var value = Outlined(UiFactory.Text(plate, "Value", "0s", 74f, bold: true), UiTheme.TextColor, 4f);
-        value.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(310f, 80f));
+        caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(300f, 30f));
+        var value = Outlined(UiFactory.Text(plate, "Value", "0s", 72f, bold: true), UiTheme.TextColor, 4f);
+        value.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(310f, 78f));
         return (root.SceneObject, value);
     }
 
     /// <summary>The driver view's drift counter: a round plate with the tick count and a caption.</summary>
     public static (SceneObject Root, Text Value) ScreenDriftCounter(Component parent, Vector2 position, Color accent)
     {
-        var root = UiFactory.Element(parent, "Drift Counter", Centre, position, new Vector2(190f));
+        var root = UiFactory.Element(parent, "Drift Counter", Centre, position, new Vector2(210f));
         Badge(root, accent);
-        var caption = UiFactory.Text(root, "Caption", "DRIFT", 24f, bold: true);
+        var caption = UiFactory.Text(root, "Caption", "DRIFT", 28f, bold: true);
         caption.Color = accent;
-        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(160f, 30f));
-        var value = Outlined(UiFactory.Text(root, "Value", "1", 92f, bold: true), UiTheme.TextColor, 4f);
-        value.Rect.Place(Centre, new Vector2(0f, 12f), new Vector2(180f, 100f));
+        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(170f, 32f));
+        var value = Outlined(UiFactory.Text(root, "Value", "1", 100f, bold: true), UiTheme.TextColor, 4f);
+        value.Rect.Place(Centre, new Vector2(0f, 16f), new Vector2(190f, 106f));
         return (root.SceneObject, value);
     }
 
@@ -111,13 +116,13 @@ internal static class StuntArt
     /// </summary>
     public static (SceneObject Badge, Text Value) WorldDriftCounter(Transform carrier, string name, Vector3 offset, Color accent)
     {
-        var canvas = UiFactory.WorldCanvas(name + " Canvas", carrier, new Vector2(240f), 0.01f);
+        var canvas = UiFactory.WorldCanvas(name + " Canvas", carrier, new Vector2(WorldBadge), 0.01f);
         canvas.Transform.LocalPosition = offset;
         canvas.MaxPixelsPerUnit = 2f;
-        var root = UiFactory.Element(canvas, name, Centre, Vector2.Zero, new Vector2(240f));
+        var root = UiFactory.Element(canvas, name, Centre, Vector2.Zero, new Vector2(WorldBadge));
         Badge(root, accent);
-        var value = Outlined(UiFactory.Text(root, "Value", "1", 130f, bold: true), UiTheme.TextColor, 7f);
-        value.Rect.Place(Centre, new Vector2(0f, 4f), new Vector2(230f, 140f));
+        var value = Outlined(UiFactory.Text(root, "Value", "1", WorldBadge * 0.55f, bold: true), UiTheme.TextColor, 10f);
+        value.Rect.Place(Centre, new Vector2(0f, WorldBadge * 0.02f), new Vector2(WorldBadge * 0.92f, WorldBadge * 0.6f));
         root.Transform.LocalScale = new Vector3(0.25f);
         return (root.SceneObject, value);
     }
