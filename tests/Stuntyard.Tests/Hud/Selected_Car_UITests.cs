@@ -158,6 +158,21 @@ public sealed class Selected_Car_UITests : IDisposable
     }
 
     [Fact]
+    public void Garage_FromThePause_LoadsItInNormalTime()
+    {
+        var s = new HudScene(_t, InterLevelInfo.gameModes.checkpoint, 12);
+        _t.Host.Scenes.Register(0, () => new EmptyScene());
+        s.Race.playerInRace = true;
+        s.Hud.ShowPauseUI(true);
+        _t.Seconds(0.3f);
+
+        _t.Click("GARAGE");
+
+        Assert.Equal(0, _t.Host.Scenes.ActiveIndex);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void ResultPanel_PutsTheDrivingButtonsAway_OkReachesTheRaceController()
     {
         var s = new HudScene(_t, InterLevelInfo.gameModes.freeRoam);
@@ -251,6 +266,18 @@ public sealed class Selected_Car_UITests : IDisposable
 
     private static (bool Normal, bool FreeRoamRace, bool NotInRace) Variants(HudScene s) =>
         (s.Hud.pause_In_Race_Normal!.ActiveSelf, s.Hud.pause_InRace_FreeRoam!.ActiveSelf, s.Hud.pause_NotInRace!.ActiveSelf);
+
+    private sealed class EmptyScene : Engine.Objects.ISceneBuilder
+    {
+        public IEnumerable<float> Prepare()
+        {
+            yield return 1f;
+        }
+
+        public void Build()
+        {
+        }
+    }
 
     private static class Time
     {
