@@ -12,6 +12,7 @@ IBenchmark[] all =
     new AudioBench(),
     new LevelValidationBench(),
     new RouteGraphBench(),
+    .. DrivingBench.Create(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

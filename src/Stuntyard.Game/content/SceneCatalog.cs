@@ -1,3 +1,4 @@
+using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.Gallery;
 using Stuntyard.Game.Content.TestTrack;
 
@@ -17,6 +18,7 @@ public static class SceneCatalog
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
         ("garage", Garage, () => new StartSceneBuilder()),
+        ("driving", Driving, () => new DrivingSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
         ("gallery", Gallery, () => new GalleryBuilder()),
     ];

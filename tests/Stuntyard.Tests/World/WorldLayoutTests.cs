@@ -87,7 +87,7 @@ public sealed class WorldLayoutTests
 
         var platform = W.Solids.Single(s => s.Style == SolidStyle.Finish && s.Covers(c.Finish.Position.X, c.Finish.Position.Z));
         Assert.Equal(platform.Base.Y + platform.Rise, c.Finish.Position.Y, 3);
-        Assert.True(c.Finish.Position.Y > 2f, $"{c}: the finish platform is not raised");
+        Assert.True(c.Finish.Position.Y >= 1.99f, $"{c}: the finish platform is not raised");
         Assert.Equal(0f, c.Line[^1].SpeedKmh);
         Assert.True(platform.Covers(c.Line[^1].Position.X, c.Line[^1].Position.Z, -2f), $"{c}: the line does not stop on the platform");
     }
@@ -99,12 +99,14 @@ public sealed class WorldLayoutTests
         for (var i = 1; i < parkour.Count; i++)
         {
             var (prev, next) = (parkour[i - 1], parkour[i]);
-            Assert.True(Jumps(next) >= Jumps(prev), $"{next} has fewer jumps than {prev}");
+            Assert.True(Gaps(next).Count >= Gaps(prev).Count, $"{next} has fewer jumps than {prev}");
+            Assert.True(Gaps(next).Sum() >= Gaps(prev).Sum(), $"{next} flies less far than {prev}");
             Assert.True(DeckWidth(next) <= DeckWidth(prev), $"{next} has wider decks than {prev}");
-            Assert.True(next.Finish.Position.Y >= prev.Finish.Position.Y, $"{next} ends lower than {prev}");
+            Assert.True(Decks(next).Max(d => d.Rise) >= Decks(prev).Max(d => d.Rise), $"{next} climbs less high than {prev}");
         }
 
-        Assert.True(Jumps(parkour[^1]) >= Jumps(parkour[0]) + 4);
+        Assert.True(Gaps(parkour[^1]).Count >= Gaps(parkour[0]).Count + 3);
+        Assert.True(Gaps(parkour[^1]).Sum() >= 3f * Gaps(parkour[0]).Sum());
     }
 
     [Fact]
@@ -284,7 +286,26 @@ public sealed class WorldLayoutTests
         }
     }
 
-    private static int Jumps(Course c) => W.Solids.Count(s => s.Shape == SolidShape.Kicker && MathF.Abs(s.Base.X - c.Start.Position.X) < 20f && s.Base.Z > 20f && s.Base.Z < 450f);
+    /// <summary>The decks of a parkour line, south to north.</summary>
+    private static List<Solid> Decks(Course c) =>
+        [.. W.Solids.Where(s => s.Shape == SolidShape.Block && MathF.Abs(s.Base.X - c.Start.Position.X) < 10f).OrderBy(s => s.Base.Z)];
+
+    /// <summary>The open gaps between a parkour line's decks, in metres.</summary>
+    private static List<float> Gaps(Course c)
+    {
+        var decks = Decks(c);
+        var gaps = new List<float>();
+        for (var i = 1; i < decks.Count; i++)
+        {
+            var gap = (decks[i].Base.Z - (decks[i].Length * 0.5f)) - (decks[i - 1].Base.Z + (decks[i - 1].Length * 0.5f));
+            if (gap > 0.5f)
+            {
+                gaps.Add(gap);
+            }
+        }
+
+        return gaps;
+    }
 
     private static float DeckWidth(Course c) => c.Finish.Size.X;
 

@@ -2,15 +2,13 @@ namespace Stuntyard.Game.Content.World;
 
 /// <summary>
 /// Lays out one parkour course as a chain of pieces heading north from its start: ramps up, decks (solid
-/// platforms), jumps off kickers over open gaps, and the finish deck. It writes the solids, a checkpoint on
+/// platforms), jumps off ramps over open gaps, and the finish deck. It writes the solids, a checkpoint on
 /// every deck the car reaches, the finish trigger and the driving line with the speed each jump needs.
 /// </summary>
 internal sealed class ParkourLine
 {
-    private const float Gravity = 9.81f;
-
     /// <summary>Distance past a gap the car aims to touch down.</summary>
-    private const float LandingAim = 7f;
+    private const float LandingAim = 8f;
 
     private readonly Course _course;
     private readonly List<Solid> _solids;
@@ -19,6 +17,11 @@ internal sealed class ParkourLine
     private float _h;
     private float _pendingCheckpoint = -1f;
     private float _lastSpeed = 45f;
+
+    // What the car can reach on the deck just laid: the speed it comes onto the deck with and the run it gets.
+    private float _entrySpeed;
+    private float _deckRun;
+    private bool _pendingLanding;
 
     public ParkourLine(Course course, List<Solid> solids, float width)
     {
@@ -32,10 +35,16 @@ internal sealed class ParkourLine
 
     public float Width { get; }
 
-    /// <summary>Scales every jump's launch speed (the car loses a little on the kicker); tuned by test runs.</summary>
-    public static float LaunchSpeedScale { get; } = 1.06f;
+    /// <summary>Metres before a ramp's foot from which the line holds the jump's speed.</summary>
+    private const float RunUp = 15f;
 
-    public ParkourLine Run(float length, float speedKmh = 40f)
+    // What the slowest car manages (the hatch): acceleration on a deck, top approach speed, speed kept on landing.
+    private const float Acceleration = 2.4f;
+    private const float MaxApproach = 82f / 3.6f;
+    private const float LandingKeep = 0.66f;
+    private const float MinGap = 6f;
+
+    public ParkourLine Run(float length, float speedKmh = 60f)
     {
         _z += length;
         AddPoint(new Vector3(_x, _h, _z), speedKmh);
@@ -43,7 +52,7 @@ internal sealed class ParkourLine
     }
 
     /// <summary>A slope from the current height up by <paramref name="rise"/>, on a block when it starts above the ground.</summary>
-    public ParkourLine RampUp(float length, float rise, float speedKmh = 45f)
+    public ParkourLine RampUp(float length, float rise, float speedKmh = 60f)
     {
         if (_h > 0f)
         {
@@ -52,6 +61,10 @@ internal sealed class ParkourLine
 
         Add(SolidShape.Ramp, new Vector3(_x, _h, _z + (length * 0.5f)), new Vector3(Width, rise, length), SolidStyle.StuntYellow);
         AddPoint(new Vector3(_x, _h, _z), speedKmh);
+        // A climb costs speed, the steeper the more (measured with the hatch: 7 degrees keeps 0.88, 19 keeps 0.68).
+        var slope = MathF.Atan2(rise, length) / Heading.DegToRad;
+        _entrySpeed = speedKmh / 3.6f * MathF.Max(0.5f, 1f - (0.017f * slope));
+        _deckRun = 0f;
         _h += rise;
         _z += length;
         AddPoint(new Vector3(_x, _h, _z), speedKmh);
@@ -76,24 +89,41 @@ internal sealed class ParkourLine
         }
 
         AddPoint(new Vector3(_x, _h, _z + 2f), speedKmh);
+        _deckRun += length - (_pendingLanding ? LandingAim : 0f);
+        _pendingLanding = false;
         _z += length;
         return this;
     }
 
     /// <summary>
-    /// A kicker on the end of the deck just laid, then an open gap of <paramref name="gap"/> metres; the next
-    /// deck starts <paramref name="dh"/> higher and <paramref name="dx"/> to the side.
+    /// A straight ramp of <paramref name="angle"/> degrees and <paramref name="rise"/> metres on the end of the deck
+    /// just laid, then an open gap of <paramref name="gap"/> metres; the next deck starts <paramref name="dh"/> higher
+    /// and <paramref name="dx"/> to the side. The line asks for the speed that lands the car a few metres onto it.
     /// </summary>
     public ParkourLine Jump(float gap, float angle, float rise, float dh = 0f, float dx = 0f)
     {
-        var kicker = Solid.MakeKicker(Vector3.Zero, 0f, Width, angle, rise, SolidStyle.StuntRed);
-        var foot = _z - kicker.Length;
-        _solids.Add(kicker with { Base = new Vector3(_x, _h, foot + (kicker.Length * 0.5f)) });
+        var length = rise / MathF.Tan(angle * Heading.DegToRad);
+        var foot = _z - length;
+        _solids.Add(new Solid(SolidShape.Ramp, new Vector3(_x, _h, foot + (length * 0.5f)), 0f, new Vector3(Width, rise, length), SolidStyle.StuntRed));
 
-        var speed = LaunchSpeed(gap + LandingAim, angle, rise - dh) * LaunchSpeedScale * 3.6f;
-        if (foot - 12f > _course.Line[^1].Position.Z + 1f)
+        // The gap shrinks to what the slowest car can clear from the run it gets on this deck.
+        var reachable = MathF.Min(MaxApproach, MathF.Sqrt((_entrySpeed * _entrySpeed) + (2f * Acceleration * MathF.Max(0f, _deckRun - length))));
+        var lip = Flight.LipSpeedFor(gap + LandingAim, angle, rise - dh);
+        while (gap > MinGap && Flight.ApproachSpeed(lip, angle, rise) > reachable)
         {
-            AddPoint(new Vector3(_x, _h, foot - 12f), speed);
+            gap -= 0.5f;
+            lip = Flight.LipSpeedFor(gap + LandingAim, angle, rise - dh);
+        }
+
+        var speed = Flight.ApproachSpeed(lip, angle, rise) * 3.6f;
+        JumpSpeeds.Add(speed);
+        Gaps.Add(gap);
+        _entrySpeed = lip * LandingKeep;
+        _deckRun = 0f;
+        _pendingLanding = true;
+        if (foot - RunUp > _course.Line[^1].Position.Z + 1f)
+        {
+            AddPoint(new Vector3(_x, _h, foot - RunUp), speed);
         }
 
         AddPoint(new Vector3(_x, _h, foot), speed);
@@ -105,6 +135,12 @@ internal sealed class ParkourLine
         return this;
     }
 
+    /// <summary>The approach speed (km/h) of each jump, in order.</summary>
+    public List<float> JumpSpeeds { get; } = new();
+
+    /// <summary>The gap of each jump as built (shortened where the run-up is too short for the one asked for).</summary>
+    public List<float> Gaps { get; } = new();
+
     /// <summary>The finish deck: the car must come to a stop on it.</summary>
     public void Finish(float length)
     {
@@ -113,17 +149,6 @@ internal sealed class ParkourLine
         AddPoint(new Vector3(_x, _h, _z + (length * 0.55f)), 0f);
         _course.Finish = new Gate(new Vector3(_x, _h, _z + (length * 0.5f)), 0f, new Vector3(Width, 4f, length));
         _z += length;
-    }
-
-    /// <summary>
-    /// Launch speed in m/s that carries a point from a lip of angle <paramref name="angleDeg"/> a horizontal
-    /// <paramref name="distance"/> to a landing <paramref name="drop"/> metres below the lip.
-    /// </summary>
-    public static float LaunchSpeed(float distance, float angleDeg, float drop)
-    {
-        var a = angleDeg * Heading.DegToRad;
-        var cos = MathF.Cos(a);
-        return MathF.Sqrt(Gravity * distance * distance / (2f * cos * cos * ((distance * MathF.Tan(a)) + drop)));
     }
 
     private void Add(SolidShape shape, Vector3 baseCentre, Vector3 size, SolidStyle style)

@@ -34,6 +34,9 @@ public sealed class WorldData
 
     public List<RouteNode> RouteNodes { get; } = new();
 
+    /// <summary>A loop round the roads for the autopilot to cruise in free roam, from the free-roam spawn.</summary>
+    public List<PathPoint> CruiseLine { get; } = new();
+
     /// <summary>Where the car stands when free roam starts.</summary>
     public Pose FreeRoamSpawn { get; internal set; }
 

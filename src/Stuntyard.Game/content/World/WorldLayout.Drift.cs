@@ -37,7 +37,7 @@ public static partial class WorldLayout
         var (points, bends) = circuit.Build(36f, exitYaw);
         var course = new Course(level, CourseKind.Drift, name, StartOf(points));
         world.Courses.Add(course);
-        var speeds = LineTools.Speeds(points, 9f, 110f, 6f, 60f);
+        var speeds = LineTools.Speeds(points, 6.5f, 100f, 6f, 60f);
         for (var k = 0; k < points.Count; k++)
         {
             course.Line.Add(new PathPoint(new Vector3(points[k].X, 0f, points[k].Y), speeds[k], bends[k]));
@@ -52,7 +52,7 @@ public static partial class WorldLayout
         var line = RoadLine(world.Roads, via);
         var course = new Course(level, CourseKind.Drift, name, StartOf(line));
         world.Courses.Add(course);
-        var speeds = LineTools.Speeds(line, 9f, 120f, 6f, 60f);
+        var speeds = LineTools.Speeds(line, 7f, 110f, 6f, 60f);
         for (var k = 0; k < line.Count; k++)
         {
             course.Line.Add(new PathPoint(new Vector3(line[k].X, 0f, line[k].Y), speeds[k], LineTools.RadiusAt(line, k) < 60f));

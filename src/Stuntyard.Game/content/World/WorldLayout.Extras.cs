@@ -19,5 +19,13 @@ public static partial class WorldLayout
 
         // Free roam starts on the central avenue just south of the crossing, heading north.
         world.FreeRoamSpawn = new Pose(new Vector3(3.5f, 0f, -70f), 0f);
+
+        // The cruise: north up the avenue, west along the ridge, down the west and along the south of the ring, home.
+        var loop = RoadLine(world.Roads, [P(3.5f, -70f), P(0f, 460f), P(-300f, 500f), P(-620f, 200f), P(-620f, -300f), P(-300f, -620f), P(0f, -400f), P(0f, -90f)]);
+        var speeds = LineTools.Speeds(loop, 5f, 95f, 4f, 95f);
+        for (var i = 0; i < loop.Count; i++)
+        {
+            world.CruiseLine.Add(new PathPoint(new Vector3(loop[i].X, 0f, loop[i].Y), speeds[i]));
+        }
     }
 }

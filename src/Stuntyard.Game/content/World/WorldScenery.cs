@@ -89,7 +89,7 @@ internal sealed class WorldScenery
         }
 
         // The parkour field between its decks, and the starts of every course.
-        if (p.X > -600f && p.X < -70f && p.Y > 10f && p.Y < 450f)
+        if (p.X > -600f && p.X < -70f && p.Y > 10f && p.Y < 465f)
         {
             return false;
         }
@@ -345,7 +345,7 @@ internal sealed class WorldScenery
         var stand = new Color(0.55f, 0.58f, 0.64f);
         Add(new SceneryItem(SceneryKind.Grandstand, new Vector3(330f, 0f, 470f), 180f, new Vector3(60f, 8f, 10f), stand, true));
         Add(new SceneryItem(SceneryKind.Grandstand, new Vector3(-330f, 0f, -226f), 180f, new Vector3(80f, 7f, 8f), stand, true));
-        Add(new SceneryItem(SceneryKind.Grandstand, new Vector3(-335f, 0f, 460f), 180f, new Vector3(90f, 9f, 10f), stand, true));
+        Add(new SceneryItem(SceneryKind.Grandstand, new Vector3(-74f, 0f, 250f), 270f, new Vector3(90f, 9f, 10f), stand, true));
         var board = new Color(0.95f, 0.8f, 0.2f);
         float[] boardZ = [-560f, -320f, 150f, 380f];
         foreach (var z in boardZ)

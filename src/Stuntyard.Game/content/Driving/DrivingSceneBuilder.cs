@@ -1,0 +1,114 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Cameras;
+using Stuntyard.Game.Content.Autopilot;
+using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Content.Sounds;
+using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Hud;
+using Stuntyard.Game.Progress;
+using Stuntyard.Game.Race;
+using Stuntyard.Game.RouteGraph;
+using Stuntyard.Game.Stunts;
+
+namespace Stuntyard.Game.Content.Driving;
+
+/// <summary>
+/// Scene 1: the open world with its 35 races, all six cars (the chosen one active), the spawner, world
+/// manager and HUD on one object, speed traps, coin beacons, the sun, sound and a chase view. Started from
+/// the command line, it writes the cross-scene record from the settings "mode", "level" and "car" first,
+/// as the garage would; with "autopilot" set a built-in driver takes the wheel.
+/// </summary>
+public sealed class DrivingSceneBuilder : ISceneBuilder
+{
+    private WorldGeometry? _geometry;
+
+    public IEnumerable<float> Prepare()
+    {
+        var world = WorldLayout.Data;
+        yield return 0.1f;
+        _geometry = new WorldGeometry(world);
+        foreach (var p in _geometry.Prepare(0.1f, 0.95f))
+        {
+            yield return p;
+        }
+    }
+
+    public void Build()
+    {
+        var host = GameHost.Required;
+        var geometry = _geometry ?? new WorldGeometry(WorldLayout.Data);
+        var world = geometry.World;
+        DrivingChoice.FromSettings(host.Options.Settings).Apply();
+        SetTheSky();
+        geometry.Build();
+
+        var art = new CourseArt();
+        art.FinishChecks(WorldTextures.Checks());
+        var races = new SceneObject("Races");
+        var (starts, courses) = CourseObjects.Build(world, art, races.Transform);
+        FreeRoamProps.Build(world, art, new SceneObject("Free Roam").Transform);
+
+        var carsRoot = new SceneObject("Cars");
+        var cars = RaceCars.Build(carsRoot.Transform, world.FreeRoamSpawn);
+        var vehicles = new SceneObject("Vehicle Manager").AddComponent<VehicleSceneManager>();
+
+        foreach (var car in cars)
+        {
+            CarFittings.Fit(car);
+        }
+
+        var cameras = CameraRigBuilder.Build(farPlane: 1600f);
+        var chase = cameras.Chase;
+
+        // The object the race code expects: HUD first, then rewards, statistics, spawner and world manager.
+        var driving = new SceneObject("Driving");
+        driving.SetActive(false);
+        var hud = driving.AddComponent<Selected_Car_UI>();
+        var hudParts = HudBuilder.Build(hud, camera: chase);
+        var canvas = hudParts.Screen;
+        driving.AddComponent(new GetRewards { allRewards = LevelRewards.Rows(world), totalLevels = world.Courses.Count });
+        driving.AddComponent(new DataCollector { theSCUI = hud });
+        var spawner = driving.AddComponent(new Car_Selection
+        {
+            allCars = cars,
+            selectedCar = 0,
+            selectedMode = 0,
+            theVorCam = chase,
+            theVehicleManager = vehicles,
+        });
+        var manager = driving.AddComponent(new World_Objects_Manager { allStartPositions = starts });
+        hudParts.Driving.theCS = spawner;
+        hud.WireAdOffers(hudParts.Race, hudParts.SkipButton);
+        var finish = cameras.Finish;
+        finish.theCS = spawner;
+        RaceCars.AddRaceControllers(cars, hud, manager, finish);
+        RouteGraphScene.Build(world.RouteNodes, hud, canvas, spawner, manager);
+        hud.theSM = SoundRig.Build(driving.Transform, spawner);
+        if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
+        {
+            driving.AddComponent(new AutopilotSeat { world = world, spawner = spawner, courseObjects = courses });
+        }
+
+        driving.SetActive(true);
+    }
+
+    private static void SetTheSky()
+    {
+        var s = RenderSettings.Current;
+        s.FogEnabled = true;
+        s.FogColor = new Color(0.74f, 0.82f, 0.9f);
+        s.FogDensity = 0.0016f;
+        s.SkyTopColor = new Color(0.22f, 0.45f, 0.85f);
+        s.SkyHorizonColor = new Color(0.74f, 0.82f, 0.9f);
+        s.SkyGroundColor = new Color(0.42f, 0.44f, 0.36f);
+        s.AmbientSkyColor = new Color(0.55f, 0.6f, 0.7f);
+        s.AmbientGroundColor = new Color(0.34f, 0.33f, 0.28f);
+        s.AmbientIntensity = 1f;
+        s.SunDisc = true;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Intensity = 1.05f;
+        sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
+    }
+}
