@@ -100,7 +100,8 @@ public sealed partial class RaceHudLayout
         var timer = Panel(canvas, "Race Timer", Top, new Vector2(0f, -30f), new Vector2(440f, 96f));
         hud.timerText = TextAt(timer, "Timer Text", "TIMER: 00m00s", Centre, Vector2.Zero, new Vector2(400f, 70f), 50f, bold: true);
 
-        var counter = Panel(canvas, "Checkpoint Counter", Top, new Vector2(360f, -30f), new Vector2(240f, 96f));
+        // Left of the timer: the right of the top edge holds a row of buttons.
+        var counter = Panel(canvas, "Checkpoint Counter", Top, new Vector2(-360f, -30f), new Vector2(240f, 96f));
         Dim(TextAt(counter, "Caption", "CHECKPOINTS", Top, new Vector2(0f, -8f), new Vector2(220f, 30f), UiTheme.SmallSize * 0.8f));
         hud.checkpointsCollectedText = TextAt(counter, "Count", "0/0", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(220f, 54f), 46f, bold: true);
 

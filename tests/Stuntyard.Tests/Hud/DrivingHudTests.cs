@@ -86,22 +86,41 @@ public sealed class DrivingHudTests : IDisposable
     public void Layout_EveryControlOnScreen_ClickableAndApart(int width, int height)
     {
         Build(width, height);
+        _hud!.ShowCheckpointUI(true);
+        _t!.Frames(1);
         var rects = new List<(string Name, PixelRect Rect)>();
         foreach (var name in Fixed)
         {
-            var element = UiQuery.Find(name);
-            Assert.True(element != null, name);
+            Assert.True(UiQuery.Find(name) != null, name);
+        }
+
+        // Every button shown while driving, the dial and gauge, and the race panels at the top.
+        var shown = new List<UiRect>();
+        foreach (var b in _hud.gameUI!.GetComponentsInChildren<Button>())
+        {
+            shown.Add(b.Rect);
+        }
+
+        shown.Add(UiQuery.Find("Speedometer")!);
+        shown.Add(UiQuery.Find("Nitro")!);
+        foreach (var o in _hud.allCheckpointModeUI)
+        {
+            shown.Add(o.GetComponent<UiRect>()!);
+        }
+
+        foreach (var element in shown)
+        {
             var r = element.ScreenRect;
-            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height, $"{name} is off screen: {r}");
-            rects.Add((name, r));
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height, $"{element.Name} is off screen: {r}");
+            rects.Add((element.Name, r));
             if (element.SceneObject.GetComponent<Button>() != null)
             {
-                Assert.True(UiQuery.IsClickable(element, out var reason), $"{name}: {reason}");
+                Assert.True(UiQuery.IsClickable(element, out var reason), $"{element.Name}: {reason}");
             }
         }
 
         // The prompts that open while driving must not cover a control either.
-        foreach (var prompt in new[] { _hud!.speedTrapPrompt!, _hud.coinBeconScreen! })
+        foreach (var prompt in new[] { _hud.speedTrapPrompt!, _hud.coinBeconScreen! })
         {
             prompt.SetActive(true);
             rects.Add((prompt.Name, prompt.GetComponent<UiRect>()!.ScreenRect));
