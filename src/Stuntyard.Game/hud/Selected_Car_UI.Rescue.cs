@@ -43,14 +43,17 @@ public sealed partial class Selected_Car_UI
     /// <summary>Builds the hidden notice that <see cref="ExtremeReset"/> shows when no node is in reach.</summary>
     public void BuildRescueNotice(Canvas canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Rescue Notice", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(880f, 76f));
+        // Up top, under the race timer, where it covers neither the pedals nor the prompts; clicks go through it.
+        var panel = UiFactory.Panel(canvas, "Rescue Notice", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(860f, 76f));
         panel.Color = new Color(0.08f, 0.09f, 0.12f, 0.88f);
+        panel.RaycastTarget = false;
         var text = UiFactory.Text(panel, "Text", RescueNoticeText, 30f, bold: true);
         text.Rect.Stretch(16f, 16f, 8f, 8f);
         text.Alignment = TextAlignment.MiddleCenter;
         text.Wrap = false;
         text.AutoSize = true;
         text.MinFontSize = 18f;
+        text.RaycastTarget = false;
         panel.SceneObject.SetActive(false);
         rescueNotice = panel.SceneObject;
     }

@@ -16,8 +16,9 @@ public static class RouteGraphScene
     /// <summary>What blocks the view between two nodes: the ground's bank, buildings and walls, trees, decks and ramps.</summary>
     public const int Blockers = (1 << Layers.RouteNodes) | (1 << Layers.Ground) | (1 << Layers.Walls) | (1 << Layers.Props) | (1 << Layers.Ramps);
 
-    public static readonly Color GuideColour = new(0.1f, 0.95f, 1f, 0.9f);
-    public static readonly Color GuideEndColour = new(0.55f, 1f, 0.35f, 0.9f);
+    public static readonly Color GuideColour = new(0.05f, 0.85f, 1f, 0.5f);
+    public static readonly Color GuideEndColour = new(0.3f, 1f, 0.45f, 0.5f);
+    public static readonly Color GuideCoreColour = new(0.8f, 1f, 1f, 0.95f);
 
     public static VorMesh Build(IReadOnlyList<RouteNode> nodes, Selected_Car_UI hud, Canvas canvas, Car_Selection spawner, World_Objects_Manager manager)
     {
@@ -29,12 +30,20 @@ public static class RouteGraphScene
         var finder = new SceneObject("Guide Line");
         var line = finder.AddComponent<LineRenderer>();
         line.Alignment = LineAlignment.Horizontal;
-        line.Width = 1.4f;
+        line.Width = 1.8f;
         line.StartColor = GuideColour;
         line.EndColor = GuideEndColour;
         line.PositionCount = 1;
         line.Enabled = false;
         finder.AddComponent(new VorMesh_Finder { theVM = graph, theLR = line, theCS = spawner, theWOM = manager });
+
+        // A bright core down the middle of a soft band reads at a glance on asphalt and grass alike.
+        var core = finder.CreateChild("Guide Line Core").AddComponent<LineRenderer>();
+        core.Alignment = LineAlignment.Horizontal;
+        core.Width = 0.55f;
+        core.Color = GuideCoreColour;
+        core.Enabled = false;
+        finder.AddComponent(new LineCore { source = line, core = core });
 
         hud.theVM = graph;
         hud.BuildRescueNotice(canvas);

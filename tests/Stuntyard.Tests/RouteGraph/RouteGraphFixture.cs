@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Input;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Physics;
@@ -41,16 +40,14 @@ internal static class RouteGraphFixture
         graph.allAgents[node].neighbours.Select(e => Array.FindIndex(graph.allAgents, a => a.me == e.neighbour)).ToArray();
 
     /// <summary>Holds <paramref name="key"/> down for one frame, then lets go for one.</summary>
-    public static void Press(TestHost t, Key key) => Press(t.Host, key);
-
-    public static void Press(GameHost host, Key key)
+    public static void Press(TestHost t, Key key)
     {
         var source = new HeldKey(key);
-        host.InputSource = source;
-        host.RunFrames(1, TestHost.Frame);
+        t.Host.InputSource = source;
+        t.Frames(1);
         source.Down = false;
-        host.RunFrames(1, TestHost.Frame);
-        host.InputSource = null;
+        t.Frames(1);
+        t.Host.InputSource = null;
     }
 
     private sealed class HeldKey(Key key) : IInputSource

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Input;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Content;
@@ -16,16 +15,17 @@ namespace Stuntyard.Tests.RouteGraph;
 /// <summary>The route graph in the real driving scene, free roam.</summary>
 public sealed class RouteGraphSceneTests : IDisposable
 {
-    private readonly GameHost _host = new(new GameHostOptions { Settings = new Dictionary<string, string> { ["mode"] = "freeRoam" } });
+    private readonly TestHost _t = new();
 
     public RouteGraphSceneTests()
     {
-        SceneCatalog.RegisterAll(_host);
-        _host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        _host.RunFrames(10, TestHost.Frame);
+        // No settings: free roam with the first car.
+        SceneCatalog.RegisterAll(_t.Host);
+        _t.Host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        _t.Frames(10);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _t.Dispose();
 
     [Fact]
     public void Scene_GraphOverEveryWayPoint_EachReachableFromTheFirst()
@@ -57,8 +57,8 @@ public sealed class RouteGraphSceneTests : IDisposable
     [Fact]
     public void KeyM_InFreeRoam_DrawsTheWayToARaceStartOnTheGround()
     {
-        RouteGraphFixture.Press(_host, Key.M);
-        _host.RunFrames(2, TestHost.Frame);
+        RouteGraphFixture.Press(_t, Key.M);
+        _t.Frames(2);
 
         var finder = Scene.FindObjectOfType<VorMesh_Finder>()!;
         var line = finder.theLR!;
@@ -77,17 +77,17 @@ public sealed class RouteGraphSceneTests : IDisposable
     }
 
     [Fact]
-    public void ExtremeReset_OffTheRoadOnItsRoof_BackOnTheNearestNode()
+    public void RescueButton_OffTheRoadOnItsRoof_BackOnTheNearestNode()
     {
         var car = Scene.FindObjectOfType<Car_Selection>()!.currentCar!;
         var graph = Scene.FindObjectOfType<VorMesh>()!;
         var node = graph.allAgents[200].me!;
         car.Transform.SetPositionAndRotation(node.Position + new Vector3(4f, 1f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
-        _host.RunFrames(1, TestHost.Frame);
+        _t.Frames(1);
         var nearest = graph.FindClosestTransform(car.Transform.Position)!;
 
-        Scene.FindObjectOfType<Selected_Car_UI>()!.ExtremeReset();
-        _host.RunSeconds(2f, TestHost.Frame);
+        _t.Click("Rescue Button");
+        _t.Seconds(2f);
 
         Assert.True(Vector2.Distance(Flat(car.Transform.Position), Flat(nearest.Position)) < 1f, "the car stands on the node");
         Assert.True(car.Transform.Up.Y > 0.95f, "on its wheels");

@@ -7,7 +7,7 @@ using static Stuntyard.Game.Content.Hud.HudWidgets;
 namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>
-/// The HUD's buttons: pause at the top left; camera, reset and repair at the top right; and the driving buttons
+/// The HUD's buttons: pause at the top left; camera, reset, repair and rescue at the top right; and the driving buttons
 /// for pointer play, steering at the bottom left, pedals, nitro and handbrake left of the dial.
 /// </summary>
 internal static class HudButtons
@@ -34,6 +34,8 @@ internal static class HudButtons
         var repair = IconButton(parent, "Repair Button", icons.Repair, top, new Vector2(-Margin - (2f * step), -Margin), size);
         repair.SceneObject.Find("Icon")!.GetComponent<Image>()!.Color = new Color(1f, 0.62f, 0.5f);
         hud.repairBTN = Shaker(repair);
+        var rescue = IconButton(parent, "Rescue Button", icons.Rescue, top, new Vector2(-Margin - (3f * step), -Margin), size);
+        rescue.OnClick += hud.ExtremeReset;
 
         // For the parkour checkpoint skip; shown once its video offer is wired.
         var skip = IconButton(parent, "Skip Button", icons.Skip, new Vector2(0f, 1f), new Vector2(Margin, -Margin - step), size);

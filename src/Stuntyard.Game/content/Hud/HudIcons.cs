@@ -90,6 +90,13 @@ internal sealed class HudIcons
         .RoundRect(0.78f, 0.22f, 0.88f, 0.78f, 0.03f)
         .ToTexture("Icon Skip");
 
+    /// <summary>A map pin: the rescue reset to the nearest road.</summary>
+    public Texture Rescue { get; } = Paint()
+        .Circle(0.5f, 0.38f, 0.25f)
+        .Polygon(false, (0.28f, 0.5f), (0.72f, 0.5f), (0.5f, 0.9f))
+        .Circle(0.5f, 0.38f, 0.1f, cut: true)
+        .ToTexture("Icon Rescue");
+
     /// <summary>A downward chevron, the marker over the driven car.</summary>
     public Texture Marker { get; } = Paint()
         .Polygon(false, (0.1f, 0.2f), (0.5f, 0.62f), (0.9f, 0.2f), (0.9f, 0.44f), (0.5f, 0.86f), (0.1f, 0.44f))
