@@ -12,6 +12,7 @@ namespace Stuntyard.Game.Stunts;
 public sealed class VorCam_3d_Air : Component
 {
     public const string UnsuccessfulLine = "<color=yellow>JUMP UNSUCCESSFUL!</color>";
+    public const string CancelledLine = "Jump cancelled: the car was put back.";
 
     public SceneObject? airUI;
     public Text? airText;
@@ -68,7 +69,14 @@ public sealed class VorCam_3d_Air : Component
             return;
         }
 
-        if (dc.jumpedSuccessfuly)
+        // A reset while airborne disarms the air timer and sets the car down upright: that is no landing, and
+        // paying it would reward a crash that left the car on its roof.
+        var putBack = dc.theIAC != null && !dc.theIAC.startAirTimer;
+        if (putBack)
+        {
+            Log.Info(CancelledLine);
+        }
+        else if (dc.jumpedSuccessfuly)
         {
             GiveRewards();
         }

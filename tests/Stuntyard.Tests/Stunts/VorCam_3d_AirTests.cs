@@ -96,6 +96,23 @@ public sealed class VorCam_3d_AirTests : IDisposable
     }
 
     [Fact]
+    public void ResetInTheAir_IsNoLandingAndPaysNothing()
+    {
+        var air = new SceneObject("Car").AddComponent(new In_Air_Controls { startAirTimer = true });
+        _s.Collector.theIAC = air;
+        _s.Fly(200);
+
+        air.ResetAirTimer();
+        _s.Land(upright: true);
+        _t.Seconds(2f);
+
+        Assert.False(_s.JumpBannerShowing);
+        Assert.Equal(0, _s.Paid);
+        Assert.False(_t.Host.Logger.Contains(VorCam_3d_Air.UnsuccessfulLine));
+        Assert.Equal((0f, false), (_s.Air.airTime, _s.Air.startedAirTime));
+    }
+
+    [Fact]
     public void NewJumpDuringTheBanner_HidesItAndTheWaitingCoinsArePaidAtTheirTime()
     {
         _s.Fly(66);
