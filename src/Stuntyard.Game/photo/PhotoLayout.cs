@@ -28,6 +28,7 @@ internal static class PhotoLayout
         var controls = UiFactory.Element(canvas, "Photo Controls");
         controls.Stretch();
         quick.Canvas = controls.SceneObject;
+        photo.controlsUI = controls.SceneObject;
         TopBar(controls, photo, icons);
         photo.theSTC = UiFactory.Joystick(controls, "Photo Stick", Vector2.Zero, new Vector2(Margin + 20f, Margin + 20f), StickSize);
         HudWidgets.Keycap(controls, "Stick Keys", "WASD", Vector2.Zero, new Vector2(Margin + 20f + (StickSize * 0.5f) - 55f, Margin + StickSize + 36f), 40f, 110f);
@@ -54,19 +55,20 @@ internal static class PhotoLayout
     {
         var canvas = UiFactory.Canvas("Photo Messages", PhotoRig.ToastSortOrder);
         var toast = canvas.SceneObject.AddComponent<PhotoToast>();
-        var panel = UiFactory.Panel(canvas, "Photo Message", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1360f, 128f));
+        // Clear of the top corners, where the HUD's buttons, the back button and the settings panel sit.
+        var panel = UiFactory.Panel(canvas, "Photo Message", new Vector2(0.5f, 1f), new Vector2(-120f, -16f), new Vector2(840f, 100f));
         panel.Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
         panel.RaycastTarget = false;
         var accent = UiFactory.Image(panel, "Accent", UiTheme.Good);
         accent.Rect.AnchorMin = Vector2.Zero;
         accent.Rect.AnchorMax = new Vector2(0f, 1f);
         accent.Rect.Pivot = new Vector2(0f, 0.5f);
-        accent.Rect.SizeDelta = new Vector2(12f, -28f);
+        accent.Rect.SizeDelta = new Vector2(12f, -24f);
         accent.Rect.AnchoredPosition = new Vector2(18f, 0f);
         accent.CornerRadius = 6f;
         accent.RaycastTarget = false;
-        var text = UiFactory.Text(panel, "Message Text", "", 28f);
-        text.Rect.Stretch(48f, 10f, 28f, 10f);
+        var text = UiFactory.Text(panel, "Message Text", "", 26f);
+        text.Rect.Stretch(48f, 6f, 28f, 6f);
         text.Alignment = TextAlignment.MiddleLeft;
         text.AutoSize = true;
         text.MinFontSize = 16f;
@@ -97,8 +99,12 @@ internal static class PhotoLayout
         const float size = 176f;
         var frame = UiFactory.Element(parent, "Photo Shutter Frame", new Vector2(1f, 0f), new Vector2(-Margin - 20f, Margin + 48f), new Vector2(size));
         var ring = UiFactory.Ring(frame, "Ring", size, 10f);
-        ring.Color = new Color(1f, 1f, 1f, 0.95f);
-        var disc = UiFactory.Image(frame, "Take Photo", new Color(1f, 1f, 1f, 0.92f));
+        ring.Color = Color.White;
+        var gap = UiFactory.Image(frame, "Gap", Glass);
+        gap.Rect.Place(Centre, Vector2.Zero, new Vector2(size - 18f));
+        gap.CornerRadius = (size - 18f) * 0.5f;
+        gap.RaycastTarget = false;
+        var disc = UiFactory.Image(frame, "Take Photo", Color.White);
         disc.Rect.Place(Centre, Vector2.Zero, new Vector2(size - 40f));
         disc.CornerRadius = (size - 40f) * 0.5f;
         var button = disc.SceneObject.AddComponent<Button>();
@@ -115,7 +121,7 @@ internal static class PhotoLayout
     {
         var root = UiFactory.Element(parent, "Photo Preview");
         root.Stretch();
-        var dim = UiFactory.Image(root, "Backdrop", new Color(0.01f, 0.02f, 0.04f, 0.86f));
+        var dim = UiFactory.Image(root, "Backdrop", new Color(0.01f, 0.02f, 0.04f, 0.8f));
         dim.Rect.Stretch();
         var heading = HudWidgets.Label(root, "Preview Title", "YOUR PHOTO", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 64f), UiTheme.TitleSize, bold: true);
         heading.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
@@ -145,5 +151,5 @@ internal static class PhotoLayout
         root.SceneObject.SetActive(false);
     }
 
-    private static string CaptureLabel() => string.Create(CultureInfo.InvariantCulture, $"{Photography_CameraScript.CaptureWidth} x {Photography_CameraScript.CaptureHeight}");
+    private static string CaptureLabel() => string.Create(CultureInfo.InvariantCulture, $"{Photography_CameraScript.CaptureWidth} × {Photography_CameraScript.CaptureHeight}");
 }

@@ -55,10 +55,10 @@ internal static class PhotoPanels
     public static SceneObject BuildSimple(Component parent, PhotographicViewControls quick, PhotoIcons icons)
     {
         var panel = Panel(parent, "Photo Quick Panel");
-        quick.ControlButton1 = Tab(panel, "Lens Tab", "LENS", 0);
+        quick.ControlButton1 = Tab(panel, "Lens Tab", "LENS", 0, lit: true);
         quick.ControlButton1.Tints = QuickTabTints;
         quick.ControlButton1.OnClick += quick.Control1Click;
-        quick.ControlButton2 = Tab(panel, "Image Tab", "IMAGE", 1);
+        quick.ControlButton2 = Tab(panel, "Image Tab", "IMAGE", 1, lit: true);
         quick.ControlButton2.Tints = QuickTabTints;
         quick.ControlButton2.OnClick += quick.Control2Click;
 
@@ -82,14 +82,14 @@ internal static class PhotoPanels
         quick.BrightnessSlider = brightness;
         var saturation = StepRow(image, "Quick Saturation", "Colour", RowHeight, quick.SaturationSub, quick.SaturationAdd, out var satText);
         saturation.OnValueChanged += quick.SaturationSliderFn;
-        Readout(satText, () => saturation.Value, PhotoReadout.Percent);
+        Readout(satText, () => saturation.Value, PhotoReadout.Share);
         quick.SaturationSlider = saturation;
         quick.Controls2 = image.SceneObject;
         image.SceneObject.SetActive(false);
 
-        var screen = IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
+        var screen = IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
         screen.OnClick += quick.ScreenShotCaptureFn;
-        var where = HudWidgets.Label(panel, "Capture Note", "The whole screen, without this panel, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(540f, 30f), 21f);
+        var where = HudWidgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
         where.Color = UiTheme.TextDim;
         return panel.SceneObject;
     }
@@ -130,11 +130,21 @@ internal static class PhotoPanels
         return page;
     }
 
-    private static Button Tab(Component panel, string name, string label, int index)
+    /// <param name="lit">
+    /// The caption stays bright when the tab cannot be clicked: the simpler panel marks its open tab that way, and a
+    /// caption inside the button would be dimmed as on a disabled one.
+    /// </param>
+    private static Button Tab(Component panel, string name, string label, int index, bool lit = false)
     {
         var x = Inset + (index * (TabSize.X + 16f));
         var button = UiFactory.Button(panel, name, label, new Vector2(0f, 1f), new Vector2(x, -TabTop), TabSize);
         ((Image)button.TargetGraphic!).Color = Color.White;
+        if (lit)
+        {
+            var frame = UiFactory.Element(panel, name + " Caption", new Vector2(0f, 1f), new Vector2(x, -TabTop), TabSize);
+            button.SceneObject.Find("Label")!.Transform.SetParent(frame.Transform, false);
+        }
+
         return button;
     }
 
@@ -144,7 +154,7 @@ internal static class PhotoPanels
         var slider = SliderRow(parent, name, caption, top, 0f, 1f, out readout, Inset);
         slider.Rect.SizeDelta = new Vector2(-2f * 84f, 56f);
         var row = slider.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
-        StepButton(row, name + " Minus", "−", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
+        StepButton(row, name + " Minus", "–", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
         StepButton(row, name + " Plus", "+", new Vector2(1f, 0f), new Vector2(0f, 6f)).OnClick += plus;
         return slider;
     }

@@ -18,6 +18,9 @@ internal sealed class PhotoReadout : Component
         return p > 0 ? "+" + p.ToString(System.Globalization.CultureInfo.InvariantCulture) : p.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A share of the normal amount: "70%".</summary>
+    public static string Share(float v) => ((int)MathF.Round(v * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
     protected override void OnUpdate()
     {
         if (text == null || value == null || format == null)

@@ -28,6 +28,9 @@ public sealed partial class Photography_CameraScript
     /// <summary>Where the player reads what became of the picture.</summary>
     public PhotoToast? toast;
 
+    /// <summary>The framing controls, out of the way while the preview is up.</summary>
+    public SceneObject? controlsUI;
+
     private Action<CaptureResult>? _onCaptured;
     private Func<bool>? _isFocused;
     private bool _capturing;
@@ -41,10 +44,10 @@ public sealed partial class Photography_CameraScript
         return settings.TryGetValue(StoreLinkSetting, out var link) && link.Length > 0 ? ShareMessage + ShareDownload + link : ShareMessage;
     }
 
-    /// <summary>Asks for a picture at the end of this frame.</summary>
+    /// <summary>Asks for a picture at the end of this frame; not while the controls are away for a whole-screen capture.</summary>
     public void TakeScreenshot()
     {
-        if (IsInPhotoMode)
+        if (IsInPhotoMode && (controlsUI == null || controlsUI.ActiveSelf))
         {
             takingSS = true;
         }
@@ -52,6 +55,7 @@ public sealed partial class Photography_CameraScript
 
     public void Show_Preview()
     {
+        controlsUI?.SetActive(false);
         previewUI?.SetActive(true);
         if (previewIMG != null)
         {
@@ -60,7 +64,11 @@ public sealed partial class Photography_CameraScript
         }
     }
 
-    public void Re_Take_SS() => previewUI?.SetActive(false);
+    public void Re_Take_SS()
+    {
+        previewUI?.SetActive(false);
+        controlsUI?.SetActive(true);
+    }
 
     /// <summary>
     /// Writes the last picture as a PNG to <see cref="ScreenShotName"/>, replacing a file of that name. A picture that
@@ -134,12 +142,13 @@ public sealed partial class Photography_CameraScript
         isProcessing = false;
     }
 
+    /// <summary>Where the picture went, the folder and the file on lines of their own so a long path stays readable.</summary>
     private static string SharedMessage(string path, ShareResult result)
     {
-        var saved = "Saved to " + path;
+        var saved = "Saved to " + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path);
         if (!result.Accepted)
         {
-            return saved + ". " + result.Error;
+            return saved + "\n" + result.Error;
         }
 
         return (result.FolderOpened, result.PathCopied) switch

@@ -78,6 +78,7 @@ public sealed partial class Photography_CameraScript : Component
     {
         Log.Info("We Entered Photography Mode!! TS: " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         previewUI?.SetActive(false);
+        controlsUI?.SetActive(true);
         panner = Transform.Parent;
         thisCam = SceneObject.GetComponentInChildren<Camera>(true);
         var chase = GetComponent<Vorlan_Camera>();

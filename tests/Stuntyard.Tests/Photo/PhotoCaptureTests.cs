@@ -52,7 +52,9 @@ public sealed class PhotoCaptureTests : IDisposable
         Assert.Equal((1920, 1080), (w, h));
         Assert.Equal(Sky.ToHex(), Color.FromBytes(pixels[0], pixels[1], pixels[2]).ToHex());
         Assert.True(_s.Host.Logger.Contains("Took screenshot to: " + _s.Photo.fileName));
-        Assert.Contains("Saved to " + _s.Photo.fileName, _s.Photo.toast!.Message);
+        Assert.Contains(_s.PictureFolder, _s.Photo.toast!.Message);
+        Assert.Contains("screen_1920x1080_2019-07-04_09-05-03.png", _s.Photo.toast.Message);
+        Assert.Contains("the path is on the clipboard", _s.Photo.toast.Message);
         Assert.False(_s.Photo.isProcessing);
     }
 
