@@ -3,22 +3,22 @@ namespace Stuntyard.Game.Content.World;
 public static partial class WorldLayout
 {
     /// <summary>
-    /// The checkpoint races, levels 10..24: each a start on a road and the points it passes in turn; the race
-    /// follows the roads between them. Later races are longer, take more turns and have more triggers.
+    /// The checkpoint races, levels 10..24, shortest first: each a start on a road and the points it passes in
+    /// turn; the race follows the roads between them. Later races are longer, take more turns and have more triggers.
     /// </summary>
     private static (string Name, Vector2[] Via)[] RaceTable() =>
     [
         ("Avenue Sprint", [P(0f, 90f), P(0f, 440f), P(260f, 500f)]),
+        ("Ridge Rider", [P(-560f, 500f), P(-20f, 500f), P(0f, 300f), P(0f, 140f)]),
         ("Mill Town Loop", [P(200f, -30f), P(200f, -380f), P(380f, -400f), P(400f, -220f), P(220f, -200f), P(200f, -110f)]),
         ("Harbour Run", [P(20f, -400f), P(380f, -400f), P(400f, -600f), P(600f, -620f), P(620f, -220f), P(420f, -200f)]),
-        ("Serpentine Climb", [P(-40f, -590f), .. SerpentineUp, P(-20f, 0f), P(180f, 0f)]),
-        ("Ridge Rider", [P(-560f, 500f), P(-20f, 500f), P(0f, 300f), P(0f, 140f)]),
-        ("East Loop", [P(60f, 0f), P(600f, 0f), P(620f, 300f), P(300f, 620f), P(0f, 600f), P(0f, 160f)]),
         ("Downtown Dash", [P(20f, -200f), P(380f, -200f), P(400f, -380f), P(220f, -400f), P(200f, -600f), P(600f, -620f), P(620f, -420f)]),
         ("West Side", [P(-100f, 0f), P(-600f, 0f), P(-620f, 300f), P(-300f, 500f), P(-20f, 500f), P(0f, 200f)]),
-        ("Hairpin Challenge", [P(0f, 36f), P(-20f, 0f), .. SerpentineDown, P(-40f, -600f), P(-300f, -620f), P(-620f, -300f), P(-600f, 0f)]),
+        ("East Loop", [P(60f, 0f), P(600f, 0f), P(620f, 300f), P(300f, 620f), P(0f, 600f), P(0f, 160f)]),
+        ("Serpentine Climb", [P(-40f, -590f), .. SerpentineUp, P(-20f, 0f), P(180f, 0f)]),
         ("Crosstown", [P(-580f, 0f), P(180f, 0f), P(200f, -180f), P(380f, -200f), P(400f, -380f), P(600f, -400f), P(620f, -200f), P(620f, 200f)]),
         ("North Circuit", [P(-620f, 300f), P(-620f, 520f), P(-400f, 620f), P(400f, 620f), P(620f, 480f), P(400f, 500f), P(20f, 500f), P(0f, 160f)]),
+        ("Hairpin Challenge", [P(0f, 36f), P(-20f, 0f), .. SerpentineDown, P(-40f, -600f), P(-300f, -620f), P(-620f, -300f), P(-600f, 0f)]),
         ("Ring Lap", [P(-620f, 60f), P(-300f, 620f), P(620f, 300f), P(300f, -620f), P(-620f, -300f), P(-620f, -60f)]),
         ("Grand Tour", [P(0f, -120f), P(0f, -380f), P(380f, -400f), P(400f, -600f), P(620f, -300f), P(620f, 400f), P(300f, 500f), P(-300f, 500f), P(-620f, 300f), P(-600f, 0f), P(-60f, 0f)]),
         ("Serpentine Marathon", [P(600f, 0f), P(20f, 0f), .. SerpentineDown, P(-40f, -600f), P(-620f, -400f), P(-620f, 400f), P(-300f, 500f), P(0f, 480f), P(0f, 160f)]),
