@@ -5,6 +5,7 @@ using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Content.Autopilot;
 using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Content.Sounds;
+using Stuntyard.Game.Content.Stunts;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Progress;
@@ -68,7 +69,9 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var hud = driving.AddComponent<Selected_Car_UI>();
         var hudParts = HudBuilder.Build(hud, camera: chase);
         var canvas = hudParts.Screen;
-        driving.AddComponent(new GetRewards { allRewards = LevelRewards.Rows(world), totalLevels = world.Courses.Count });
+        // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
+        var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(world), totalLevels = world.Courses.Count });
+        rewards.LoadTable();
         driving.AddComponent(new DataCollector { theSCUI = hud });
         var spawner = driving.AddComponent(new Car_Selection
         {
@@ -81,6 +84,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var manager = driving.AddComponent(new World_Objects_Manager { allStartPositions = starts });
         hudParts.Driving.theCS = spawner;
         hud.WireAdOffers(hudParts.Race, hudParts.SkipButton);
+        Photo.PhotoRig.Build(hud, spawner, chase, canvas);
         var finish = cameras.Finish;
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
@@ -92,6 +96,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         }
 
         driving.SetActive(true);
+        StuntRewardsBuilder.Build(chase, spawner, hudParts.Riding.Transform);
     }
 
     private static void SetTheSky()
