@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Physics;
+using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 
@@ -10,13 +12,20 @@ namespace Stuntyard.Bench;
 
 /// <summary>
 /// The route graph over the open world: the time <c>Generate</c> takes against the world's colliders (it runs while
-/// the driving scene is built), the size of the graph, and one route search across the map.
+/// the driving scene is built), the size of the graph, one route search across the map, and a driving frame with
+/// the guide line on.
 /// </summary>
 internal sealed class RouteGraphBench : IBenchmark
 {
     public string Name => "routegraph";
 
     public void Run(BenchReport report)
+    {
+        Generate(report);
+        GuideLine(report);
+    }
+
+    private static void Generate(BenchReport report)
     {
         using var host = new GameHost();
         var world = WorldLayout.Data;
@@ -71,6 +80,28 @@ internal sealed class RouteGraphBench : IBenchmark
         }
 
         report.Note(string.Create(CultureInfo.InvariantCulture, $"route of {route.Count} nodes, {length:0} m, straight line {Vector3.Distance(graph.allAgents[from].me!.Position, graph.allAgents[to].me!.Position):0} m"));
+    }
+
+    /// <summary>Free roam with the autopilot cruising and the guide line on: what the line costs per frame.</summary>
+    private static void GuideLine(BenchReport report)
+    {
+        using var host = new GameHost(new GameHostOptions { Settings = new Dictionary<string, string> { ["mode"] = "freeRoam", ["autopilot"] = "1" } });
+        SceneCatalog.RegisterAll(host);
+        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        var finder = Scene.FindObjectOfType<VorMesh_Finder>()!;
+        finder.findRoute = true;
+        const float dt = 1f / 60f;
+        host.RunFrames(900, dt);
+
+        const int frames = 3000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.RunFrames(frames, dt);
+        clock.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        report.Figure("routegraph: driving frame with the guide line on", clock.Elapsed.TotalMilliseconds * 1000.0 / frames, "us");
+        report.Figure("routegraph: bytes allocated per frame, guide line on", (double)allocated / frames, "B");
+        report.Note($"guide line {(finder.findRoute ? "still on" : "switched itself off at its target")}, {finder.route.Count} nodes left");
     }
 
     private static (int From, int To) Extremes(VorMesh graph)
