@@ -54,17 +54,18 @@ internal sealed class LevelValidationBench : IBenchmark
         SceneCatalog.RegisterAll(host);
 
         // What the garage leaves behind for the driving scene.
-        var wallet = new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
+        new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
         var times = new SceneObject("Best Times").AddComponent<Best_Times>();
         host.Scenes.LoadImmediate(SceneCatalog.Driving);
         host.RunFrames(1, Frame);
-        var coinsBefore = wallet.money;
 
         var hud = Scene.FindObjectOfType<Selected_Car_UI>()!;
         var spawner = Scene.FindObjectOfType<Car_Selection>()!;
         var (panel, stars) = Panel(hud, mode);
         for (var f = 0; f < MaxSeconds / Frame; f++)
         {
+            // Jumps and drifts pay into the balance too, so the race's own payment is the step on the result's frame.
+            var coinsBefore = host.Store.GetInt(StoreKeys.Money);
             host.RunFrame(Frame);
             var race = spawner.currentCarCR!;
             if (race.gameAlreadyLost)
@@ -74,12 +75,14 @@ internal sealed class LevelValidationBench : IBenchmark
 
             if (panel.ActiveSelf)
             {
+                var paid = host.Store.GetInt(StoreKeys.Money) - coinsBefore;
+
                 // The reveal runs 1 s + 0.6 s + 0.6 s of real time.
                 host.RunSeconds(2.5f, Frame);
                 var shown = stars.Count(s => s.ActiveSelf);
                 var record = times.allTimes[level];
                 var problem = shown != race.starsScored ? $"  (shows {shown} stars, scored {race.starsScored})"
-                    : wallet.money - coinsBefore != race.totalReward ? $"  (paid {wallet.money - coinsBefore})" : "";
+                    : paid != race.totalReward ? $"  (paid {paid})" : "";
                 return new Outcome(mode, true, false, Figure(mode, record, record), shown, race.totalReward, Resets(), problem);
             }
         }
