@@ -37,9 +37,10 @@ public sealed class Ads_Manager : Component
 
     public delegate void OnFailedToLoad();
 
-    /// <summary>Puts an ad manager with its no-ads notice into the scene being built.</summary>
+    /// <summary>The scene's ad manager; the first call puts one, with its no-ads notice, into the scene being built.</summary>
     public static Ads_Manager AddToScene() =>
-        new SceneObject("Ads Manager").AddComponent(new Ads_Manager { noAdsUI = NoAdsNotice.Build() });
+        Scene.FindObjectOfType<Ads_Manager>(includeInactive: true)
+        ?? new SceneObject("Ads Manager").AddComponent(new Ads_Manager { noAdsUI = NoAdsNotice.Build() });
 
     /// <summary>True while a rewarded video of either source is on screen; offers wait for it to end.</summary>
     public static bool IsShowingVideo => AdServices.Current.IsShowingVideo;

@@ -11,6 +11,7 @@ using Stuntyard.Game.Hud;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.RouteGraph;
+using Stuntyard.Game.Services;
 using Stuntyard.Game.Stunts;
 
 namespace Stuntyard.Game.Content.Driving;
@@ -83,6 +84,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         });
         var manager = driving.AddComponent(new World_Objects_Manager { allStartPositions = starts });
         hudParts.Driving.theCS = spawner;
+        hud.theADS = Ads_Manager.AddToScene();
         hud.WireAdOffers(hudParts.Race, hudParts.SkipButton);
         Photo.PhotoRig.Build(hud, spawner, chase, canvas);
         var finish = cameras.Finish;

@@ -34,7 +34,6 @@ public static class HudBuilder
         var (pause, cameraButton, reset, repair, skip) = HudButtons.BuildEdge(hud, screen, icons);
         var race = RaceHudLayout.Build(hud, screen);
         WireRaceButtons(hud, race);
-        hud.WireAdOffers(race, skip);
 
         var overlay = UiFactory.Canvas("HUD Overlay", OverlaySortOrder, navigable: true);
         PauseMenuBuilder.Build(hud, overlay, icons);
