@@ -57,7 +57,7 @@ internal static class PhotoLayout
         var toast = canvas.SceneObject.AddComponent<PhotoToast>();
         // Clear of the top corners, where the HUD's buttons, the back button and the settings panel sit.
         var panel = UiFactory.Panel(canvas, "Photo Message", new Vector2(0.5f, 1f), new Vector2(-120f, -16f), new Vector2(840f, 100f));
-        panel.Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
+        panel.Color = new Color(0.05f, 0.06f, 0.09f);
         panel.RaycastTarget = false;
         var accent = UiFactory.Image(panel, "Accent", UiTheme.Good);
         accent.Rect.AnchorMin = Vector2.Zero;
