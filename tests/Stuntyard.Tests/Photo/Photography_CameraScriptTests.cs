@@ -223,6 +223,29 @@ public sealed class Photography_CameraScriptTests : IDisposable
     }
 
     [Fact]
+    public void FromTheDriverView_OrbitsTheDriverPointOnTheCar_WhichTheDriverViewPutsBackAfterwards()
+    {
+        _s.Rig.Chase.ChangeCamera();
+        _s.Frames(2);
+        var driverPoint = _s.Body.Parent!;
+        var seat = driverPoint.LocalPosition;
+        var car = _s.Spawner.currentCar!.Transform;
+        Assert.Same(car, driverPoint.Parent);
+
+        _s.Enter();
+        Assert.Same(driverPoint, _s.Photo.panner);
+        Assert.Equal(car.Position, driverPoint.Position);
+        _s.Photo.rotationMP!.xVal = 60f;
+        _s.Frames(20);
+        Assert.NotEqual(0f, Mathf.DeltaAngle(car.EulerAngles.Y, driverPoint.EulerAngles.Y));
+
+        _s.Photo.rotationMP.xVal = 0f;
+        _s.Hud.Start_PhotographyMode(false);
+        _s.Frames(2);
+        Assert.Equal(seat, driverPoint.LocalPosition);
+    }
+
+    [Fact]
     public void Tabs_AndDepthOfField_SwitchPanelsAndTheEffect()
     {
         _s.Enter();
