@@ -27,13 +27,13 @@ internal sealed class LevelValidationBench : IBenchmark
         var won = 0;
         var twoStars = 0;
         var levels = Levels();
-        report.Note("level  mode        outcome  result     stars  coins  resets");
+        report.Note("level  mode        outcome  result     2-star  3-star  stars  coins  resets");
         foreach (var level in levels)
         {
             var r = Play(level);
             won += r.Won ? 1 : 0;
             twoStars += r.Won && r.Stars == 2 ? 1 : 0;
-            report.Note(string.Create(CultureInfo.InvariantCulture, $"{level,5}  {r.Mode,-10}  {(r.Won ? "won" : r.Lost ? "LOST" : "NO END"),-7}  {r.Result,-9}  {r.Stars,5}  {r.Coins,5}  {r.Resets,6}{r.Problem}"));
+            report.Note(string.Create(CultureInfo.InvariantCulture, $"{level,5}  {r.Mode,-10}  {(r.Won ? "won" : r.Lost ? "LOST" : "NO END"),-7}  {r.Result,-9}  {r.Two,6:0.#}  {r.Three,6:0.#}  {r.Stars,5}  {r.Coins,5}  {r.Resets,6}{r.Problem}"));
         }
 
         report.Figure("level-validation: levels won", won, "of " + levels.Count);
@@ -70,7 +70,7 @@ internal sealed class LevelValidationBench : IBenchmark
             var race = spawner.currentCarCR!;
             if (race.gameAlreadyLost)
             {
-                return new Outcome(mode, false, true, Figure(mode, race.driftModeCurrentDrift, race.raceTimer), 0, 0, Resets(), "");
+                return new Outcome(mode, false, true, Figure(mode, race.driftModeCurrentDrift, race.raceTimer), race.val2Stars, race.val3Stars, 0, 0, Resets(), "");
             }
 
             if (panel.ActiveSelf)
@@ -83,11 +83,12 @@ internal sealed class LevelValidationBench : IBenchmark
                 var record = times.allTimes[level];
                 var problem = shown != race.starsScored ? $"  (shows {shown} stars, scored {race.starsScored})"
                     : paid != race.totalReward ? $"  (paid {paid})" : "";
-                return new Outcome(mode, true, false, Figure(mode, record, record), shown, race.totalReward, Resets(), problem);
+                return new Outcome(mode, true, false, Figure(mode, record, record), race.val2Stars, race.val3Stars, shown, race.totalReward, Resets(), problem);
             }
         }
 
-        return new Outcome(mode, false, false, "-", 0, 0, Resets(), "");
+        var last = spawner.currentCarCR!;
+        return new Outcome(mode, false, false, "-", last.val2Stars, last.val3Stars, 0, 0, Resets(), "");
     }
 
     /// <summary>Resets in the race, as the statistics counted them (the autopilot resets like a player with R).</summary>
@@ -130,5 +131,5 @@ internal sealed class LevelValidationBench : IBenchmark
         return list;
     }
 
-    private readonly record struct Outcome(InterLevelInfo.gameModes Mode, bool Won, bool Lost, string Result, int Stars, int Coins, int Resets, string Problem);
+    private readonly record struct Outcome(InterLevelInfo.gameModes Mode, bool Won, bool Lost, string Result, float Two, float Three, int Stars, int Coins, int Resets, string Problem);
 }
