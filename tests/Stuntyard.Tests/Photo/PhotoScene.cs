@@ -145,6 +145,8 @@ internal sealed class PhotoScene : IDisposable
     /// <summary>Keys held and a pointer, as the window would report them each frame.</summary>
     internal sealed class ScriptedInput : IInputSource
     {
+        private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
         public HashSet<Key> Held { get; } = new();
 
         public Vector2 Pointer { get; set; } = new(-100f, -100f);
@@ -153,7 +155,7 @@ internal sealed class PhotoScene : IDisposable
 
         public void Poll(InputState state)
         {
-            foreach (Key k in Enum.GetValues<Key>())
+            foreach (var k in AllKeys)
             {
                 state.SetKey(k, Held.Contains(k));
             }

@@ -246,6 +246,21 @@ public sealed class Photography_CameraScriptTests : IDisposable
     }
 
     [Fact]
+    public void FramingFrames_FlyingAndOrbiting_AllocateNothing()
+    {
+        _s.Enter();
+        _s.Photo.rotationMP!.xVal = 5f;
+        _s.Input.Held.Add(Key.W);
+        _s.Frames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _s.Frames(120);
+
+        // A stray object or two from the runtime is not a per-frame cost; 120 frames of garbage would be kilobytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
+    }
+
+    [Fact]
     public void Tabs_AndDepthOfField_SwitchPanelsAndTheEffect()
     {
         _s.Enter();
