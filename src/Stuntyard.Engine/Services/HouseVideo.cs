@@ -74,6 +74,11 @@ internal sealed class HouseVideo
         Wrap(_clouds, scroll * 0.05f, 620f, float.NaN);
         Wrap(_dashes, scroll, DashGap, 245f);
         Wrap(_speedLines, scroll * 2.2f, 460f, float.NaN);
+        var rush = 1f - Math.Clamp((t - TitleIn - 0.3f) / 0.4f, 0f, 1f);
+        for (var i = 0; i < _speedLines.Length; i++)
+        {
+            _speedLines[i].Alpha = rush;
+        }
 
         // The ramp's lip meets the car at take-off.
         var lipX = CarX + (Scroll * TakeOff) - scroll;

@@ -24,13 +24,13 @@ public sealed class NoAdsNotice : Component
     {
         var canvas = UiFactory.Canvas(name, sortOrder: 900);
         canvas.Interactive = false;
-        var panel = UiFactory.Panel(canvas, "No Ads Panel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 170f));
+        var panel = UiFactory.Panel(canvas, "No Ads Panel", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(880f, 150f));
         panel.Color = new Color(0.07f, 0.08f, 0.12f, 0.94f);
         panel.RaycastTarget = false;
 
         var icon = UiFactory.Image(panel, "Icon", UiTheme.Accent);
-        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(36f, 4f), new Vector2(112f));
-        icon.CornerRadius = 56f;
+        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 4f), new Vector2(104f));
+        icon.CornerRadius = 52f;
         icon.RaycastTarget = false;
         var screen = UiFactory.Image(icon, "Screen", UiTheme.AccentDark);
         screen.Rect.Place(new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(64f, 44f));
@@ -41,18 +41,18 @@ public sealed class NoAdsNotice : Component
         stand.CornerRadius = 4f;
         stand.RaycastTarget = false;
         var slash = UiFactory.Image(icon, "Slash", UiTheme.TextColor);
-        slash.Rect.Place(new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(92f, 9f));
+        slash.Rect.Place(new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(86f, 9f));
         slash.CornerRadius = 4.5f;
         slash.RaycastTarget = false;
         slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, -40f);
 
         var heading = UiFactory.Heading(panel, "Heading", "NO VIDEO RIGHT NOW", UiTheme.TitleSize);
-        heading.Rect.Stretch(180f, 80f, 36f, 20f);
+        heading.Rect.Stretch(166f, 70f, 30f, 16f);
         heading.Alignment = TextAlignment.MiddleLeft;
         heading.Wrap = false;
         heading.AutoSize = true;
         var line = UiFactory.Text(panel, "Line", "Please try again in a little while.", UiTheme.BodySize);
-        line.Rect.Stretch(180f, 24f, 36f, 90f);
+        line.Rect.Stretch(166f, 22f, 30f, 80f);
         line.Wrap = false;
         line.Alignment = TextAlignment.MiddleLeft;
         line.Color = UiTheme.TextDim;
