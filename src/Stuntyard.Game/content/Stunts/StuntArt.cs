@@ -28,11 +28,10 @@ internal static class StuntArt
     /// A dark ribbon with a warm halo, the compliment in large outlined capitals and the amount under it beside a
     /// coin. It pops in with a shine sweeping across, and swells and fades out.
     /// </summary>
-    public static StuntBanner Banner(Component parent, string name, Vector2 anchor, Vector2 position, Color accent)
+    public static StuntBanner Banner(Component parent, string name, Vector2 position, Color accent)
     {
-        var size = new Vector2(800f, 196f);
-        var root = UiFactory.Element(parent, name, anchor, position, size);
-        root.Pivot = Centre;
+        var size = new Vector2(780f, 180f);
+        var root = UiFactory.Element(parent, name, Centre, position, size);
         var halo = Quiet(UiFactory.Image(root, "Halo", accent.WithAlpha(0.28f)));
         halo.Rect.Stretch(-16f, -16f, -16f, -16f);
         halo.CornerRadius = 62f;
@@ -49,10 +48,10 @@ internal static class StuntArt
         shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, -22f);
 
         var compliment = Outlined(UiFactory.Text(ribbon, "Compliment", "GOOD!", 86f, bold: true), Cream, 5f);
-        compliment.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(760f, 100f));
+        compliment.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(740f, 96f));
 
         // Coins on both sides keep the line centred whatever the amount's width.
-        var amountRow = UiFactory.Element(ribbon, "Amount Row", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(460f, 74f));
+        var amountRow = UiFactory.Element(ribbon, "Amount Row", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(460f, 70f));
         Coin(amountRow, "Coin", Centre, new Vector2(-185f, 0f), 54f);
         Coin(amountRow, "Coin 2", Centre, new Vector2(185f, 0f), 54f);
         var amount = Outlined(UiFactory.Text(amountRow, "Amount", "+0$", 64f, bold: true), Gold, 4f);
@@ -79,11 +78,11 @@ internal static class StuntArt
     /// <summary>The running air-time counter: a glass plate with a caption over large seconds.</summary>
     public static (SceneObject Root, Text Value) AirCounter(Component parent, Vector2 position, Color accent)
     {
-        var root = UiFactory.Element(parent, "Air Time", new Vector2(0.5f, 1f), position, new Vector2(330f, 150f));
+        var root = UiFactory.Element(parent, "Air Time", Centre, position, new Vector2(330f, 150f));
         var rim = Quiet(UiFactory.Image(root, "Rim", Rim));
         rim.Rect.Stretch(-3f, -3f, -3f, -3f);
         rim.CornerRadius = 33f;
-        var plate = Quiet(UiFactory.Image(root, "Plate", Glass));
+        var plate = Quiet(UiFactory.Image(root, "Plate", Glass with { A = 0.9f }));
         plate.Rect.Stretch();
         plate.CornerRadius = 30f;
         var bar = Quiet(UiFactory.Image(plate, "Accent", accent));

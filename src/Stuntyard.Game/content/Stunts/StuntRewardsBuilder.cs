@@ -53,11 +53,11 @@ public static class StuntRewardsBuilder
 
         var screen = UiFactory.Canvas("Stunt Canvas", SortOrder);
         screen.Interactive = false;
-        var (airUI, airText) = StuntArt.AirCounter(screen, new Vector2(0f, -150f), UiTheme.Accent);
-        // The jump banner above the car, where the air counter was; the drift banner below it, clear of the
-        // counters floating at the car's sides.
-        var jump = StuntArt.Banner(screen, "Jump Reward", new Vector2(0.5f), new Vector2(0f, 280f), UiTheme.Accent);
-        var drift = StuntArt.Banner(screen, "Drift Reward", new Vector2(0.5f, 0f), new Vector2(0f, 200f), StuntArt.Ice);
+        // The air counter and the jump banner take turns just above the car; the drift banner sits higher, under
+        // the race timer, clear of the counters at the car's sides and of the driving buttons at the bottom.
+        var (airUI, airText) = StuntArt.AirCounter(screen, new Vector2(0f, 110f), UiTheme.Accent);
+        var jump = StuntArt.Banner(screen, "Jump Reward", new Vector2(0f, 95f), UiTheme.Accent);
+        var drift = StuntArt.Banner(screen, "Drift Reward", new Vector2(0f, 295f), StuntArt.Ice);
         var (drift2D, driftText2D) = StuntArt.ScreenDriftCounter(screen, new Vector2(0f, -70f), StuntArt.Ice);
 
         var air = root.AddComponent(new VorCam_3d_Air
