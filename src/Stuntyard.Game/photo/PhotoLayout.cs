@@ -23,7 +23,8 @@ internal static class PhotoLayout
     {
         var canvas = UiFactory.Canvas("Photo Mode", PhotoRig.CanvasSortOrder);
         var area = UiFactory.DragArea(canvas, "Photo Orbit Area");
-        photo.rotationMP = area.SceneObject.AddComponent(new Vorlan_Pan { area = area });
+        // Framing wants the orbit to settle soon after the drag ends, sooner than the chase camera's coast.
+        photo.rotationMP = area.SceneObject.AddComponent(new Vorlan_Pan { area = area, gravity = 6f });
 
         var controls = UiFactory.Element(canvas, "Photo Controls");
         controls.Stretch();
