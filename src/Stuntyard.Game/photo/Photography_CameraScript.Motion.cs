@@ -1,0 +1,87 @@
+using Stuntyard.Game.Cameras;
+
+namespace Stuntyard.Game.Photo;
+
+// Framing: flying the camera and orbiting the pivot, every frame while photo mode is on, in real time.
+public sealed partial class Photography_CameraScript
+{
+    protected override void OnUpdate()
+    {
+        if (!IsInPhotoMode)
+        {
+            return;
+        }
+
+        if (IsPreviewShown)
+        {
+            // Framing waits while the picture is looked at; Escape goes back to it.
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                Re_Take_SS();
+                _escapeUsed = true;
+            }
+
+            return;
+        }
+
+        var dt = MathF.Min(Time.UnscaledDeltaTime, MaxStep);
+        Fly(dt);
+        Orbit(dt);
+        if (Input.GetKeyDown(Key.Space))
+        {
+            TakeScreenshot();
+        }
+    }
+
+    /// <summary>Joystick (or WASD) in the camera's own axes, then up (E) before down (Q), down only above the floor.</summary>
+    private void Fly(float dt)
+    {
+        var self = Transform;
+        var stick = theSTC != null && theSTC.IsActiveAndEnabled ? theSTC.Value : Vector2.Zero;
+        var keys = new Vector2(Axis(Key.D, Key.A), Axis(Key.W, Key.S));
+        var move = stick + keys;
+        if (move.LengthSquared() > 1f)
+        {
+            move = Vector2.Normalize(move);
+        }
+
+        if (move != Vector2.Zero)
+        {
+            self.Position += ((self.Right * move.X) + (self.Forward * move.Y)) * (moveSpeed * dt);
+        }
+
+        var up = startUp || Input.GetKey(Key.E);
+        var down = startDown || Input.GetKey(Key.Q);
+        if (up)
+        {
+            self.Position += self.Up * (moveSpeed * dt);
+        }
+        else if (down && self.LocalPosition.Y > MinLocalHeight)
+        {
+            self.Position -= self.Up * (moveSpeed * dt);
+        }
+    }
+
+    /// <summary>Turns the pivot towards its angles plus the drag, pitch kept between -5 and 30 degrees.</summary>
+    private void Orbit(float dt)
+    {
+        if (panner == null || rotationMP == null)
+        {
+            return;
+        }
+
+        var x = rotationMP.xVal;
+        var y = rotationMP.yVal;
+        if (x == 0f && y == 0f)
+        {
+            return;
+        }
+
+        var e = panner.EulerAngles;
+        var wanted = new Vector3(Vorlan_Camera.ClampAngle(e.X - (y * dt * 10f), MinPitch, MaxPitch), e.Y + (x * dt * 10f), e.Z);
+        var t = dt * panSpeed;
+        panner.EulerAngles = new Vector3(Mathf.LerpAngle(e.X, wanted.X, t), Mathf.LerpAngle(e.Y, wanted.Y, t), Mathf.LerpAngle(e.Z, wanted.Z, t));
+    }
+
+    private static float Axis(Key positive, Key negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
+}
