@@ -10,6 +10,7 @@ namespace Stuntyard.Game.Content.World;
 internal static class SolidMesher
 {
     private const int KickerSegments = 10;
+    private const int RampSegments = 5;
 
     private static readonly Color[] StyleColors =
     [
@@ -71,7 +72,7 @@ internal static class SolidMesher
 
     private static void AddSlope(Solid s, MeshTiles tiles, List<Vector3> cv, List<int> ci)
     {
-        var steps = s.Shape == SolidShape.Kicker ? KickerSegments : 1;
+        var steps = s.Shape == SolidShape.Kicker ? KickerSegments : RampSegments;
         var hw = s.Width * 0.5f;
         var top = tiles.For(Surface.Panels, s.Base);
         var sides = tiles.For(Surface.Concrete, s.Base);
@@ -89,9 +90,9 @@ internal static class SolidMesher
             var l1 = s.Point(-hw, a1, h1);
             var r1 = s.Point(hw, a1, h1);
 
-            // Driving face, panels along the slope; the first strip of a ramp gets a white lip stripe on its last.
+            // Driving face, panels along the slope; the strip at the lip is painted lighter so the edge reads.
             var n = Vector3.Normalize(Vector3.Cross(l1 - l0, r0 - l0));
-            var c = k == steps - 1 ? Color.Lerp(paint, Color.White, 0.55f) : paint;
+            var c = k == steps - 1 ? Color.Lerp(paint, new Color(0.95f, 0.95f, 0.9f), 0.6f) : paint;
             var i0 = top.AddVertex(l0, n, new Vector2(0f, along), c);
             var i1 = top.AddVertex(r0, n, new Vector2(s.Width, along), c);
             var i2 = top.AddVertex(l1, n, new Vector2(0f, along + run), c);

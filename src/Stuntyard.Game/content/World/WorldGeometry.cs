@@ -6,7 +6,8 @@ namespace Stuntyard.Game.Content.World;
 /// <summary>
 /// Turns the world data into meshes and collider shapes (the heavy part of loading, done in steps), then
 /// into scene objects: batched static renderers per surface and patch, one box for the flat ground, one mesh
-/// collider for the bank and one for the slopes, boxes for decks, buildings, trees and the rest.
+/// collider for the bank and one for the slopes, boxes for decks, buildings, trees and the rest. Colliders sit
+/// on root objects, many to an object: the physics walks each collider's parent chain every step.
 /// </summary>
 public sealed class WorldGeometry
 {
@@ -69,8 +70,8 @@ public sealed class WorldGeometry
         }
 
         AddGround(root);
-        AddSolids(root);
-        AddSceneryColliders(root);
+        AddSolids();
+        AddSceneryColliders();
         return root;
     }
 
@@ -105,14 +106,15 @@ public sealed class WorldGeometry
         }
     }
 
-    private void AddSolids(SceneObject root)
+    private void AddSolids()
     {
-        var solids = root.CreateChild("Stunt Shapes");
-        solids.Layer = Layers.Ramps;
+        var solids = new SceneObject("Stunt Slopes") { Layer = Layers.Ramps };
         var slopes = solids.AddComponent<MeshCollider>();
         slopes.SetMesh(_slopeVertices.ToArray(), _slopeIndices.ToArray());
         slopes.Friction = 0.9f;
-        var i = 0;
+
+        // Decks run along or across the map: one root object carries them all as boxes.
+        var decks = new SceneObject("Deck Colliders") { Layer = Layers.Ramps };
         foreach (var s in World.Solids)
         {
             if (s.Shape != SolidShape.Block)
@@ -120,18 +122,20 @@ public sealed class WorldGeometry
                 continue;
             }
 
-            var deck = solids.CreateChild("Deck " + i++);
-            deck.Layer = Layers.Ramps;
-            deck.Transform.SetPositionAndRotation(s.Base + new Vector3(0f, s.Rise * 0.5f, 0f), Euler.ToQuaternion(0f, s.Yaw, 0f));
-            var box = deck.AddComponent<BoxCollider>();
-            box.Size = new Vector3(s.Width, s.Rise, s.Length);
+            var across = MathF.Abs(MathF.Sin(s.Yaw * Heading.DegToRad)) > 0.5f;
+            var box = decks.AddComponent<BoxCollider>();
+            box.Size = across ? new Vector3(s.Length, s.Rise, s.Width) : new Vector3(s.Width, s.Rise, s.Length);
+            box.Center = s.Base + new Vector3(0f, s.Rise * 0.5f, 0f);
             box.Friction = 0.9f;
         }
     }
 
-    private void AddSceneryColliders(SceneObject root)
+    private void AddSceneryColliders()
     {
-        var parent = root.CreateChild("Scenery Colliders");
+        // The physics checks every collider's transform chain each step, so scenery colliders sit on root objects,
+        // and everything square to the map shares one object per layer: boxes offset by their centre.
+        var props = new SceneObject("Prop Colliders") { Layer = Layers.Props };
+        var walls = new SceneObject("Wall Colliders") { Layer = Layers.Walls };
         foreach (var item in World.Scenery)
         {
             if (!item.Solid)
@@ -140,11 +144,27 @@ public sealed class WorldGeometry
             }
 
             var (centre, size) = SceneryMesher.ColliderOf(item);
-            var o = parent.CreateChild(item.Kind.ToString());
-            o.Layer = item.Kind is SceneryKind.Tree or SceneryKind.Pine or SceneryKind.Lamp ? Layers.Props : Layers.Walls;
-            o.Transform.SetPositionAndRotation(centre, Euler.ToQuaternion(0f, item.Yaw, 0f));
-            var box = o.AddComponent<BoxCollider>();
+            var prop = item.Kind is SceneryKind.Tree or SceneryKind.Pine or SceneryKind.Lamp;
+            SceneObject holder;
+            if (prop || item.Kind == SceneryKind.Building)
+            {
+                // Trunks and posts are square; buildings face a street, so a quarter turn swaps their sides.
+                holder = prop ? props : walls;
+                if (!prop && MathF.Abs(MathF.Sin(item.Yaw * Heading.DegToRad)) > 0.5f)
+                {
+                    size = new Vector3(size.Z, size.Y, size.X);
+                }
+            }
+            else
+            {
+                holder = new SceneObject(item.Kind.ToString()) { Layer = Layers.Walls };
+                holder.Transform.SetPositionAndRotation(centre, Euler.ToQuaternion(0f, item.Yaw, 0f));
+                centre = holder.Transform.Position;
+            }
+
+            var box = holder.AddComponent<BoxCollider>();
             box.Size = size;
+            box.Center = centre - holder.Transform.Position;
             box.Friction = 0.4f;
         }
     }

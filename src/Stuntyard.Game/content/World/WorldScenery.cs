@@ -10,6 +10,7 @@ namespace Stuntyard.Game.Content.World;
 internal sealed class WorldScenery
 {
     private const float CellSize = 20f;
+    private const float SolidTreeReach = 22f;
     private static readonly Color[] BuildingColors =
     [
         new(0.82f, 0.78f, 0.7f), new(0.7f, 0.74f, 0.8f), new(0.86f, 0.7f, 0.58f), new(0.62f, 0.66f, 0.7f),
@@ -256,6 +257,19 @@ internal sealed class WorldScenery
         }
     }
 
+    private bool NearPad(Vector2 p, float reach)
+    {
+        foreach (var pad in _world.Pads)
+        {
+            if (pad.Covers(p, reach))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private bool OnPad(Vector2 p)
     {
         foreach (var pad in _world.Pads)
@@ -371,7 +385,7 @@ internal sealed class WorldScenery
             }
 
             var path = roads.Paths[r];
-            for (var s = 10f; s < path.Length; s += _rng.Range(14f, 26f))
+            for (var s = 10f; s < path.Length; s += _rng.Range(18f, 32f))
             {
                 var p = path.PointAt(s);
                 var right = Heading.Flat(Heading.Right(path.YawAt(s)));
@@ -383,12 +397,12 @@ internal sealed class WorldScenery
             }
         }
 
-        for (var i = 0; i < 900; i++)
+        for (var i = 0; i < 420; i++)
         {
             var centre = new Vector2(_rng.Range(-680f, 680f), _rng.Range(-680f, 680f));
             if (IsClear(centre, 8f))
             {
-                var count = 3 + (int)(_rng.Next() * 5f);
+                var count = 3 + (int)(_rng.Next() * 4f);
                 for (var k = 0; k < count; k++)
                 {
                     TryTree(centre + new Vector2(_rng.Range(-14f, 14f), _rng.Range(-14f, 14f)));
@@ -408,6 +422,10 @@ internal sealed class WorldScenery
         var height = pine ? _rng.Range(9f, 15f) : _rng.Range(6f, 10f);
         var crown = pine ? height * 0.38f : height * 0.6f;
         var green = pine ? new Color(0.16f, 0.36f, 0.2f) : new Color(_rng.Range(0.22f, 0.34f), _rng.Range(0.45f, 0.56f), 0.18f);
-        Add(new SceneryItem(pine ? SceneryKind.Pine : SceneryKind.Tree, new Vector3(at.X, 0f, at.Y), _rng.Range(0f, 360f), new Vector3(crown, height, crown), green, true));
+
+        // Trees a car meets at speed (near roads and paving) are solid; deep in a grove they are only scenery,
+        // which keeps the count of colliders the physics walks every step down.
+        var solid = _world.Roads.DistanceToRoad(at, out _) < SolidTreeReach || NearPad(at, SolidTreeReach);
+        Add(new SceneryItem(pine ? SceneryKind.Pine : SceneryKind.Tree, new Vector3(at.X, 0f, at.Y), _rng.Range(0f, 360f), new Vector3(crown, height, crown), green, solid));
     }
 }
