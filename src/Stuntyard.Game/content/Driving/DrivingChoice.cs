@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Content.Driving;
@@ -67,6 +68,18 @@ public readonly record struct DrivingChoice(InterLevelInfo.gameModes Mode, int L
         if (InterLevelInfo.instance != null)
         {
             return InterLevelInfo.instance;
+        }
+
+        // Started on the driving scene: the wallet and the best results the garage keeps for the run are
+        // made here, so a won race pays and records as it would after the garage.
+        if (Player_Wallet.instance == null)
+        {
+            new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
+        }
+
+        if (Best_Times.instance == null)
+        {
+            new SceneObject("Best Times").AddComponent<Best_Times>();
         }
 
         var o = new SceneObject("InterLevelInfo");
