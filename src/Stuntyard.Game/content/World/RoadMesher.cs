@@ -81,8 +81,10 @@ internal static class RoadMesher
         var plan = net.Plans[r];
         var surface = plan.Lanes >= 4 ? Surface.Road4 : Surface.Road2;
         var half = plan.Width * 0.5f;
+        var town = plan.Name.EndsWith("Street", StringComparison.Ordinal) || plan.Name == "Harbour Road";
         foreach (var (from, to) in OpenStretches(net, r))
         {
+            AddEdges(path, from, to, half, town, tiles);
             var n = Math.Max(1, (int)MathF.Ceiling((to - from) / Step));
             var prevL = Vector3.Zero;
             var prevR = Vector3.Zero;
@@ -113,6 +115,71 @@ internal static class RoadMesher
                 prevR = rr;
                 prevS = s;
             }
+        }
+    }
+
+    /// <summary>
+    /// A low kerb along both edges of a stretch, and in town a pavement behind it: they frame the road so its
+    /// edge reads at speed. Drawn only; cars roll over them as over the road.
+    /// </summary>
+    private static void AddEdges(RoadPath path, float from, float to, float half, bool town, MeshTiles tiles)
+    {
+        const float Kerb = 0.3f;
+        const float KerbHeight = 0.12f;
+        const float Walk = 3f;
+        var n = Math.Max(1, (int)MathF.Ceiling((to - from) / Step));
+        var kerbColor = new Color(0.72f, 0.72f, 0.7f);
+        for (var k = 0; k < n; k++)
+        {
+            var s0 = from + ((to - from) * k / n);
+            var s1 = from + ((to - from) * (k + 1) / n);
+            var p0 = path.PointAt(s0);
+            var p1 = path.PointAt(s1);
+            var d0 = path.DirectionAt(s0, 2f);
+            var d1 = path.DirectionAt(s1, 2f);
+            var r0 = new Vector3(d0.Y, 0f, -d0.X);
+            var r1 = new Vector3(d1.Y, 0f, -d1.X);
+            var c0 = new Vector3(p0.X, RoadY, p0.Y);
+            var c1 = new Vector3(p1.X, RoadY, p1.Y);
+            var paint = tiles.For(Surface.Paint, c0);
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                // Inner face and top of the kerb, each a quad along the stretch facing out of the road or up.
+                var in0 = c0 + (r0 * (half * side));
+                var in1 = c1 + (r1 * (half * side));
+                var out0 = c0 + (r0 * ((half + Kerb) * side));
+                var out1 = c1 + (r1 * ((half + Kerb) * side));
+                var up = new Vector3(0f, KerbHeight, 0f);
+                Strip(paint, in0, in1, in0 + up, in1 + up, -r0 * side, kerbColor);
+                Strip(paint, in0 + up, in1 + up, out0 + up, out1 + up, Vector3.UnitY, kerbColor);
+                if (town)
+                {
+                    var walk = tiles.For(Surface.Paving, c0);
+                    var w0 = c0 + (r0 * ((half + Kerb + Walk) * side));
+                    var w1 = c1 + (r1 * ((half + Kerb + Walk) * side));
+                    Strip(walk, out0 + up, out1 + up, w0 + up, w1 + up, Vector3.UnitY, Color.White);
+                }
+            }
+        }
+    }
+
+    /// <summary>A quad from edge a0–a1 to edge b0–b1, turned to face <paramref name="facing"/>, textured in metres.</summary>
+    private static void Strip(MeshBuilder b, Vector3 a0, Vector3 a1, Vector3 b0, Vector3 b1, Vector3 facing, Color c)
+    {
+        var n = Vector3.Normalize(facing);
+        var i0 = b.AddVertex(a0, n, new Vector2(a0.X + a0.Y, a0.Z), c);
+        var i1 = b.AddVertex(a1, n, new Vector2(a1.X + a1.Y, a1.Z), c);
+        var i2 = b.AddVertex(b0, n, new Vector2(b0.X + b0.Y, b0.Z), c);
+        var i3 = b.AddVertex(b1, n, new Vector2(b1.X + b1.Y, b1.Z), c);
+        if (Vector3.Dot(Vector3.Cross(a1 - a0, b0 - a0), facing) >= 0f)
+        {
+            b.AddTriangleIndices(i0, i1, i2);
+            b.AddTriangleIndices(i2, i1, i3);
+        }
+        else
+        {
+            b.AddTriangleIndices(i0, i2, i1);
+            b.AddTriangleIndices(i2, i3, i1);
         }
     }
 
