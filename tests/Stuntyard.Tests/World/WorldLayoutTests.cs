@@ -149,18 +149,18 @@ public sealed class WorldLayoutTests
     [Fact]
     public void Stunts_RampsFromTenToTwentyFiveDegrees_HopsUpToLongFlights()
     {
-        var kickers = W.Solids.Where(s => s.Shape == SolidShape.Kicker).ToList();
-        Assert.All(kickers, k => Assert.InRange(k.LipAngle, 9.9f, 25.1f));
-        Assert.Contains(kickers, k => k.LipAngle < 11f);
-        Assert.Contains(kickers, k => k.LipAngle > 24.9f);
+        // Takeoffs: the kickers and the red launch ramps (the yellow ones only climb onto decks).
+        var launches = W.Solids.Where(s => s.Shape == SolidShape.Kicker || (s.Shape == SolidShape.Ramp && s.Style == SolidStyle.StuntRed)).ToList();
+        Assert.All(launches, k => Assert.InRange(k.LipAngle, 9.9f, 25.1f));
+        Assert.Contains(launches, k => k.LipAngle < 11f);
+        Assert.Contains(launches, k => k.LipAngle > 21.9f);
 
-        // Flight of a point launched off the tallest kicker at the speed its run-up allows (about 120 km/h) onto flat ground.
-        var mega = kickers.MaxBy(k => k.Rise);
-        var v = 120f / 3.6f;
-        var a = mega.LipAngle * Heading.DegToRad;
-        var vy = v * MathF.Sin(a);
-        var flight = (vy + MathF.Sqrt((vy * vy) + (2f * 9.81f * (mega.Base.Y + mega.Rise)))) / 9.81f;
-        Assert.True(flight > 3f, $"the longest flight lasts only {flight:0.0} s");
+        // A low kicker taken at 50 km/h is a hop; the highest lip, left at 20 m/s, keeps a car up for three seconds.
+        var hop = launches.Where(k => k.Base.Y == 0f).MinBy(k => k.Rise);
+        Assert.True(Flight.Launch(50f / 3.6f, hop.LipAngle, hop.Rise).AirTime < 0.8f);
+        var top = launches.MaxBy(k => k.Base.Y + k.Rise);
+        var height = top.Base.Y + top.Rise - W.SurfaceBelow(top.Point(0f, top.Length + 45f, 0f).X, top.Point(0f, top.Length + 45f, 0f).Z);
+        Assert.True(Flight.Launch(20f, top.LipAngle, height).AirTime > 3f, $"the highest launch, {height:0} m up, gives a short flight");
     }
 
     [Fact]

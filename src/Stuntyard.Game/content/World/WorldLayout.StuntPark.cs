@@ -4,7 +4,7 @@ public static partial class WorldLayout
 {
     /// <summary>
     /// The stunt park, rows of jumps heading east, from hops to the long flight: a kicker alley, table tops,
-    /// a canyon gap off a raised deck, a drop-off, and the big kicker over a ridge.
+    /// a canyon gap off a raised deck, a drop-off, and the sky drop off a tower.
     /// </summary>
     private static void AddStuntPark(WorldData world)
     {
@@ -36,11 +36,13 @@ public static partial class WorldLayout
         s.Add(new Solid(SolidShape.Block, new Vector3(170f, 0f, 340f), East, new Vector3(12f, 8f, 40f), SolidStyle.Concrete));
         s.Add(new Solid(SolidShape.Ramp, new Vector3(215f, 0f, 340f), West, new Vector3(16f, 6f, 50f), SolidStyle.StuntBlue));
 
-        // The long flight: a 25 degree kicker 6 m tall, over a 12 m ridge, down its far face: three seconds and more in the air.
-        var mega = Solid.MakeKicker(Vector3.Zero, East, 14f, 25f, 6f, SolidStyle.StuntRed);
-        s.Add(mega with { Base = new Vector3(300f - (mega.Length * 0.5f), 0f, 410f) });
-        s.Add(new Solid(SolidShape.Ramp, new Vector3(331f, 0f, 410f), East, new Vector3(22f, 12f, 38f), SolidStyle.StuntYellow));
-        s.Add(new Solid(SolidShape.Ramp, new Vector3(374f, 0f, 410f), West, new Vector3(22f, 12f, 48f), SolidStyle.StuntBlue));
+        // The sky drop: up a long ramp onto a 28 m tower, off its kicker and over a pit onto a landing slope far
+        // below. The quick cars stay up three seconds and more; fall short and the pit has you.
+        s.Add(new Solid(SolidShape.Ramp, new Vector3(150f, 0f, 410f), East, new Vector3(14f, 28f, 160f), SolidStyle.StuntYellow));
+        s.Add(new Solid(SolidShape.Block, new Vector3(255f, 0f, 410f), East, new Vector3(14f, 28f, 50f), SolidStyle.Concrete));
+        var lip = 2f / MathF.Tan(20f * Heading.DegToRad);
+        s.Add(new Solid(SolidShape.Ramp, new Vector3(280f - (lip * 0.5f), 28f, 410f), East, new Vector3(14f, 2f, lip), SolidStyle.StuntRed));
+        s.Add(new Solid(SolidShape.Ramp, new Vector3(360f, 0f, 410f), West, new Vector3(26f, 6f, 80f), SolidStyle.StuntBlue));
     }
 
     private static void AddTableTop(List<Solid> s, float x, float z, float angle, float height, float table)

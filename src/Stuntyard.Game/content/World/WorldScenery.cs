@@ -367,7 +367,7 @@ internal sealed class WorldScenery
             Add(new SceneryItem(SceneryKind.Billboard, new Vector3(-24f, 0f, z), 90f, new Vector3(14f, 9f, 0.6f), board, true));
         }
 
-        Add(new SceneryItem(SceneryKind.TyreWall, new Vector3(600f, 0f, 410f), 90f, new Vector3(24f, 1.2f, 2f), new Color(0.12f, 0.12f, 0.13f), true));
+        Add(new SceneryItem(SceneryKind.TyreWall, new Vector3(598f, 0f, 410f), 90f, new Vector3(24f, 1.2f, 2f), new Color(0.12f, 0.12f, 0.13f), true));
         Add(new SceneryItem(SceneryKind.TyreWall, new Vector3(-602f, 0f, -420f), 90f, new Vector3(60f, 1.2f, 2f), new Color(0.12f, 0.12f, 0.13f), true));
     }
 
