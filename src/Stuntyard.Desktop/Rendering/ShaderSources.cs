@@ -67,8 +67,8 @@ internal static class ShaderSources
                 if (gloss > 0.001)
                 {
                     float shine = mix(12.0, 320.0, gloss * gloss);
-                    float spec = diff > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), shine) : 0.0;
-                    rgb += spec * gloss * 2.0 * sunColor;
+                    float specular = diff > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), shine) : 0.0;
+                    rgb += specular * gloss * 2.0 * sunColor;
                     vec3 r = reflect(-v, n);
                     vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : ambientGround * 0.6;
                     float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);

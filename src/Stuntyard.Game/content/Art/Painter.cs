@@ -61,14 +61,14 @@ internal sealed class Painter
             maxY = MathF.Max(maxY, y);
         }
 
-        Shape((x, y) => (Inside(pts, x, y) ? 1f : -1f) * EdgeDistance(pts, x, y), c, minX, minY, maxX, maxY);
+        Shape((x, y) => ShapeDistance.Polygon(pts, x, y), c, minX, minY, maxX, maxY);
     }
 
     /// <summary>A thick line with round ends.</summary>
     public void Line(float x0, float y0, float x1, float y1, float thickness, Color c)
     {
         var pad = thickness;
-        Shape((x, y) => (thickness * 0.5f) - SegmentDistance(x, y, x0, y0, x1, y1), c, MathF.Min(x0, x1) - pad, MathF.Min(y0, y1) - pad, MathF.Max(x0, x1) + pad, MathF.Max(y0, y1) + pad);
+        Shape((x, y) => (thickness * 0.5f) - ShapeDistance.Segment(x, y, x0, y0, x1, y1), c, MathF.Min(x0, x1) - pad, MathF.Min(y0, y1) - pad, MathF.Max(x0, x1) + pad, MathF.Max(y0, y1) + pad);
     }
 
     /// <summary>Paints where <paramref name="signedDistance"/> (texels, positive inside) covers a texel centre, inside the box.</summary>
@@ -85,39 +85,5 @@ internal sealed class Painter
                 Blend(x, y, c, Math.Clamp(signedDistance(x + 0.5f, y + 0.5f) + 0.5f, 0f, 1f));
             }
         }
-    }
-
-    private static bool Inside((float X, float Y)[] p, float x, float y)
-    {
-        var inside = false;
-        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
-        {
-            if ((p[i].Y > y) != (p[j].Y > y) && x < ((p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y)) + p[i].X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
-    }
-
-    private static float EdgeDistance((float X, float Y)[] p, float x, float y)
-    {
-        var best = float.MaxValue;
-        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
-        {
-            best = MathF.Min(best, SegmentDistance(x, y, p[j].X, p[j].Y, p[i].X, p[i].Y));
-        }
-
-        return best;
-    }
-
-    private static float SegmentDistance(float px, float py, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        var len2 = (dx * dx) + (dy * dy);
-        var t = len2 > 0f ? Math.Clamp((((px - ax) * dx) + ((py - ay) * dy)) / len2, 0f, 1f) : 0f;
-        float qx = ax + (t * dx) - px, qy = ay + (t * dy) - py;
-        return MathF.Sqrt((qx * qx) + (qy * qy));
     }
 }

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Game.Content.Art;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -18,10 +19,10 @@ internal sealed class IconPainter
     }
 
     public IconPainter Circle(float cx, float cy, float r, bool cut = false) =>
-        Paint((x, y) => r - Length(x - cx, y - cy), cut);
+        Paint((x, y) => r - ShapeDistance.Length(x - cx, y - cy), cut);
 
     public IconPainter Ring(float cx, float cy, float r, float thickness, bool cut = false) =>
-        Paint((x, y) => (thickness * 0.5f) - MathF.Abs(Length(x - cx, y - cy) - r), cut);
+        Paint((x, y) => (thickness * 0.5f) - MathF.Abs(ShapeDistance.Length(x - cx, y - cy) - r), cut);
 
     /// <summary>A ring arc with round ends, from <paramref name="from"/> to <paramref name="to"/> degrees clockwise from 12 o'clock.</summary>
     public IconPainter Arc(float cx, float cy, float r, float thickness, float from, float to, bool cut = false)
@@ -34,8 +35,8 @@ internal sealed class IconPainter
             {
                 var angle = Euler.Wrap360((MathF.Atan2(x - cx, cy - y) * Mathf.Rad2Deg) - from);
                 var d = angle <= span
-                    ? MathF.Abs(Length(x - cx, y - cy) - r)
-                    : MathF.Min(Length(x - sx, y - sy), Length(x - ex, y - ey));
+                    ? MathF.Abs(ShapeDistance.Length(x - cx, y - cy) - r)
+                    : MathF.Min(ShapeDistance.Length(x - sx, y - sy), ShapeDistance.Length(x - ex, y - ey));
                 return (thickness * 0.5f) - d;
             },
             cut);
@@ -43,7 +44,7 @@ internal sealed class IconPainter
 
     /// <summary>A thick line with round ends.</summary>
     public IconPainter Line(float x0, float y0, float x1, float y1, float thickness, bool cut = false) =>
-        Paint((x, y) => (thickness * 0.5f) - Segment(x, y, x0, y0, x1, y1), cut);
+        Paint((x, y) => (thickness * 0.5f) - ShapeDistance.Segment(x, y, x0, y0, x1, y1), cut);
 
     public IconPainter RoundRect(float x0, float y0, float x1, float y1, float radius, bool cut = false)
     {
@@ -56,7 +57,7 @@ internal sealed class IconPainter
             {
                 var qx = MathF.Abs(x - mx) - hx + radius;
                 var qy = MathF.Abs(y - my) - hy + radius;
-                var outside = Length(MathF.Max(qx, 0f), MathF.Max(qy, 0f));
+                var outside = ShapeDistance.Length(MathF.Max(qx, 0f), MathF.Max(qy, 0f));
                 return radius - (outside + MathF.Min(MathF.Max(qx, qy), 0f));
             },
             cut);
@@ -64,7 +65,7 @@ internal sealed class IconPainter
 
     /// <summary>A filled polygon (even-odd).</summary>
     public IconPainter Polygon(bool cut, params (float X, float Y)[] points) =>
-        Paint((x, y) => (Inside(points, x, y) ? 1f : -1f) * EdgeDistance(points, x, y), cut);
+        Paint((x, y) => ShapeDistance.Polygon(points, x, y), cut);
 
     public Texture ToTexture(string name)
     {
@@ -82,45 +83,10 @@ internal sealed class IconPainter
         return t;
     }
 
-    private static float Length(float x, float y) => MathF.Sqrt((x * x) + (y * y));
-
     private static (float X, float Y) OnCircle(float cx, float cy, float r, float degrees)
     {
         var a = degrees * Mathf.Deg2Rad;
         return (cx + (r * MathF.Sin(a)), cy - (r * MathF.Cos(a)));
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        var len2 = (dx * dx) + (dy * dy);
-        var t = len2 > 0f ? Math.Clamp((((px - ax) * dx) + ((py - ay) * dy)) / len2, 0f, 1f) : 0f;
-        return Length(ax + (t * dx) - px, ay + (t * dy) - py);
-    }
-
-    private static bool Inside((float X, float Y)[] p, float x, float y)
-    {
-        var inside = false;
-        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
-        {
-            if ((p[i].Y > y) != (p[j].Y > y) && x < ((p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y)) + p[i].X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
-    }
-
-    private static float EdgeDistance((float X, float Y)[] p, float x, float y)
-    {
-        var best = float.MaxValue;
-        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
-        {
-            best = MathF.Min(best, Segment(x, y, p[j].X, p[j].Y, p[i].X, p[i].Y));
-        }
-
-        return best;
     }
 
     /// <summary>Coverage from a signed distance in unit coordinates (positive inside), soft over about one texel.</summary>
