@@ -7,32 +7,22 @@ namespace Stuntyard.EndToEnd;
 public sealed class PhotoModeTests : IDisposable
 {
     private readonly VirtualScreen _screen;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stuntyard-e2e-photo-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _dir = new("photo");
 
     public PhotoModeTests(VirtualScreen screen)
     {
         _screen = screen;
-        Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void SharedPhoto_Is1920x1080_OfTheSceneWithoutTheControls()
     {
         Assert.True(_screen.Display != null, _screen.Why);
-        var data = Path.Combine(_dir, "data");
-        var view = Path.Combine(_dir, "view.png");
-        var script = Path.Combine(_dir, "photo.txt");
+        var data = _dir["data"];
+        var view = _dir["view.png"];
+        var script = _dir["photo.txt"];
         File.WriteAllLines(script, [
             "wait 3", "click Tutorial Next", "wait 0.3", "click Tutorial Next", "wait 0.3", "click Tutorial Next", "wait 0.5",
             "click Photo Button", "wait 0.3", "screenshot " + view,

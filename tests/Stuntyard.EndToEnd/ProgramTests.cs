@@ -8,31 +8,21 @@ namespace Stuntyard.EndToEnd;
 public sealed class ProgramTests : IDisposable
 {
     private readonly VirtualScreen _screen;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stuntyard-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _dir = new("program");
 
     public ProgramTests(VirtualScreen screen)
     {
         _screen = screen;
-        Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void FirstRun_ShowsTheSceneAndGrantsCoins_SecondRunKeepsThem()
     {
         var display = RequireDisplay();
-        var data = Path.Combine(_dir, "data");
-        var shot = Path.Combine(_dir, "first.png");
+        var data = _dir["data"];
+        var shot = _dir["first.png"];
         var first = GameProcess.Run(display, "--data-dir", data, "--frames", "120", "--screenshot", shot);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Error}");
         var png = PngImage.Load(shot);
@@ -53,7 +43,7 @@ public sealed class ProgramTests : IDisposable
     public void Script_ClicksAButtonByLabel_AndAnUnknownNameFailsNamingIt()
     {
         var display = RequireDisplay();
-        var data = Path.Combine(_dir, "gallery");
+        var data = _dir["gallery"];
         var ok = Script("click.txt", "frames 10", "click PLAY", "expect-log Gallery: PLAY pressed.", "drag 640 300 900 320 0.3");
         var clicked = GameProcess.Run(display, "--data-dir", data, "--scene", "gallery", "--script", ok);
         Assert.True(clicked.ExitCode == 0, $"exit {clicked.ExitCode}: {clicked.Error}");
@@ -90,7 +80,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void NoDisplay_SaysSoAndExits1()
     {
-        var r = GameProcess.Run(null, "--data-dir", Path.Combine(_dir, "nd"), "--frames", "5");
+        var r = GameProcess.Run(null, "--data-dir", _dir["nd"], "--frames", "5");
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("No display", r.Error, StringComparison.Ordinal);
     }
@@ -98,7 +88,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void KilledRightAfterAWrite_LosesNothing()
     {
-        var data = Path.Combine(_dir, "kill");
+        var data = _dir["kill"];
         var db = Path.Combine(data, "progress.db");
         using var p = Process.Start(GameProcess.StartInfo(null, "--headless", "--data-dir", data))!;
         p.OutputDataReceived += (_, _) => { };
@@ -156,10 +146,5 @@ public sealed class ProgramTests : IDisposable
         return _screen.Display!;
     }
 
-    private string Script(string name, params string[] lines)
-    {
-        var path = Path.Combine(_dir, name);
-        File.WriteAllLines(path, lines);
-        return path;
-    }
+    private string Script(string name, params string[] lines) => _dir.Script(name, lines);
 }
