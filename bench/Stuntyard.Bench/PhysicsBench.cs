@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Bench;
 

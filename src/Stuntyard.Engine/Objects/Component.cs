@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Sequences;
 
 namespace Stuntyard.Engine.Objects;

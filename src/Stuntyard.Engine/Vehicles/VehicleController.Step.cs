@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Mathematics;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 

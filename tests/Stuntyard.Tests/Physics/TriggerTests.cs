@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
 
 namespace Stuntyard.Tests.Physics;
@@ -95,7 +95,7 @@ public sealed class TriggerTests : IDisposable
         new SceneObject("rock").AddComponent<BoxCollider>();
         var car = _s.Box("car", Vector3.Zero, layer: Layers.Vehicle);
         car.UseGravity = false;
-        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Vehicle);
+        Engine.Dynamics.Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Vehicle);
         _s.Steps(5);
 
         Assert.Empty(log.Events);

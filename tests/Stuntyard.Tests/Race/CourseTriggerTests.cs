@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Race;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;

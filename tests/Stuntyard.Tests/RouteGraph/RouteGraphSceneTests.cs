@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.World;
@@ -8,7 +8,7 @@ using Stuntyard.Game.Race;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;
 using Xunit;
-using PhysicsQuery = Stuntyard.Engine.Physics.Physics;
+using PhysicsQuery = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.RouteGraph;
 

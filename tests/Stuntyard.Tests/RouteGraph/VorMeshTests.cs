@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
-using PhysicsQuery = Stuntyard.Engine.Physics.Physics;
+using Stuntyard.Engine.Dynamics;
+using PhysicsQuery = Stuntyard.Engine.Dynamics.Physics;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;
 using Xunit;

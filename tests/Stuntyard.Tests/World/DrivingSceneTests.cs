@@ -1,14 +1,14 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Autopilot;
 using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.World;
 

@@ -153,7 +153,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     protected internal override void OnUpdate()
     {
         base.OnUpdate();
-        if (IsExpanded && Core.GameHost.Current?.Input.GetKeyDown(Input.Key.Escape) == true)
+        if (IsExpanded && Core.GameHost.Current?.Input.GetKeyDown(Controls.Key.Escape) == true)
         {
             Hide();
         }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;

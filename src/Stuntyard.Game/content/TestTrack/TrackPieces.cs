@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 
 namespace Stuntyard.Game.Content.TestTrack;
