@@ -29,7 +29,7 @@ public sealed partial class GameHost : IDisposable
         var logFile = Options.LogFile;
         if (logFile == null && Options.DataDirectory != null)
         {
-            logFile = Path.Combine(Options.DataDirectory, "stuntyard.log");
+            logFile = Path.Combine(Options.DataDirectory, Options.LogFileName);
         }
 
         Logger = new LogSink(logFile, Options.EchoLog);

@@ -1,3 +1,4 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
@@ -29,7 +30,7 @@ internal static class RouteGraphFixture
     /// <summary>A solid box on the walls layer, which the graph's rays test.</summary>
     public static BoxCollider Wall(Vector3 centre, Vector3 size)
     {
-        var o = new SceneObject("Wall") { Layer = Layers.Walls };
+        var o = new SceneObject("Wall") { Layer = GameLayers.Walls };
         o.Transform.Position = centre;
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;

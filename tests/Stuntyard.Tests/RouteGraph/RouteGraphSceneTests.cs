@@ -1,3 +1,4 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
@@ -67,7 +68,7 @@ public sealed class RouteGraphSceneTests : IDisposable
         Assert.Contains(starts, s => s.Transform == finder.point && s.ActiveInHierarchy);
         Assert.True(line.PositionCount >= 3, "the line runs through at least one node");
         Assert.True(Vector2.Distance(Flat(line.GetPosition(line.PositionCount - 1)), Flat(finder.point!.Position)) < 0.01f);
-        var mask = Layers.Mask(Layers.Ground, Layers.Ramps);
+        var mask = Layers.Mask(GameLayers.Ground, GameLayers.Ramps);
         for (var i = 0; i < line.PositionCount; i++)
         {
             var p = line.GetPosition(i);

@@ -107,7 +107,7 @@ internal sealed class TestTrackBuilder : ISceneBuilder
         {
             for (var i = 0; i < 6 - row; i++)
             {
-                var box = new SceneObject("Crate") { Layer = Layers.Props };
+                var box = new SceneObject("Crate") { Layer = GameLayers.Props };
                 box.Transform.Position = new Vector3(-3f + (i * 1.05f) + (row * 0.52f), 0.5f + (row * 1.01f), 250f);
                 box.AddComponent<Rigidbody>().Mass = 40f;
                 box.AddComponent<BoxCollider>().Size = Vector3.One;

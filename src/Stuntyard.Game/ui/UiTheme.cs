@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
 
-namespace Stuntyard.Engine.UI;
+namespace Stuntyard.Game.Ui;
 
 /// <summary>The house look of the menus: colours and sizes in reference units.</summary>
 public static class UiTheme
@@ -34,4 +35,20 @@ public static class UiTheme
     public static Color Good => new(0.3f, 0.85f, 0.4f);
 
     public static Color Bad => new(0.95f, 0.3f, 0.28f);
+
+    /// <summary>The house look for the engine's UI factory and focus ring.</summary>
+    public static UiStyle Style => new()
+    {
+        Panel = Panel,
+        PanelLight = PanelLight,
+        Text = TextColor,
+        TextDim = TextDim,
+        Accent = Accent,
+        AccentDark = AccentDark,
+        Button = Button,
+        Track = Track,
+        Focus = Focus,
+        Good = Good,
+        CornerRadius = CornerRadius,
+    };
 }

@@ -2,18 +2,19 @@ using System.Numerics;
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.Services;
 using Stuntyard.Engine.UI;
 
-namespace Stuntyard.Engine.Services;
+namespace Stuntyard.Game.Content.Ads;
 
 /// <summary>
 /// The five-second house video, drawn with plain shapes on a 1920 x 1080 stage: a car races along a road at
 /// sunset, takes a kicker, back-flips through a line of coins, lands in a puff of dust and speeds off as the
 /// title comes up. <see cref="Pose"/> sets every shape for a moment of the video; it allocates nothing.
 /// </summary>
-internal sealed class HouseVideo
+public sealed class HouseVideo : IVideoFilm
 {
-    public const float Length = 5f;
+    private const float Length = VideoOverlay.VideoSeconds;
 
     private const float StageWidth = 1920f;
     private const float Scroll = 900f;
@@ -63,6 +64,9 @@ internal sealed class HouseVideo
         v.Pose(0f);
         return v;
     }
+
+    /// <summary>The reel the game installs for the simulated rewarded videos.</summary>
+    public static IVideoReel Reel { get; } = new HouseReel();
 
     /// <summary>Sets every shape for <paramref name="t"/> seconds into the video (clamped to its length).</summary>
     public void Pose(float t)
@@ -358,5 +362,10 @@ internal sealed class HouseVideo
         tag.ShadowColor = new Color(0f, 0f, 0f, 0.55f);
         tag.Wrap = false;
         _title = title;
+    }
+
+    private sealed class HouseReel : IVideoReel
+    {
+        public IVideoFilm Build(UiRect screen) => HouseVideo.Build(screen);
     }
 }

@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Services;
 
-namespace Stuntyard.Engine.Services;
+namespace Stuntyard.Desktop.Platform;
 
 /// <summary>
 /// The desktop's share sheet: opens the picture's folder in the file manager and puts the picture's full path on
@@ -10,11 +11,8 @@ namespace Stuntyard.Engine.Services;
 /// Windows and macOS). It only ever shares a file directly inside <see cref="PictureFolder"/>, the folder the game
 /// saves pictures to, and starts the tools with an argument list, never through a shell.
 /// </summary>
-public sealed class DesktopShareSheet : IShareSheet
+internal sealed class DesktopShareSheet : IShareSheet
 {
-    /// <summary>The pictures' folder inside the data folder.</summary>
-    public const string FolderName = "screenshots";
-
     private readonly Func<ProcessStartInfo, string?, bool> _start;
     private readonly Func<string, string?> _environment;
 
