@@ -132,7 +132,7 @@ public sealed class Animator : Component
             return;
         }
 
-        var host = GameHost.Required;
+        var host = Host;
         var dt = (UseUnscaledTime ? host.Time.UnscaledDeltaTime : host.Time.FrameDeltaTime) * Speed;
         if (dt <= 0f)
         {

@@ -23,6 +23,9 @@ public sealed class GameHostOptions
     /// <summary>Wall clock for file names; tests pin it.</summary>
     public Func<DateTime> Clock { get; init; } = () => DateTime.Now;
 
+    /// <summary>Seed of <see cref="GameHost.Random"/>; null draws one, so only a run given a seed replays exactly.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Command-line style settings the game reads (ads availability, autopilot and so on).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

@@ -116,7 +116,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable()
     {
-        World = GameHost.Required.GetSystem<PhysicsWorld>();
+        World = Host.PhysicsWorld;
         World.AddCollider(this);
     }
 

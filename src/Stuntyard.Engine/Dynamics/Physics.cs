@@ -13,7 +13,7 @@ public static class Physics
     /// <summary>Every layer but <see cref="Layers.IgnoreRaycast"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
-    private static PhysicsWorld World => GameHost.Required.GetSystem<PhysicsWorld>();
+    private static PhysicsWorld World => GameHost.Required.PhysicsWorld;
 
     /// <summary>Gravity in m/s² (default 0, −9.81, 0).</summary>
     public static Vector3 Gravity

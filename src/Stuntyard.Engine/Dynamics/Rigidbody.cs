@@ -201,7 +201,7 @@ public sealed partial class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        World = GameHost.Required.GetSystem<PhysicsWorld>();
+        World = Host.PhysicsWorld;
         World.AddBody(this);
     }
 

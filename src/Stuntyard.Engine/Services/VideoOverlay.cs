@@ -40,6 +40,8 @@ public sealed class VideoOverlay : Component
     private SceneObject? _endCard;
     private int _shownCount = -1;
 
+    private UiStyle Style => Host.GetSystem<UiSystem>().Style;
+
     /// <summary>Seconds watched.</summary>
     public float Elapsed => _time;
 
@@ -126,9 +128,9 @@ public sealed class VideoOverlay : Component
         }
 
         _count!.Content = "\u2713";
-        _count.Color = UiSystem.Current.Style.Good;
+        _count.Color = Style.Good;
         _caption!.Content = "REWARD EARNED";
-        _caption.Color = UiSystem.Current.Style.Good;
+        _caption.Color = Style.Good;
         _endCard!.SetActive(true);
     }
 
@@ -140,12 +142,12 @@ public sealed class VideoOverlay : Component
         var screen = UiFactory.Element(backdrop, "Video Screen");
         screen.Stretch();
         screen.SceneObject.AddComponent<UiMask>();
-        _video = GameHost.Current?.FindSystem<IVideoReel>()?.Build(screen);
+        _video = Host.FindSystem<IVideoReel>()?.Build(screen);
 
         var badge = UiFactory.Panel(canvas, "Video Badge", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(330f, 64f));
         badge.Color = new Color(0f, 0f, 0f, 0.5f);
         badge.CornerRadius = 32f;
-        var dot = UiFactory.Image(badge, "Dot", UiSystem.Current.Style.Accent);
+        var dot = UiFactory.Image(badge, "Dot", Style.Accent);
         dot.Rect.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(20f));
         dot.CornerRadius = 10f;
         var label = UiFactory.Text(badge, "Label", "REWARDED VIDEO", UiFactory.SmallFontSize, bold: true);
@@ -160,7 +162,7 @@ public sealed class VideoOverlay : Component
         track.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f));
         track.Color = new Color(1f, 1f, 1f, 0.2f);
         _ring = UiFactory.Ring(track, "Remaining", 76f, 9f);
-        _ring.Color = UiSystem.Current.Style.Accent;
+        _ring.Color = Style.Accent;
         _count = UiFactory.Text(track, "Seconds", "5", 40f, bold: true);
         _count.Rect.Stretch();
         _caption = UiFactory.Text(timer, "Caption", "REWARD IN", UiFactory.SmallFontSize, bold: true);
@@ -181,7 +183,7 @@ public sealed class VideoOverlay : Component
         bar.Rect.Pivot = new Vector2(0.5f, 0f);
         bar.Rect.SizeDelta = new Vector2(0f, 10f);
         bar.RaycastTarget = false;
-        _progress = UiFactory.Image(bar, "Fill", UiSystem.Current.Style.Accent);
+        _progress = UiFactory.Image(bar, "Fill", Style.Accent);
         _progress.Rect.Stretch();
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillAmount = 0f;
@@ -196,7 +198,7 @@ public sealed class VideoOverlay : Component
         var card = UiFactory.Panel(canvas, "Video End Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(720f, 200f));
         card.Color = new Color(0.05f, 0.06f, 0.09f, 0.88f);
         card.RaycastTarget = false;
-        var tick = UiFactory.Image(card, "Tick Disc", UiSystem.Current.Style.Good);
+        var tick = UiFactory.Image(card, "Tick Disc", Style.Good);
         tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f));
         tick.CornerRadius = 60f;
         var mark = UiFactory.Text(tick, "Tick", "\u2713", 84f, bold: true);
@@ -207,7 +209,7 @@ public sealed class VideoOverlay : Component
         var line = UiFactory.Text(card, "Line", "Back to the game\u2026", UiFactory.DefaultFontSize);
         line.Rect.Stretch(190f, 30f, 30f, 100f);
         line.Alignment = TextAlignment.MiddleLeft;
-        line.Color = UiSystem.Current.Style.TextDim;
+        line.Color = Style.TextDim;
         _endCard = card.SceneObject;
         _endCard.SetActive(false);
     }

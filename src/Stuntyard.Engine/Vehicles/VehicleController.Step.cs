@@ -111,7 +111,7 @@ public sealed partial class VehicleController
             }
             else
             {
-                c = VehicleInputReader.Read(GameHost.Required.Input);
+                c = VehicleInputReader.Read(Host.Input);
             }
         }
         else

@@ -20,6 +20,7 @@ public sealed partial class VehicleController
         var mass = body.Mass;
         var frontShare = (_tuning.Wheelbase - _tuning.FrontAxle) / _tuning.Wheelbase;
         var down = -frame.Up;
+        var world = Host.PhysicsWorld;
         GroundedWheels = 0;
         foreach (var w in _wheels)
         {
@@ -29,7 +30,7 @@ public sealed partial class VehicleController
             w.MountWorld = frame.ToWorld(w.Mount);
             var reach = w.SuspensionTravel + w.Radius;
             w.TyreLoad = 0f;
-            if (!Physics.Raycast(w.MountWorld, down, reach + 0.05f, GroundMask, out var hit, body) || hit.Distance > reach)
+            if (!world.Raycast(w.MountWorld, down, reach + 0.05f, GroundMask, out var hit, body) || hit.Distance > reach)
             {
                 w.IsGrounded = false;
                 w.Hit = default;
