@@ -1,7 +1,7 @@
 namespace Stuntyard.Engine.Controls;
 
 /// <summary>The one table of key and gamepad bindings.</summary>
-public static class KeyBindings
+internal static class KeyBindings
 {
     private static readonly Dictionary<GameAction, (Key[] Keys, GamepadButton[] Buttons)> Table = new()
     {
