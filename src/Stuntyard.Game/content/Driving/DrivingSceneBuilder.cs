@@ -71,7 +71,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var hudParts = HudBuilder.Build(hud, camera: chase);
         var canvas = hudParts.Screen;
         // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
-        var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(world), totalLevels = world.Courses.Count });
+        var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(), totalLevels = world.Courses.Count });
         rewards.LoadTable();
         driving.AddComponent(new DataCollector { theSCUI = hud });
         var spawner = driving.AddComponent(new Car_Selection
