@@ -274,6 +274,7 @@ public sealed partial class Checkpoint_Resetter
         Show(theSCUI?.countDownScreen, true);
         yield return Wait.Seconds(2f);
         theSCUI?.StopControls(false);
+        theSM?.DullBG(false);
         yield return Wait.Seconds(0.8f);
         Show(theSCUI?.countDownScreen, false);
         startRecordingTime = true;

@@ -91,7 +91,10 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
         RouteGraphScene.Build(world.RouteNodes, hud, canvas, spawner, manager);
-        hud.theSM = SoundRig.Build(driving.Transform, spawner);
+        // The garage muffles the music while it loads this scene: free roam clears it at once, a level once
+        // its count-down hands over the car.
+        var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;
+        hud.theSM = SoundRig.Build(driving.Transform, spawner, dullOnStart: levelMode);
         if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
         {
             driving.AddComponent(new AutopilotSeat { world = world, spawner = spawner, courseObjects = courses });
