@@ -89,6 +89,7 @@ public sealed partial class Checkpoint_Resetter
         lastPosition = tempPos;
         lastEulers = tempRot;
         Show(tempRaceObj, true);
+        RearmCourse();
         theWOM?.ShowAllStartPositions(false);
         playerInRace = true;
         if (theIAC != null)
@@ -128,6 +129,23 @@ public sealed partial class Checkpoint_Resetter
         // A new start replaces a count-down still running (a retry from the pause menu).
         StopSequence(_countDown);
         _countDown = StartSequence(CountDown());
+    }
+
+    /// <summary>
+    /// A retry shows a course that is already active, so enabling it cannot be what re-arms its parkour
+    /// checkpoints: every start does.
+    /// </summary>
+    private void RearmCourse()
+    {
+        if (tempRaceObj == null)
+        {
+            return;
+        }
+
+        foreach (var c in tempRaceObj.GetComponentsInChildren<Checkpoint>(true))
+        {
+            c.collectedOnce = false;
+        }
     }
 
     /// <summary>Starts the trigger sequence again: only the first trigger is shown.</summary>
