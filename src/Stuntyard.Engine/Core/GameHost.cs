@@ -34,16 +34,26 @@ public sealed partial class GameHost : IDisposable
             logFile = Path.Combine(Options.DataDirectory, Options.LogFileName);
         }
 
-        Logger = new LogSink(logFile, Options.EchoLog);
+        Logger = new LogSink(logFile, Options.EchoLog, Options.Clock);
         Seed = Options.Seed ?? System.Random.Shared.Next();
         Random = new Random(Seed);
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight };
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
-        Store = Options.DataDirectory == null
-            ? ProgressStore.InMemory()
-            : ProgressStore.Open(Path.Combine(Options.DataDirectory, "progress.db"));
+        try
+        {
+            Store = Options.DataDirectory == null
+                ? ProgressStore.InMemory()
+                : ProgressStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Options.Clock);
+        }
+        catch
+        {
+            // A store that cannot be opened ends this host before it ran; the next one must be able to start.
+            Logger.Dispose();
+            Current = null;
+            throw;
+        }
     }
 
     /// <summary>The running host, or null between runs.</summary>
