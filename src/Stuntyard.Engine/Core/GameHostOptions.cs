@@ -17,7 +17,7 @@ public sealed class GameHostOptions
 
     public int ScreenHeight { get; init; } = 720;
 
-    /// <summary>Wall clock for file names; tests pin it.</summary>
+    /// <summary>Wall clock of the log, the store and file names; a replayed run or a test pins it.</summary>
     public Func<DateTime> Clock { get; init; } = () => DateTime.Now;
 
     /// <summary>Command-line style settings the game reads (ads availability, autopilot and so on).</summary>
