@@ -73,6 +73,16 @@ public static class UiDriver
         t.Frames(1);
     }
 
+    /// <summary>Presses (true) or lets go of (false) keys, as a player holds them over the frames that follow.</summary>
+    public static void Keys(this TestHost t, bool down, params Key[] keys)
+    {
+        var input = Source(t);
+        foreach (var key in keys)
+        {
+            input.Key(key, down);
+        }
+    }
+
     /// <summary>
     /// The driver's input source on this host. Input sources fill the state at the start of each frame; another
     /// source already installed still runs first.
