@@ -73,6 +73,16 @@ public static class UiDriver
         t.Frames(1);
     }
 
+    /// <summary>Presses (true) or lets go of (false) keys, as a player holds them over the frames that follow.</summary>
+    public static void Keys(this TestHost t, bool down, params Key[] keys)
+    {
+        var input = Source(t);
+        foreach (var key in keys)
+        {
+            input.Key(key, down);
+        }
+    }
+
     /// <summary>Holds a key down (true) or lets it go (false) from the next frame on, for chords.</summary>
     public static void HoldKey(this TestHost t, Key key, bool down) => Source(t).Key(key, down);
 
