@@ -15,7 +15,7 @@ using Stuntyard.Game.Stunts;
 using Stuntyard.Tests.Support;
 using Xunit;
 
-namespace Stuntyard.Tests.World;
+namespace Stuntyard.Tests.Game.Content.Driving;
 
 /// <summary>
 /// What the chase camera, the HUD's buttons, the air controls and the race statistics do with the real car in
@@ -81,7 +81,7 @@ public sealed class DrivingSceneBehaviourTests : IDisposable
         var withOffset = DriftingCameraYaw(driftCam: true);
         var without = DriftingCameraYaw(driftCam: false);
 
-        var turned = MathF.Abs(Engine.Mathematics.Mathf.DeltaAngle(without, withOffset));
+        var turned = MathF.Abs(Stuntyard.Engine.Mathematics.Mathf.DeltaAngle(without, withOffset));
         Assert.InRange(turned, 4f, 14f);
     }
 
@@ -105,8 +105,8 @@ public sealed class DrivingSceneBehaviourTests : IDisposable
         var pitchAfterVertical = panner.EulerAngles.X;
         _t.Drag(400f, 360f, 900f, 360f, 0.5f);
 
-        Assert.Equal(0f, Engine.Mathematics.Mathf.DeltaAngle(before.X, pitchAfterVertical), 1);
-        Assert.True(MathF.Abs(Engine.Mathematics.Mathf.DeltaAngle(before.Y, panner.EulerAngles.Y)) > 5f, "a horizontal drag orbits");
+        Assert.Equal(0f, Stuntyard.Engine.Mathematics.Mathf.DeltaAngle(before.X, pitchAfterVertical), 1);
+        Assert.True(MathF.Abs(Stuntyard.Engine.Mathematics.Mathf.DeltaAngle(before.Y, panner.EulerAngles.Y)) > 5f, "a horizontal drag orbits");
     }
 
     [Fact]
