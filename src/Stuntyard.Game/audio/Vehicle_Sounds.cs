@@ -1,8 +1,6 @@
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.Vehicles;
-using Stuntyard.Game.Content.Cars;
-using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Game.Audio;
 
@@ -16,8 +14,10 @@ public sealed class Vehicle_Sounds : Component
 {
     public const string HolderName = "All Audio Sources";
 
-    /// <summary>Garage car index whose engine this car has; -1 takes it from the car's rig.</summary>
-    public int carIndex = -1;
+    /// <summary>The engine this car sounds like; without it the car has no engine loops.</summary>
+    public EngineSounds? engineSounds;
+    public AudioClip? squealClip;
+    public AudioClip? crashClip;
     public VehicleController? theVC;
     public SceneObject? allAudioSources;
     public AudioSource? engineOnLoadLow;
@@ -40,7 +40,7 @@ public sealed class Vehicle_Sounds : Component
     public float drift;
     public float speedKmh;
 
-    private EngineProfile _profile = EngineProfile.Cars[0];
+    private EngineProfile? _profile;
     private Action<VehicleController, Collision>? _onCollided;
     private float _rpm;
     private float _gas;
@@ -79,29 +79,27 @@ public sealed class Vehicle_Sounds : Component
     protected override void OnCreate()
     {
         theVC ??= GetComponent<VehicleController>();
-        if (carIndex < 0)
+        allAudioSources ??= SceneObject.Find(HolderName) ?? SceneObject.CreateChild(HolderName);
+        if (engineSounds != null)
         {
-            carIndex = GetComponent<CarRig>()?.CarIndex ?? 0;
+            _profile = engineSounds.Profile;
+            engineOnLoadLow ??= AddSource("Engine On Load Low", engineSounds.OnLoadLow, loop: true);
+            engineOnLoadHigh ??= AddSource("Engine On Load High", engineSounds.OnLoadHigh, loop: true);
+            engineOffLoadLow ??= AddSource("Engine Off Load Low", engineSounds.OffLoadLow, loop: true);
+            engineOffLoadHigh ??= AddSource("Engine Off Load High", engineSounds.OffLoadHigh, loop: true);
+            engineStart ??= AddSource("Engine Start", engineSounds.Start, loop: false);
         }
 
-        var clips = GameSounds.Engine(carIndex);
-        _profile = clips.Profile;
-        allAudioSources ??= SceneObject.Find(HolderName) ?? SceneObject.CreateChild(HolderName);
-        engineOnLoadLow ??= AddSource("Engine On Load Low", clips.OnLoadLow, loop: true);
-        engineOnLoadHigh ??= AddSource("Engine On Load High", clips.OnLoadHigh, loop: true);
-        engineOffLoadLow ??= AddSource("Engine Off Load Low", clips.OffLoadLow, loop: true);
-        engineOffLoadHigh ??= AddSource("Engine Off Load High", clips.OffLoadHigh, loop: true);
-        engineStart ??= AddSource("Engine Start", clips.Start, loop: false);
-        skidSound ??= AddSource("Tyre Squeal", GameSounds.TyreSqueal, loop: true);
-        crashSound ??= AddSource("Crash", GameSounds.Crash, loop: false);
+        skidSound ??= AddSource("Tyre Squeal", squealClip, loop: true);
+        crashSound ??= AddSource("Crash", crashClip, loop: false);
         skidSound.Gain = 0f;
-        _rpm = _profile.IdleRpm;
+        _rpm = _profile?.IdleRpm ?? 0f;
         if (theVC != null)
         {
             idleRpm = theVC.Tuning.IdleRpm;
             maxEngineRpm = theVC.MaxEngineRpm;
         }
-        else if (maxEngineRpm <= idleRpm)
+        else if (maxEngineRpm <= idleRpm && _profile != null)
         {
             idleRpm = _profile.IdleRpm;
             maxEngineRpm = _profile.RedlineRpm;
@@ -146,33 +144,13 @@ public sealed class Vehicle_Sounds : Component
     /// <summary>Moves the smoothed engine and squeal levels on by <paramref name="dt"/> seconds and sets the sources.</summary>
     private void Drive(float dt)
     {
-        // The controller's rev range mapped onto the profile's, so any car tuning sounds like this engine.
-        var span = Math.Max(1f, maxEngineRpm - idleRpm);
-        var r01 = Math.Clamp((engineRpm - idleRpm) / span, 0f, 1.05f);
-        var target = _profile.IdleRpm + (r01 * (_profile.RedlineRpm - _profile.IdleRpm));
-
-        // Rev changes glide over ~60 ms: the physics step is coarser than the ear.
-        _rpm += (target - _rpm) * Mathf.Clamp01(dt * 16f);
-        var g = Mathf.Clamp01(gas);
-        _gas += (g - _gas) * Mathf.Clamp01(dt * (g > _gas ? 10f : 6f));
-        var wantSqueal = Mathf.Clamp01(drift) * Mathf.Clamp01(speedKmh / 25f);
-        _squeal += (wantSqueal - _squeal) * Mathf.Clamp01(dt * (wantSqueal > _squeal ? 12f : 5f));
-        if (_startFade < 1f)
+        if (_profile != null)
         {
-            var elapsed = engineStart != null && engineStart.IsPlaying ? engineStart.Time : 2f;
-            _startFade = Mathf.Clamp01((elapsed - 1.1f) / 0.6f);
+            DriveEngine(_profile, dt);
         }
 
-        var rev = Mathf.Clamp01((_rpm - _profile.IdleRpm) / (_profile.RedlineRpm - _profile.IdleRpm));
-        var high = _profile.HighBlend(_rpm);
-        var lowMix = MathF.Cos(high * MathF.PI / 2f);
-        var highMix = MathF.Sin(high * MathF.PI / 2f);
-        var load = _startFade * (0.2f + (0.8f * MathF.Sin(_gas * MathF.PI / 2f))) * (0.55f + (0.45f * rev));
-        var coast = _startFade * MathF.Cos(_gas * MathF.PI / 2f) * (0.5f + (0.4f * rev));
-        SetLoop(engineOnLoadLow, _rpm / _profile.LowRpm, load * lowMix);
-        SetLoop(engineOnLoadHigh, _rpm / _profile.HighRpm, load * highMix);
-        SetLoop(engineOffLoadLow, _rpm / _profile.LowRpm, coast * lowMix);
-        SetLoop(engineOffLoadHigh, _rpm / _profile.HighRpm, coast * highMix);
+        var wantSqueal = Mathf.Clamp01(drift) * Mathf.Clamp01(speedKmh / 25f);
+        _squeal += (wantSqueal - _squeal) * Mathf.Clamp01(dt * (wantSqueal > _squeal ? 12f : 5f));
         if (skidSound != null)
         {
             skidSound.Gain = _squeal;
@@ -195,6 +173,35 @@ public sealed class Vehicle_Sounds : Component
         }
     }
 
+    private void DriveEngine(EngineProfile p, float dt)
+    {
+        // The controller's rev range mapped onto the profile's, so any car tuning sounds like this engine.
+        var span = Math.Max(1f, maxEngineRpm - idleRpm);
+        var r01 = Math.Clamp((engineRpm - idleRpm) / span, 0f, 1.05f);
+        var target = p.IdleRpm + (r01 * (p.RedlineRpm - p.IdleRpm));
+
+        // Rev changes glide over ~60 ms: the physics step is coarser than the ear.
+        _rpm += (target - _rpm) * Mathf.Clamp01(dt * 16f);
+        var g = Mathf.Clamp01(gas);
+        _gas += (g - _gas) * Mathf.Clamp01(dt * (g > _gas ? 10f : 6f));
+        if (_startFade < 1f)
+        {
+            var elapsed = engineStart != null && engineStart.IsPlaying ? engineStart.Time : 2f;
+            _startFade = Mathf.Clamp01((elapsed - 1.1f) / 0.6f);
+        }
+
+        var rev = Mathf.Clamp01((_rpm - p.IdleRpm) / (p.RedlineRpm - p.IdleRpm));
+        var high = p.HighBlend(_rpm);
+        var lowMix = MathF.Cos(high * MathF.PI / 2f);
+        var highMix = MathF.Sin(high * MathF.PI / 2f);
+        var load = _startFade * (0.2f + (0.8f * MathF.Sin(_gas * MathF.PI / 2f))) * (0.55f + (0.45f * rev));
+        var coast = _startFade * MathF.Cos(_gas * MathF.PI / 2f) * (0.5f + (0.4f * rev));
+        SetLoop(engineOnLoadLow, _rpm / p.LowRpm, load * lowMix);
+        SetLoop(engineOnLoadHigh, _rpm / p.HighRpm, load * highMix);
+        SetLoop(engineOffLoadLow, _rpm / p.LowRpm, coast * lowMix);
+        SetLoop(engineOffLoadHigh, _rpm / p.HighRpm, coast * highMix);
+    }
+
     private static void SetLoop(AudioSource? source, float pitch, float gain)
     {
         if (source == null)
@@ -210,7 +217,7 @@ public sealed class Vehicle_Sounds : Component
         }
     }
 
-    private AudioSource AddSource(string name, AudioClip clip, bool loop)
+    private AudioSource AddSource(string name, AudioClip? clip, bool loop)
     {
         var source = allAudioSources!.CreateChild(name).AddComponent<AudioSource>();
         source.Clip = clip;

@@ -10,13 +10,16 @@ public sealed class Vehicle_SoundsTests : IDisposable
 {
     private readonly TestHost _t = new();
     private readonly Vehicle_Sounds _car;
-    private readonly EngineProfile _profile = EngineProfile.Cars[3];
+    private readonly EngineProfile _profile = EngineProfiles.Cars[3];
 
     public Vehicle_SoundsTests()
     {
         var root = new SceneObject("Car");
         root.CreateChild(Vehicle_Sounds.HolderName);
-        _car = root.AddComponent(new Vehicle_Sounds { carIndex = 3, maxEngineRpm = 7000f, idleRpm = 1000f });
+        var sounds = CarSounds.For(3);
+        sounds.maxEngineRpm = 7000f;
+        sounds.idleRpm = 1000f;
+        _car = root.AddComponent(sounds);
         _t.Frames(1);
     }
 

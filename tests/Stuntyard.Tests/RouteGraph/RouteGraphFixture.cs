@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntyard.Engine.Input;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Physics;
+using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;

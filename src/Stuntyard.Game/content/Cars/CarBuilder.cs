@@ -3,6 +3,7 @@ using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -95,7 +96,7 @@ public static class CarBuilder
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
-        root.AddComponent<Vehicle_Sounds>();
+        root.AddComponent(CarSounds.For(index));
         return car;
     }
 

@@ -2,6 +2,7 @@ using Stuntyard.Engine.Physics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Content.Driving;

@@ -4,7 +4,7 @@ using Stuntyard.Game.Audio;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 

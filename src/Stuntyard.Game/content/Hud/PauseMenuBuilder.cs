@@ -2,7 +2,8 @@ using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using Stuntyard.Game.Props;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 

@@ -3,8 +3,9 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
+using Stuntyard.Game.RouteGraph;
 
-namespace Stuntyard.Game.RouteGraph;
+namespace Stuntyard.Game.Content.Driving;
 
 /// <summary>
 /// Puts the route graph into the driving scene: one node object per way-point of the world, turned along its road,

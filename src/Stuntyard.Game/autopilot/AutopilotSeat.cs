@@ -1,9 +1,8 @@
 using Stuntyard.Engine.Vehicles;
-using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
 
-namespace Stuntyard.Game.Content.Autopilot;
+namespace Stuntyard.Game.Autopilot;
 
 /// <summary>
 /// The built-in driver (--autopilot): sits in whichever car the spawner has active and drives the running
@@ -12,8 +11,13 @@ namespace Stuntyard.Game.Content.Autopilot;
 /// </summary>
 public sealed class AutopilotSeat : Component, IVehicleDriver
 {
-    public WorldData? world;
     public Car_Selection? spawner;
+
+    /// <summary>The line driven in free roam, round the roads.</summary>
+    public IReadOnlyList<PathPoint> cruiseLine = [];
+
+    /// <summary>Each level's line from its start to its finish, by level index.</summary>
+    public IReadOnlyList<PathPoint>[] courseLines = [];
 
     /// <summary>The course objects by level index, to tell which course a race started from a marker runs.</summary>
     public SceneObject[] courseObjects = [];
@@ -51,7 +55,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
         }
 
         var car = spawner?.currentCar;
-        if (car == null || world == null)
+        if (car == null || cruiseLine.Count == 0)
         {
             return;
         }
@@ -96,7 +100,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
         {
             _cruising = true;
             _follower.Loop = true;
-            _follower.SetLine(world.CruiseLine);
+            _follower.SetLine(cruiseLine);
             _follower.Relocate(car.Transform.Position);
         }
 
@@ -124,7 +128,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
         Resets = 0;
         _stuck = _upsideDown = _fallen = 0f;
         _follower.Loop = false;
-        _follower.SetLine(Level >= 0 ? world!.Course(Level).Line : world!.CruiseLine);
+        _follower.SetLine(Level >= 0 && Level < courseLines.Length ? courseLines[Level] : cruiseLine);
         _follower.Relocate(car.Transform.Position);
         var gates = spawner!.currentCarCR!.allCPs;
         _gateAlong = new float[gates.Length];

@@ -1,8 +1,9 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
-using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Photo;
+using Stuntyard.Game.Ui;
 
-namespace Stuntyard.Game.Photo;
+namespace Stuntyard.Game.Content.Photo;
 
 /// <summary>Pieces the photo controls are made of: labelled slider rows, step buttons, hold buttons, a readout.</summary>
 internal static class PhotoWidgets
@@ -20,9 +21,9 @@ internal static class PhotoWidgets
         row.Pivot = new Vector2(0.5f, 1f);
         row.SizeDelta = new Vector2(-2f * inset, RowHeight);
         row.AnchoredPosition = new Vector2(0f, -top);
-        var label = HudWidgets.Label(row, "Caption", caption, new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(320f, 44f), UiTheme.SmallSize, bold: true);
+        var label = Widgets.Label(row, "Caption", caption, new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(320f, 44f), UiTheme.SmallSize, bold: true);
         label.Alignment = TextAlignment.MiddleLeft;
-        readout = HudWidgets.Label(row, "Value", "", new Vector2(1f, 1f), Vector2.Zero, new Vector2(160f, 44f), UiTheme.SmallSize, bold: true);
+        readout = Widgets.Label(row, "Value", "", new Vector2(1f, 1f), Vector2.Zero, new Vector2(160f, 44f), UiTheme.SmallSize, bold: true);
         readout.Alignment = TextAlignment.MiddleRight;
         readout.Color = UiTheme.Accent;
         var slider = UiFactory.Slider(row, name, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(0f, 56f), min, max, 0f);
@@ -46,7 +47,7 @@ internal static class PhotoWidgets
     {
         var radius = size * 0.24f;
         var frame = UiFactory.Element(parent, name + " Frame", anchor, position, new Vector2(size));
-        var rim = UiFactory.Image(frame, "Rim", HudWidgets.Rim);
+        var rim = UiFactory.Image(frame, "Rim", Widgets.Rim);
         rim.Rect.Stretch(-3f, -3f, -3f, -3f);
         rim.CornerRadius = radius + 3f;
         rim.RaycastTarget = false;
@@ -60,7 +61,7 @@ internal static class PhotoWidgets
         image.Texture = icon;
         image.RaycastTarget = false;
         image.Rect.Place(Centre, Vector2.Zero, new Vector2(size * 0.56f));
-        HudWidgets.KeyHint(background, key, new Vector2(size));
+        Widgets.KeyHint(background, key, new Vector2(size));
         return button;
     }
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
-using Stuntyard.Game.Content.Hud;
-using static Stuntyard.Game.Photo.PhotoWidgets;
+using Stuntyard.Game.Photo;
+using Stuntyard.Game.Ui;
+using static Stuntyard.Game.Content.Photo.PhotoWidgets;
 
-namespace Stuntyard.Game.Photo;
+namespace Stuntyard.Game.Content.Photo;
 
 /// <summary>
 /// The two control panels at the top right, one shown at a time: the full one (settings and filters tabs) of the
@@ -37,13 +38,13 @@ internal static class PhotoPanels
         Readout(sat, () => saturation.Value, PhotoReadout.Percent);
         photo.saturationSlider = saturation;
         photo.dof_Toggle = UiFactory.Toggle(settings, "Depth Of Field", "Depth of field", new Vector2(0f, 1f), new Vector2(Inset, -(3f * RowHeight) - 24f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 60f));
-        var note = HudWidgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * RowHeight) - 88f), new Vector2(440f, 30f), 21f);
+        var note = Widgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * RowHeight) - 88f), new Vector2(440f, 30f), 21f);
         note.Alignment = TextAlignment.MiddleLeft;
         note.Color = UiTheme.TextDim;
         photo.settingsUI = settings.SceneObject;
 
         var filters = Page(panel, "Filters Page");
-        var caption = HudWidgets.Label(filters, "Filter Caption", "Filter", new Vector2(0f, 1f), new Vector2(Inset, 0f), new Vector2(300f, 44f), UiTheme.SmallSize, bold: true);
+        var caption = Widgets.Label(filters, "Filter Caption", "Filter", new Vector2(0f, 1f), new Vector2(Inset, 0f), new Vector2(300f, 44f), UiTheme.SmallSize, bold: true);
         caption.Alignment = TextAlignment.MiddleLeft;
         var list = UiFactory.Dropdown(filters, "Filter List", PhotoFilters.Names, new Vector2(0f, 1f), new Vector2(Inset, -52f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 76f));
         photo.filterDD = list;
@@ -89,7 +90,7 @@ internal static class PhotoPanels
 
         var screen = IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
         screen.OnClick += quick.ScreenShotCaptureFn;
-        var where = HudWidgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
+        var where = Widgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
         where.Color = UiTheme.TextDim;
         return panel.SceneObject;
     }

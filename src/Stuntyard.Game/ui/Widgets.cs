@@ -1,10 +1,10 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 
-namespace Stuntyard.Game.Content.Hud;
+namespace Stuntyard.Game.Ui;
 
 /// <summary>Small pieces the driving HUD is made of: texts, icon buttons, key caps.</summary>
-internal static class HudWidgets
+internal static class Widgets
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Color Glass = new(0.04f, 0.05f, 0.08f, 0.62f);

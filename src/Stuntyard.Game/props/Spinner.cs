@@ -1,4 +1,4 @@
-namespace Stuntyard.Game.Content.Driving;
+namespace Stuntyard.Game.Props;
 
 /// <summary>Turns its object about the vertical at a steady rate (coin beacons), in scaled time.</summary>
 public sealed class Spinner : Component

@@ -1,9 +1,11 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Hud;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
 
-namespace Stuntyard.Game.Hud;
+namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>
 /// Builds the race part of the driving HUD on a canvas and fills the HUD's references: start prompt, count-down,
@@ -48,6 +50,9 @@ public sealed partial class RaceHudLayout
     /// <summary>Continue for a video, level mode (its object is <c>continueRewarded_CP</c>).</summary>
     public Button ContinueButton { get; private set; } = null!;
 
+    /// <summary>The buttons above that offer a rewarded video, for the HUD to bind its offers to.</summary>
+    public RaceOfferButtons Offers { get; private set; } = null!;
+
     public static RaceHudLayout Build(Selected_Car_UI hud, Canvas canvas)
     {
         var layout = new RaceHudLayout();
@@ -57,6 +62,7 @@ public sealed partial class RaceHudLayout
         layout.BuildSideprompts(hud, canvas);
         layout.BuildResults(hud, canvas);
         layout.BuildLoseScreens(hud, canvas);
+        layout.Offers = new RaceOfferButtons { DoubleReward = layout.DoubleRewardButtons, CoinBeacon = layout.CoinBeaconButton, Continue = layout.ContinueButton };
         return layout;
     }
 
