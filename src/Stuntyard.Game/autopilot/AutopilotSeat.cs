@@ -11,16 +11,16 @@ namespace Stuntyard.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotSeat : Component, IVehicleDriver
 {
-    public Car_Selection? spawner;
+    public Car_Selection? Spawner;
 
     /// <summary>The line driven in free roam, round the roads.</summary>
-    public IReadOnlyList<PathPoint> cruiseLine = [];
+    public IReadOnlyList<PathPoint> CruiseLine = [];
 
     /// <summary>Each level's line from its start to its finish, by level index.</summary>
-    public IReadOnlyList<PathPoint>[] courseLines = [];
+    public IReadOnlyList<PathPoint>[] CourseLines = [];
 
     /// <summary>The course objects by level index, to tell which course a race started from a marker runs.</summary>
-    public SceneObject[] courseObjects = [];
+    public SceneObject[] CourseObjects = [];
 
     private const float StuckSeconds = 3f;
     private const float UpsideDownSeconds = 1.2f;
@@ -48,14 +48,14 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
     protected override void OnUpdate()
     {
         // A driver reads the first-drive tutorial and pages through it like a player would.
-        var hud = spawner?.GetComponent<Selected_Car_UI>();
+        var hud = Spawner?.GetComponent<Selected_Car_UI>();
         if (hud != null && hud.IsTutorialOpen)
         {
             hud.Next_Tutorial();
         }
 
-        var car = spawner?.currentCar;
-        if (car == null || cruiseLine.Count == 0)
+        var car = Spawner?.currentCar;
+        if (car == null || CruiseLine.Count == 0)
         {
             return;
         }
@@ -73,7 +73,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
             _cruising = false;
         }
 
-        var race = spawner!.currentCarCR;
+        var race = Spawner!.currentCarCR;
         if (race != null && race.playerInRace && race.tempRaceObj != null)
         {
             if (race.tempRaceObj != _raceObject)
@@ -100,7 +100,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
         {
             _cruising = true;
             _follower.Loop = true;
-            _follower.SetLine(cruiseLine);
+            _follower.SetLine(CruiseLine);
             _follower.Relocate(car.Transform.Position);
         }
 
@@ -124,13 +124,13 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
     {
         _raceObject = course;
         _cruising = false;
-        Level = Array.IndexOf(courseObjects, course);
+        Level = Array.IndexOf(CourseObjects, course);
         Resets = 0;
         _stuck = _upsideDown = _fallen = 0f;
         _follower.Loop = false;
-        _follower.SetLine(Level >= 0 && Level < courseLines.Length ? courseLines[Level] : cruiseLine);
+        _follower.SetLine(Level >= 0 && Level < CourseLines.Length ? CourseLines[Level] : CruiseLine);
         _follower.Relocate(car.Transform.Position);
-        var gates = spawner!.currentCarCR!.allCPs;
+        var gates = Spawner!.currentCarCR!.allCPs;
         _gateAlong = new float[gates.Length];
         var after = -1f;
         for (var i = 0; i < gates.Length; i++)

@@ -3,7 +3,7 @@ namespace Stuntyard.Game.Props;
 /// <summary>Turns its object about the vertical at a steady rate (coin beacons), in scaled time.</summary>
 public sealed class Spinner : Component
 {
-    public float degreesPerSecond = 90f;
+    public float DegreesPerSecond = 90f;
 
-    protected override void OnUpdate() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Time.DeltaTime, 0f), true);
+    protected override void OnUpdate() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), true);
 }

@@ -256,7 +256,7 @@ public sealed class Sound_ManagerTests : IDisposable
         public Car_Selection? Spawner { get; }
 
         public List<AudioSource> CarSources() =>
-            Car!.SceneObject.Find(Vehicle_Sounds.HolderName)!.GetComponentsInChildren<AudioSource>(includeInactive: true);
+            Car!.SceneObject.Find(VehicleSounds.HolderName)!.GetComponentsInChildren<AudioSource>(includeInactive: true);
 
         private static void GameHostFrames(int n) => Engine.Core.GameHost.Required.RunFrames(n, TestHost.Frame);
 

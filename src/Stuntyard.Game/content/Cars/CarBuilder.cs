@@ -95,7 +95,7 @@ public static class CarBuilder
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
-        rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
+        rig.AudioSources = Anchor(root, VehicleSounds.HolderName, Vector3.Zero).SceneObject;
         root.AddComponent(CarSounds.For(index));
         return car;
     }

@@ -83,7 +83,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
             theVehicleManager = vehicles,
         });
         var manager = driving.AddComponent(new World_Objects_Manager { allStartPositions = starts });
-        hudParts.Driving.theCS = spawner;
+        hudParts.Driving.Spawner = spawner;
         hud.theADS = Ads_Manager.AddToScene();
         hud.WireAdOffers(hudParts.Race.Offers, hudParts.SkipButton);
         Photo.PhotoRig.Build(hud, spawner, chase, canvas);
@@ -100,7 +100,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
                 lines[i] = world.Course(i).Line;
             }
 
-            driving.AddComponent(new AutopilotSeat { cruiseLine = world.CruiseLine, courseLines = lines, spawner = spawner, courseObjects = courses });
+            driving.AddComponent(new AutopilotSeat { CruiseLine = world.CruiseLine, CourseLines = lines, Spawner = spawner, CourseObjects = courses });
         }
 
         driving.SetActive(true);

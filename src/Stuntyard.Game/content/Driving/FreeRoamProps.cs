@@ -38,7 +38,7 @@ internal static class FreeRoamProps
             var r = coin.AddComponent<MeshRenderer>();
             r.Mesh = art.CoinMesh;
             r.Material = art.Coin;
-            coin.AddComponent(new Spinner { degreesPerSecond = 120f });
+            coin.AddComponent(new Spinner { DegreesPerSecond = 120f });
             var beam = beacon.CreateChild("Beam");
             beam.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
             var br = beam.AddComponent<MeshRenderer>();

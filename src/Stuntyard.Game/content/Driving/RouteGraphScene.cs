@@ -26,7 +26,7 @@ public static class RouteGraphScene
         var graph = CreateGraph(nodes);
         graph.rayCollisionLayers = Blockers;
         graph.Generate();
-        graph.SceneObject.AddComponent(new RouteGraphView { theVM = graph });
+        graph.SceneObject.AddComponent(new RouteGraphView { Graph = graph });
 
         var finder = new SceneObject("Guide Line");
         var line = finder.AddComponent<LineRenderer>();
@@ -44,7 +44,7 @@ public static class RouteGraphScene
         core.Width = 0.55f;
         core.Color = GuideCoreColour;
         core.Enabled = false;
-        finder.AddComponent(new LineCore { source = line, core = core });
+        finder.AddComponent(new LineCore { Source = line, Core = core });
 
         hud.theVM = graph;
         hud.BuildRescueNotice(canvas);

@@ -29,7 +29,7 @@ public static class HudBuilder
 
         HudDash.Build(hud, screen, icons);
         var driving = HudButtons.BuildPad(screen, icons);
-        driving.theCS = spawner;
+        driving.Spawner = spawner;
         hud.drivingPad = driving.SceneObject;
         var (pause, cameraButton, reset, repair, skip) = HudButtons.BuildEdge(hud, screen, icons);
         var race = RaceHudLayout.Build(hud, screen);

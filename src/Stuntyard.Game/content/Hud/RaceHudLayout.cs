@@ -97,7 +97,7 @@ public sealed partial class RaceHudLayout
         animator.UseUnscaledTime = true;
         animator.AddState(entryState, new AnimationClip(false, Tween.Scale(0.85f, 1f, 0.25f), Tween.Fade(0f, 1f, 0.2f)));
         animator.AddState(exitState, new AnimationClip(false, Tween.Scale(1f, 0.85f, exitSeconds, Ease.InCubic), Tween.Fade(1f, 0f, exitSeconds)));
-        panel.SceneObject.AddComponent(new PlayOnShow { state = entryState });
+        panel.SceneObject.AddComponent(new PlayOnShow { State = entryState });
         return animator;
     }
 

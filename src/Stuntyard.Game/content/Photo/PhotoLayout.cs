@@ -75,10 +75,10 @@ internal static class PhotoLayout
         text.AutoSize = true;
         text.MinFontSize = 16f;
         text.RaycastTarget = false;
-        toast.panel = panel.SceneObject;
-        toast.panelRect = panel.Rect;
-        toast.messageTxt = text;
-        toast.accentIMG = accent;
+        toast.Panel = panel.SceneObject;
+        toast.PanelRect = panel.Rect;
+        toast.MessageText = text;
+        toast.Accent = accent;
         panel.SceneObject.SetActive(false);
         return toast;
     }

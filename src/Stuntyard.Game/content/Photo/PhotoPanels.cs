@@ -161,7 +161,7 @@ internal static class PhotoPanels
     }
 
     private static void Readout(Text text, Func<float> value, Func<float, string> format) =>
-        text.SceneObject.AddComponent(new PhotoReadout { text = text, value = value, format = format });
+        text.SceneObject.AddComponent(new PhotoReadout { Text = text, Value = value, Format = format });
 
     /// <summary>One chip per filter under the list, for a look in one click; the chip of the chosen one lights up.</summary>
     private static void Chips(Component parent, Dropdown list)
@@ -178,29 +178,29 @@ internal static class PhotoPanels
             chips[i] = (Image)chip.TargetGraphic!;
         }
 
-        parent.SceneObject.AddComponent(new PhotoChipHighlight { list = list, chips = chips });
+        parent.SceneObject.AddComponent(new PhotoChipHighlight { Filters = list, Chips = chips });
     }
 }
 
 /// <summary>Lights the chip of the filter the list has chosen.</summary>
 internal sealed class PhotoChipHighlight : Component
 {
-    public Dropdown? list;
-    public Image[] chips = [];
+    public Dropdown? Filters;
+    public Image[] Chips = [];
 
     private int _shown = -1;
 
     protected override void OnUpdate()
     {
-        if (list == null || list.Value == _shown)
+        if (Filters == null || Filters.Value == _shown)
         {
             return;
         }
 
-        _shown = list.Value;
-        for (var i = 0; i < chips.Length; i++)
+        _shown = Filters.Value;
+        for (var i = 0; i < Chips.Length; i++)
         {
-            chips[i].Color = i == _shown ? UiTheme.AccentDark : UiTheme.Button;
+            Chips[i].Color = i == _shown ? UiTheme.AccentDark : UiTheme.Button;
         }
     }
 }

@@ -6,10 +6,10 @@ namespace Stuntyard.Game.Content.Sounds;
 public static class CarSounds
 {
     /// <summary>A car's sounds for garage car <paramref name="carIndex"/> (0..5; other values wrap), to add to the car's root.</summary>
-    public static Vehicle_Sounds For(int carIndex) => new()
+    public static VehicleSounds For(int carIndex) => new()
     {
-        engineSounds = GameSounds.Engine(carIndex),
-        squealClip = GameSounds.TyreSqueal,
-        crashClip = GameSounds.Crash,
+        EngineClips = GameSounds.Engine(carIndex),
+        SquealClip = GameSounds.TyreSqueal,
+        CrashClip = GameSounds.Crash,
     };
 }

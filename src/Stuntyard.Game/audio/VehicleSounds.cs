@@ -10,35 +10,35 @@ namespace Stuntyard.Game.Audio;
 /// under the car's child "All Audio Sources", so hiding that child silences the car. Put it on the car root;
 /// it follows the car's <see cref="VehicleController"/> when there is one.
 /// </summary>
-public sealed class Vehicle_Sounds : Component
+public sealed class VehicleSounds : Component
 {
     public const string HolderName = "All Audio Sources";
 
     /// <summary>The engine this car sounds like; without it the car has no engine loops.</summary>
-    public EngineSounds? engineSounds;
-    public AudioClip? squealClip;
-    public AudioClip? crashClip;
-    public VehicleController? theVC;
-    public SceneObject? allAudioSources;
-    public AudioSource? engineOnLoadLow;
-    public AudioSource? engineOnLoadHigh;
-    public AudioSource? engineOffLoadLow;
-    public AudioSource? engineOffLoadHigh;
-    public AudioSource? engineStart;
-    public AudioSource? skidSound;
-    public AudioSource? crashSound;
+    public EngineSounds? EngineClips;
+    public AudioClip? SquealClip;
+    public AudioClip? CrashClip;
+    public VehicleController? Controller;
+    public SceneObject? AllAudioSources;
+    public AudioSource? EngineOnLoadLow;
+    public AudioSource? EngineOnLoadHigh;
+    public AudioSource? EngineOffLoadLow;
+    public AudioSource? EngineOffLoadHigh;
+    public AudioSource? EngineStart;
+    public AudioSource? SkidSound;
+    public AudioSource? CrashSound;
 
-    /// <summary>Impacts slower than this (m/s) make no crash sound; at <see cref="crashFullSpeed"/> it is at full level.</summary>
-    public float crashMinSpeed = 2.5f;
-    public float crashFullSpeed = 14f;
+    /// <summary>Impacts slower than this (m/s) make no crash sound; at <see cref="CrashFullSpeed"/> it is at full level.</summary>
+    public float CrashMinSpeed = 2.5f;
+    public float CrashFullSpeed = 14f;
 
     /// <summary>What the sounds follow, read from the controller each frame when there is one: rpm, gas 0..1, drift 0..1, km/h.</summary>
-    public float engineRpm;
-    public float maxEngineRpm;
-    public float idleRpm;
-    public float gas;
-    public float drift;
-    public float speedKmh;
+    public float EngineRpm;
+    public float MaxEngineRpm;
+    public float IdleRpm;
+    public float Gas;
+    public float Drift;
+    public float SpeedKmh;
 
     private EngineProfile? _profile;
     private Action<VehicleController, Collision>? _onCollided;
@@ -53,63 +53,63 @@ public sealed class Vehicle_Sounds : Component
     /// <summary>Plays the engine start; the running engine fades in as it settles.</summary>
     public void PlayEngineStart()
     {
-        if (engineStart == null)
+        if (EngineStart == null)
         {
             return;
         }
 
-        engineStart.Play();
+        EngineStart.Play();
         _startFade = 0f;
     }
 
     /// <summary>A crash at <paramref name="speed"/> m/s closing speed; harder hits are louder and deeper.</summary>
     public void PlayCrash(float speed)
     {
-        if (crashSound == null || !(speed >= crashMinSpeed))
+        if (CrashSound == null || !(speed >= CrashMinSpeed))
         {
             return;
         }
 
-        var level = Math.Clamp((speed - crashMinSpeed) / Math.Max(0.01f, crashFullSpeed - crashMinSpeed), 0.25f, 1f);
-        crashSound.Gain = level;
-        crashSound.Pitch = 1.1f - (0.2f * level);
-        crashSound.Play();
+        var level = Math.Clamp((speed - CrashMinSpeed) / Math.Max(0.01f, CrashFullSpeed - CrashMinSpeed), 0.25f, 1f);
+        CrashSound.Gain = level;
+        CrashSound.Pitch = 1.1f - (0.2f * level);
+        CrashSound.Play();
     }
 
     protected override void OnCreate()
     {
-        theVC ??= GetComponent<VehicleController>();
-        allAudioSources ??= SceneObject.Find(HolderName) ?? SceneObject.CreateChild(HolderName);
-        if (engineSounds != null)
+        Controller ??= GetComponent<VehicleController>();
+        AllAudioSources ??= SceneObject.Find(HolderName) ?? SceneObject.CreateChild(HolderName);
+        if (EngineClips != null)
         {
-            _profile = engineSounds.Profile;
-            engineOnLoadLow ??= AddSource("Engine On Load Low", engineSounds.OnLoadLow, loop: true);
-            engineOnLoadHigh ??= AddSource("Engine On Load High", engineSounds.OnLoadHigh, loop: true);
-            engineOffLoadLow ??= AddSource("Engine Off Load Low", engineSounds.OffLoadLow, loop: true);
-            engineOffLoadHigh ??= AddSource("Engine Off Load High", engineSounds.OffLoadHigh, loop: true);
-            engineStart ??= AddSource("Engine Start", engineSounds.Start, loop: false);
+            _profile = EngineClips.Profile;
+            EngineOnLoadLow ??= AddSource("Engine On Load Low", EngineClips.OnLoadLow, loop: true);
+            EngineOnLoadHigh ??= AddSource("Engine On Load High", EngineClips.OnLoadHigh, loop: true);
+            EngineOffLoadLow ??= AddSource("Engine Off Load Low", EngineClips.OffLoadLow, loop: true);
+            EngineOffLoadHigh ??= AddSource("Engine Off Load High", EngineClips.OffLoadHigh, loop: true);
+            EngineStart ??= AddSource("Engine Start", EngineClips.Start, loop: false);
         }
 
-        skidSound ??= AddSource("Tyre Squeal", squealClip, loop: true);
-        crashSound ??= AddSource("Crash", crashClip, loop: false);
-        skidSound.Gain = 0f;
+        SkidSound ??= AddSource("Tyre Squeal", SquealClip, loop: true);
+        CrashSound ??= AddSource("Crash", CrashClip, loop: false);
+        SkidSound.Gain = 0f;
         _rpm = _profile?.IdleRpm ?? 0f;
-        if (theVC != null)
+        if (Controller != null)
         {
-            idleRpm = theVC.Tuning.IdleRpm;
-            maxEngineRpm = theVC.MaxEngineRpm;
+            IdleRpm = Controller.Tuning.IdleRpm;
+            MaxEngineRpm = Controller.MaxEngineRpm;
         }
-        else if (maxEngineRpm <= idleRpm && _profile != null)
+        else if (MaxEngineRpm <= IdleRpm && _profile != null)
         {
-            idleRpm = _profile.IdleRpm;
-            maxEngineRpm = _profile.RedlineRpm;
+            IdleRpm = _profile.IdleRpm;
+            MaxEngineRpm = _profile.RedlineRpm;
         }
 
-        engineRpm = idleRpm;
-        if (theVC != null)
+        EngineRpm = IdleRpm;
+        if (Controller != null)
         {
             _onCollided = OnCollided;
-            theVC.Collided += _onCollided;
+            Controller.Collided += _onCollided;
         }
 
         Drive(0f);
@@ -117,14 +117,14 @@ public sealed class Vehicle_Sounds : Component
 
     protected override void OnUpdate()
     {
-        if (theVC != null && !theVC.IsDestroyed)
+        if (Controller != null && !Controller.IsDestroyed)
         {
-            engineRpm = theVC.EngineRpm;
-            maxEngineRpm = theVC.MaxEngineRpm;
-            idleRpm = theVC.Tuning.IdleRpm;
-            gas = theVC.GasInput;
-            speedKmh = theVC.SpeedKmh;
-            drift = theVC.IsDrifting ? Math.Clamp(0.35f + (MathF.Abs(theVC.DriftAngle) / 40f), 0f, 1f) : 0f;
+            EngineRpm = Controller.EngineRpm;
+            MaxEngineRpm = Controller.MaxEngineRpm;
+            IdleRpm = Controller.Tuning.IdleRpm;
+            Gas = Controller.GasInput;
+            SpeedKmh = Controller.SpeedKmh;
+            Drift = Controller.IsDrifting ? Math.Clamp(0.35f + (MathF.Abs(Controller.DriftAngle) / 40f), 0f, 1f) : 0f;
         }
 
         Drive(Time.DeltaTime);
@@ -132,9 +132,9 @@ public sealed class Vehicle_Sounds : Component
 
     protected override void OnDestroy()
     {
-        if (theVC != null && _onCollided != null)
+        if (Controller != null && _onCollided != null)
         {
-            theVC.Collided -= _onCollided;
+            Controller.Collided -= _onCollided;
             _onCollided = null;
         }
     }
@@ -149,26 +149,26 @@ public sealed class Vehicle_Sounds : Component
             DriveEngine(_profile, dt);
         }
 
-        var wantSqueal = Mathf.Clamp01(drift) * Mathf.Clamp01(speedKmh / 25f);
+        var wantSqueal = Mathf.Clamp01(Drift) * Mathf.Clamp01(SpeedKmh / 25f);
         _squeal += (wantSqueal - _squeal) * Mathf.Clamp01(dt * (wantSqueal > _squeal ? 12f : 5f));
-        if (skidSound != null)
+        if (SkidSound != null)
         {
-            skidSound.Gain = _squeal;
-            skidSound.Pitch = 0.9f + (0.2f * Mathf.Clamp01(speedKmh / 120f));
-            if (_squeal > 0.002f && !skidSound.IsPlaying)
+            SkidSound.Gain = _squeal;
+            SkidSound.Pitch = 0.9f + (0.2f * Mathf.Clamp01(SpeedKmh / 120f));
+            if (_squeal > 0.002f && !SkidSound.IsPlaying)
             {
-                if (skidSound.IsPaused)
+                if (SkidSound.IsPaused)
                 {
-                    skidSound.UnPause();
+                    SkidSound.UnPause();
                 }
                 else
                 {
-                    skidSound.Play();
+                    SkidSound.Play();
                 }
             }
-            else if (_squeal <= 0.002f && skidSound.IsPlaying)
+            else if (_squeal <= 0.002f && SkidSound.IsPlaying)
             {
-                skidSound.Pause();
+                SkidSound.Pause();
             }
         }
     }
@@ -176,17 +176,17 @@ public sealed class Vehicle_Sounds : Component
     private void DriveEngine(EngineProfile p, float dt)
     {
         // The controller's rev range mapped onto the profile's, so any car tuning sounds like this engine.
-        var span = Math.Max(1f, maxEngineRpm - idleRpm);
-        var r01 = Math.Clamp((engineRpm - idleRpm) / span, 0f, 1.05f);
+        var span = Math.Max(1f, MaxEngineRpm - IdleRpm);
+        var r01 = Math.Clamp((EngineRpm - IdleRpm) / span, 0f, 1.05f);
         var target = p.IdleRpm + (r01 * (p.RedlineRpm - p.IdleRpm));
 
         // Rev changes glide over ~60 ms: the physics step is coarser than the ear.
         _rpm += (target - _rpm) * Mathf.Clamp01(dt * 16f);
-        var g = Mathf.Clamp01(gas);
+        var g = Mathf.Clamp01(Gas);
         _gas += (g - _gas) * Mathf.Clamp01(dt * (g > _gas ? 10f : 6f));
         if (_startFade < 1f)
         {
-            var elapsed = engineStart != null && engineStart.IsPlaying ? engineStart.Time : 2f;
+            var elapsed = EngineStart != null && EngineStart.IsPlaying ? EngineStart.Time : 2f;
             _startFade = Mathf.Clamp01((elapsed - 1.1f) / 0.6f);
         }
 
@@ -196,10 +196,10 @@ public sealed class Vehicle_Sounds : Component
         var highMix = MathF.Sin(high * MathF.PI / 2f);
         var load = _startFade * (0.2f + (0.8f * MathF.Sin(_gas * MathF.PI / 2f))) * (0.55f + (0.45f * rev));
         var coast = _startFade * MathF.Cos(_gas * MathF.PI / 2f) * (0.5f + (0.4f * rev));
-        SetLoop(engineOnLoadLow, _rpm / p.LowRpm, load * lowMix);
-        SetLoop(engineOnLoadHigh, _rpm / p.HighRpm, load * highMix);
-        SetLoop(engineOffLoadLow, _rpm / p.LowRpm, coast * lowMix);
-        SetLoop(engineOffLoadHigh, _rpm / p.HighRpm, coast * highMix);
+        SetLoop(EngineOnLoadLow, _rpm / p.LowRpm, load * lowMix);
+        SetLoop(EngineOnLoadHigh, _rpm / p.HighRpm, load * highMix);
+        SetLoop(EngineOffLoadLow, _rpm / p.LowRpm, coast * lowMix);
+        SetLoop(EngineOffLoadHigh, _rpm / p.HighRpm, coast * highMix);
     }
 
     private static void SetLoop(AudioSource? source, float pitch, float gain)
@@ -219,7 +219,7 @@ public sealed class Vehicle_Sounds : Component
 
     private AudioSource AddSource(string name, AudioClip? clip, bool loop)
     {
-        var source = allAudioSources!.CreateChild(name).AddComponent<AudioSource>();
+        var source = AllAudioSources!.CreateChild(name).AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = loop;
         return source;
