@@ -4,6 +4,7 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -66,15 +67,9 @@ public sealed partial class RaceHudLayout
         return layout;
     }
 
-    private static Text TextAt(Component parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold = false)
-    {
-        var text = UiFactory.Text(parent, name, content, fontSize, bold);
-        text.Rect.Place(anchor, position, size);
-        text.Wrap = false;
-        text.AutoSize = true;
-        text.MinFontSize = 14f;
-        return text;
-    }
+    // Race texts shrink less than the HUD's: the panels are read in passing.
+    private static Text TextAt(Component parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold = false) =>
+        Widgets.Label(parent, name, content, anchor, position, size, fontSize, bold, minFontSize: 14f);
 
     private static Text Dim(Text text)
     {

@@ -142,10 +142,10 @@ internal static class PhotoLayout
         info.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
 
         var buttonSize = new Vector2(400f, UiTheme.ButtonHeight);
-        var retake = IconTextButton(root, "Retake", "RETAKE", icons.Retake, new Vector2(0.5f, 0f), new Vector2(-230f, 58f), buttonSize, primary: false);
+        var retake = Widgets.IconTextButton(root, "Retake", "RETAKE", icons.Retake, new Vector2(0.5f, 0f), new Vector2(-230f, 58f), buttonSize, primary: false);
         Widgets.KeyHint(retake, "Esc", buttonSize);
         retake.OnClick += photo.Re_Take_SS;
-        var share = IconTextButton(root, "Save And Share", "SAVE & SHARE", icons.Share, new Vector2(0.5f, 0f), new Vector2(230f, 58f), buttonSize, primary: true);
+        var share = Widgets.IconTextButton(root, "Save And Share", "SAVE & SHARE", icons.Share, new Vector2(0.5f, 0f), new Vector2(230f, 58f), buttonSize, primary: true);
         share.OnClick += photo.Share;
 
         photo.previewUI = root.SceneObject;

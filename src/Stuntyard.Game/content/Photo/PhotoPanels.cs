@@ -29,16 +29,16 @@ internal static class PhotoPanels
         photo.filtersButton.OnClick += photo.ShowFilters;
 
         var settings = Page(panel, "Settings Page");
-        photo.fovSlider = SliderRow(settings, "Field Of View", "Field of view", 0f, -0.7f, 0.5f, out var fov, Inset);
+        photo.fovSlider = Widgets.SliderRow(settings, "Field Of View", "Field of view", 0f, -0.7f, 0.5f, out var fov, Inset);
         Readout(fov, () => photo.thisCam != null ? photo.thisCam.FieldOfView : 0f, Degrees);
-        var brightness = SliderRow(settings, "Brightness", "Brightness", RowHeight, -1f, 1f, out var bright, Inset);
+        var brightness = Widgets.SliderRow(settings, "Brightness", "Brightness", Widgets.SliderRowHeight, -1f, 1f, out var bright, Inset);
         Readout(bright, () => brightness.Value, PhotoReadout.Percent);
         photo.brightnessSlider = brightness;
-        var saturation = SliderRow(settings, "Saturation", "Saturation", 2f * RowHeight, -1f, 1f, out var sat, Inset);
+        var saturation = Widgets.SliderRow(settings, "Saturation", "Saturation", 2f * Widgets.SliderRowHeight, -1f, 1f, out var sat, Inset);
         Readout(sat, () => saturation.Value, PhotoReadout.Percent);
         photo.saturationSlider = saturation;
-        photo.dof_Toggle = UiFactory.Toggle(settings, "Depth Of Field", "Depth of field", new Vector2(0f, 1f), new Vector2(Inset, -(3f * RowHeight) - 24f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 60f));
-        var note = Widgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * RowHeight) - 88f), new Vector2(440f, 30f), 21f);
+        photo.dof_Toggle = UiFactory.Toggle(settings, "Depth Of Field", "Depth of field", new Vector2(0f, 1f), new Vector2(Inset, -(3f * Widgets.SliderRowHeight) - 24f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 60f));
+        var note = Widgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * Widgets.SliderRowHeight) - 88f), new Vector2(440f, 30f), 21f);
         note.Alignment = TextAlignment.MiddleLeft;
         note.Color = UiTheme.TextDim;
         photo.settingsUI = settings.SceneObject;
@@ -68,7 +68,7 @@ internal static class PhotoPanels
         zoom.OnValueChanged += quick.FovSliderFn;
         Readout(zoomText, () => quick.Cam != null ? quick.Cam.FieldOfView : 0f, Degrees);
         quick.FOVSlider = zoom;
-        var turn = StepRow(lens, "Turn", "Turn", RowHeight, quick.RollSub, quick.RollAdd, out var turnText);
+        var turn = StepRow(lens, "Turn", "Turn", Widgets.SliderRowHeight, quick.RollSub, quick.RollAdd, out var turnText);
 
         // Only the buttons turn the camera; a dragged slider would show a turn that never happened.
         turn.Interactable = false;
@@ -81,14 +81,14 @@ internal static class PhotoPanels
         brightness.OnValueChanged += quick.BightnessSliderFn;
         Readout(brightText, () => brightness.Value, PhotoReadout.Percent);
         quick.BrightnessSlider = brightness;
-        var saturation = StepRow(image, "Quick Saturation", "Colour", RowHeight, quick.SaturationSub, quick.SaturationAdd, out var satText);
+        var saturation = StepRow(image, "Quick Saturation", "Colour", Widgets.SliderRowHeight, quick.SaturationSub, quick.SaturationAdd, out var satText);
         saturation.OnValueChanged += quick.SaturationSliderFn;
         Readout(satText, () => saturation.Value, PhotoReadout.Share);
         quick.SaturationSlider = saturation;
         quick.Controls2 = image.SceneObject;
         image.SceneObject.SetActive(false);
 
-        var screen = IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
+        var screen = Widgets.IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
         screen.OnClick += quick.ScreenShotCaptureFn;
         var where = Widgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
         where.Color = UiTheme.TextDim;
@@ -152,11 +152,11 @@ internal static class PhotoPanels
     /// <summary>A slider row with a minus button at the left and a plus at the right of its slider.</summary>
     private static Slider StepRow(Component parent, string name, string caption, float top, Action minus, Action plus, out Text readout)
     {
-        var slider = SliderRow(parent, name, caption, top, 0f, 1f, out readout, Inset);
+        var slider = Widgets.SliderRow(parent, name, caption, top, 0f, 1f, out readout, Inset);
         slider.Rect.SizeDelta = new Vector2(-2f * 84f, 56f);
         var row = slider.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
-        StepButton(row, name + " Minus", "–", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
-        StepButton(row, name + " Plus", "+", new Vector2(1f, 0f), new Vector2(0f, 6f)).OnClick += plus;
+        Widgets.StepButton(row, name + " Minus", "–", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
+        Widgets.StepButton(row, name + " Plus", "+", new Vector2(1f, 0f), new Vector2(0f, 6f)).OnClick += plus;
         return slider;
     }
 
