@@ -3,6 +3,8 @@ using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Audio;
+using Stuntyard.Engine.Services;
+using Stuntyard.Desktop.Platform;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Sounds;
 
@@ -22,10 +24,13 @@ internal sealed class RunContext : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Settings = options.Settings,
+            Version = GameHost.VersionOf(typeof(RunContext).Assembly),
         });
         Host.Screen.Fullscreen = options.Fullscreen;
         SceneCatalog.RegisterAll(Host);
-        Log.Info($"Stuntyard starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+        Host.AddSystem<IWebBrowser>(new DesktopWebBrowser());
+        Host.AddSystem<IVibration>(new GamepadVibration());
+        Log.Info($"Stuntyard {Host.Version} starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
         if (script != null)
         {
             Script = new ScriptRunner(Host, script) { ElementLocator = UiQuery.FindCenter };
@@ -75,7 +80,7 @@ internal sealed class RunContext : IDisposable
     /// <summary>True when the run should end after <paramref name="framesDone"/> frames.</summary>
     public bool ShouldStop(int framesDone)
     {
-        if (StopRequested)
+        if (StopRequested || Host.QuitRequested)
         {
             return true;
         }
@@ -88,7 +93,9 @@ internal sealed class RunContext : IDisposable
         return Script != null && Script.IsFinished;
     }
 
-    /// <summary>Exit code of a run that ended normally: 1 when the script failed.</summary>
+    /// <summary>
+    /// Exit code of a run that ended normally, also by the game's own quit: 1 when the script failed before that.
+    /// </summary>
     public int ExitCode()
     {
         if (Script == null)
@@ -96,7 +103,7 @@ internal sealed class RunContext : IDisposable
             return 0;
         }
 
-        if (!Script.IsFinished && Options.Frames > 0)
+        if (!Script.IsFinished && Options.Frames > 0 && !Host.QuitRequested)
         {
             Log.Warning("The script had not finished when the frame limit was reached.");
         }

@@ -110,6 +110,7 @@ public sealed class SceneManager
     {
         _host.Objects.DestroySceneObjects();
         _host.NotifySceneUnloaded();
+        _host.Logger.Flush();
         ActiveIndex = index;
         LoadCount++;
         try

@@ -33,6 +33,21 @@ public sealed class PhotoCaptureTests : IDisposable
         Assert.False(_s.Photo.previewUI.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, "Look at what I just did in this thrilling car stunts game! Download the game for yourself here - https://stuntyard.dev")]
+    [InlineData("https://example.org/game", "Look at what I just did in this thrilling car stunts game! Download the game for yourself here - https://example.org/game")]
+    [InlineData("", "Look at what I just did in this thrilling car stunts game!")]
+    public void ShareText_TheProgramsSettings_CarryTheDownloadPhraseUnlessEmptied(string? link, string text)
+    {
+        var settings = new Dictionary<string, string>();
+        if (link != null)
+        {
+            settings[Photography_CameraScript.StoreLinkSetting] = link;
+        }
+
+        Assert.Equal(text, Photography_CameraScript.ShareText(settings));
+    }
+
     [Fact]
     public void Share_OnTheFixedDay_SavesThePngUnderScreenshots_AndHandsItToTheShareSheet()
     {
@@ -56,6 +71,26 @@ public sealed class PhotoCaptureTests : IDisposable
         Assert.Contains("screen_1920x1080_2019-07-04_09-05-03.png", _s.Photo.toast.Message);
         Assert.Contains("the path is on the clipboard", _s.Photo.toast.Message);
         Assert.False(_s.Photo.isProcessing);
+    }
+
+    [Fact]
+    public void Share_WhileTheWindowHasLostTheFocus_EndsWhenTheFocusComesBack()
+    {
+        _s.Enter();
+        _s.TakePicture(Sky);
+        _s.Photo.Share();
+        _s.Frames(1);
+
+        // The file manager opened by the share takes the focus, as a phone's share sheet does.
+        _s.Host.SetFocused(false);
+        _s.Seconds(2f);
+        Assert.Single(_s.Sheet.Shares);
+        Assert.True(_s.Photo.isProcessing, "the share waits for the player to come back");
+
+        _s.Host.SetFocused(true);
+        _s.Frames(1);
+        Assert.False(_s.Photo.isProcessing);
+        Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.");
     }
 
     [Fact]
