@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Hud;
 

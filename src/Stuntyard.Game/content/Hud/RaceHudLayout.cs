@@ -3,6 +3,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.Ui;
 
