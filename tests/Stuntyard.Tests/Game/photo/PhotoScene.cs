@@ -9,6 +9,7 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
 using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Content.Photo;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Photo;
 using Stuntyard.Game.Race;

@@ -5,6 +5,7 @@ using Stuntyard.Engine.Mathematics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Cameras;
+using Stuntyard.Game.Content.Photo;
 using Stuntyard.Game.Photo;
 using Xunit;
 

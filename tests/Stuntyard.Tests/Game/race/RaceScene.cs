@@ -6,6 +6,7 @@ using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Dynamics;
+using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;

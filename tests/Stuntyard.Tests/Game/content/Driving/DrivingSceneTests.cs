@@ -1,10 +1,11 @@
 using Stuntyard.Game;
 using System.Numerics;
+using Stuntyard.Bench;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Dynamics;
+using Stuntyard.Game.Autopilot;
 using Stuntyard.Game.Content;
-using Stuntyard.Game.Content.Autopilot;
 using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;

@@ -3,8 +3,9 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
+using Stuntyard.Game.RouteGraph;
 
-namespace Stuntyard.Game.RouteGraph;
+namespace Stuntyard.Game.Content.Driving;
 
 /// <summary>
 /// Puts the route graph into the driving scene: one node object per way-point of the world, turned along its road,
@@ -25,7 +26,7 @@ public static class RouteGraphScene
         var graph = CreateGraph(nodes);
         graph.rayCollisionLayers = Blockers;
         graph.Generate();
-        graph.SceneObject.AddComponent(new RouteGraphView { theVM = graph });
+        graph.SceneObject.AddComponent(new RouteGraphView { Graph = graph });
 
         var finder = new SceneObject("Guide Line");
         var line = finder.AddComponent<LineRenderer>();
@@ -43,7 +44,7 @@ public static class RouteGraphScene
         core.Width = 0.55f;
         core.Color = GuideCoreColour;
         core.Enabled = false;
-        finder.AddComponent(new LineCore { source = line, core = core });
+        finder.AddComponent(new LineCore { Source = line, Core = core });
 
         hud.theVM = graph;
         hud.BuildRescueNotice(canvas);

@@ -1,9 +1,8 @@
 using Stuntyard.Engine.Vehicles;
-using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
 
-namespace Stuntyard.Game.Content.Autopilot;
+namespace Stuntyard.Game.Autopilot;
 
 /// <summary>
 /// The built-in driver (--autopilot): sits in whichever car the spawner has active and drives the running
@@ -12,11 +11,16 @@ namespace Stuntyard.Game.Content.Autopilot;
 /// </summary>
 public sealed class AutopilotSeat : Component, IVehicleDriver
 {
-    public WorldData? world;
-    public Car_Selection? spawner;
+    public Car_Selection? Spawner;
+
+    /// <summary>The line driven in free roam, round the roads.</summary>
+    public IReadOnlyList<PathPoint> CruiseLine = [];
+
+    /// <summary>Each level's line from its start to its finish, by level index.</summary>
+    public IReadOnlyList<PathPoint>[] CourseLines = [];
 
     /// <summary>The course objects by level index, to tell which course a race started from a marker runs.</summary>
-    public SceneObject[] courseObjects = [];
+    public SceneObject[] CourseObjects = [];
 
     private const float StuckSeconds = 3f;
     private const float UpsideDownSeconds = 1.2f;
@@ -44,14 +48,14 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
     protected override void OnUpdate()
     {
         // A driver reads the first-drive tutorial and pages through it like a player would.
-        var hud = spawner?.GetComponent<Selected_Car_UI>();
+        var hud = Spawner?.GetComponent<Selected_Car_UI>();
         if (hud != null && hud.IsTutorialOpen)
         {
             hud.Next_Tutorial();
         }
 
-        var car = spawner?.currentCar;
-        if (car == null || world == null)
+        var car = Spawner?.currentCar;
+        if (car == null || CruiseLine.Count == 0)
         {
             return;
         }
@@ -69,7 +73,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
             _cruising = false;
         }
 
-        var race = spawner!.currentCarCR;
+        var race = Spawner!.currentCarCR;
         if (race != null && race.playerInRace && race.tempRaceObj != null)
         {
             if (race.tempRaceObj != _raceObject)
@@ -96,7 +100,7 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
         {
             _cruising = true;
             _follower.Loop = true;
-            _follower.SetLine(world.CruiseLine);
+            _follower.SetLine(CruiseLine);
             _follower.Relocate(car.Transform.Position);
         }
 
@@ -120,13 +124,13 @@ public sealed class AutopilotSeat : Component, IVehicleDriver
     {
         _raceObject = course;
         _cruising = false;
-        Level = Array.IndexOf(courseObjects, course);
+        Level = Array.IndexOf(CourseObjects, course);
         Resets = 0;
         _stuck = _upsideDown = _fallen = 0f;
         _follower.Loop = false;
-        _follower.SetLine(Level >= 0 ? world!.Course(Level).Line : world!.CruiseLine);
+        _follower.SetLine(Level >= 0 && Level < CourseLines.Length ? CourseLines[Level] : CruiseLine);
         _follower.Relocate(car.Transform.Position);
-        var gates = spawner!.currentCarCR!.allCPs;
+        var gates = Spawner!.currentCarCR!.allCPs;
         _gateAlong = new float[gates.Length];
         var after = -1f;
         for (var i = 0; i < gates.Length; i++)

@@ -1,4 +1,4 @@
-namespace Stuntyard.Game.Content.Art;
+namespace Stuntyard.Game.Ui;
 
 /// <summary>Distances to the shapes that pictures painted in code are made of, in texels.</summary>
 internal static class ShapeDistance

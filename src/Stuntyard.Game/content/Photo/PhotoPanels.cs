@@ -1,11 +1,11 @@
 using System.Globalization;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Photo;
 using Stuntyard.Game.Ui;
-using Stuntyard.Game.Content.Hud;
-using static Stuntyard.Game.Photo.PhotoWidgets;
+using static Stuntyard.Game.Content.Photo.PhotoWidgets;
 
-namespace Stuntyard.Game.Photo;
+namespace Stuntyard.Game.Content.Photo;
 
 /// <summary>
 /// The two control panels at the top right, one shown at a time: the full one (settings and filters tabs) of the
@@ -29,22 +29,22 @@ internal static class PhotoPanels
         photo.filtersButton.OnClick += photo.ShowFilters;
 
         var settings = Page(panel, "Settings Page");
-        photo.fovSlider = SliderRow(settings, "Field Of View", "Field of view", 0f, -0.7f, 0.5f, out var fov, Inset);
+        photo.fovSlider = Widgets.SliderRow(settings, "Field Of View", "Field of view", 0f, -0.7f, 0.5f, out var fov, Inset);
         Readout(fov, () => photo.thisCam != null ? photo.thisCam.FieldOfView : 0f, Degrees);
-        var brightness = SliderRow(settings, "Brightness", "Brightness", RowHeight, -1f, 1f, out var bright, Inset);
+        var brightness = Widgets.SliderRow(settings, "Brightness", "Brightness", Widgets.SliderRowHeight, -1f, 1f, out var bright, Inset);
         Readout(bright, () => brightness.Value, PhotoReadout.Percent);
         photo.brightnessSlider = brightness;
-        var saturation = SliderRow(settings, "Saturation", "Saturation", 2f * RowHeight, -1f, 1f, out var sat, Inset);
+        var saturation = Widgets.SliderRow(settings, "Saturation", "Saturation", 2f * Widgets.SliderRowHeight, -1f, 1f, out var sat, Inset);
         Readout(sat, () => saturation.Value, PhotoReadout.Percent);
         photo.saturationSlider = saturation;
-        photo.dof_Toggle = UiFactory.Toggle(settings, "Depth Of Field", "Depth of field", new Vector2(0f, 1f), new Vector2(Inset, -(3f * RowHeight) - 24f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 60f));
-        var note = HudWidgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * RowHeight) - 88f), new Vector2(440f, 30f), 21f);
+        photo.dof_Toggle = UiFactory.Toggle(settings, "Depth Of Field", "Depth of field", new Vector2(0f, 1f), new Vector2(Inset, -(3f * Widgets.SliderRowHeight) - 24f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 60f));
+        var note = Widgets.Label(settings, "Depth Note", "Keeps the car sharp and softens the rest", new Vector2(0f, 1f), new Vector2(Inset + 80f, -(3f * Widgets.SliderRowHeight) - 88f), new Vector2(440f, 30f), 21f);
         note.Alignment = TextAlignment.MiddleLeft;
         note.Color = UiTheme.TextDim;
         photo.settingsUI = settings.SceneObject;
 
         var filters = Page(panel, "Filters Page");
-        var caption = HudWidgets.Label(filters, "Filter Caption", "Filter", new Vector2(0f, 1f), new Vector2(Inset, 0f), new Vector2(300f, 44f), UiTheme.SmallSize, bold: true);
+        var caption = Widgets.Label(filters, "Filter Caption", "Filter", new Vector2(0f, 1f), new Vector2(Inset, 0f), new Vector2(300f, 44f), UiTheme.SmallSize, bold: true);
         caption.Alignment = TextAlignment.MiddleLeft;
         var list = UiFactory.Dropdown(filters, "Filter List", PhotoFilters.Names, new Vector2(0f, 1f), new Vector2(Inset, -52f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 76f));
         photo.filterDD = list;
@@ -68,7 +68,7 @@ internal static class PhotoPanels
         zoom.OnValueChanged += quick.FovSliderFn;
         Readout(zoomText, () => quick.Cam != null ? quick.Cam.FieldOfView : 0f, Degrees);
         quick.FOVSlider = zoom;
-        var turn = StepRow(lens, "Turn", "Turn", RowHeight, quick.RollSub, quick.RollAdd, out var turnText);
+        var turn = StepRow(lens, "Turn", "Turn", Widgets.SliderRowHeight, quick.RollSub, quick.RollAdd, out var turnText);
 
         // Only the buttons turn the camera; a dragged slider would show a turn that never happened.
         turn.Interactable = false;
@@ -81,16 +81,16 @@ internal static class PhotoPanels
         brightness.OnValueChanged += quick.BightnessSliderFn;
         Readout(brightText, () => brightness.Value, PhotoReadout.Percent);
         quick.BrightnessSlider = brightness;
-        var saturation = StepRow(image, "Quick Saturation", "Colour", RowHeight, quick.SaturationSub, quick.SaturationAdd, out var satText);
+        var saturation = StepRow(image, "Quick Saturation", "Colour", Widgets.SliderRowHeight, quick.SaturationSub, quick.SaturationAdd, out var satText);
         saturation.OnValueChanged += quick.SaturationSliderFn;
         Readout(satText, () => saturation.Value, PhotoReadout.Share);
         quick.SaturationSlider = saturation;
         quick.Controls2 = image.SceneObject;
         image.SceneObject.SetActive(false);
 
-        var screen = IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
+        var screen = Widgets.IconTextButton(panel, "Capture Screen", "CAPTURE SCREEN", icons.Screen, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(PhotoLayout.PanelSize.X - (2f * Inset), 80f), primary: false);
         screen.OnClick += quick.ScreenShotCaptureFn;
-        var where = HudWidgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
+        var where = Widgets.Label(panel, "Capture Note", "The whole screen, without these controls, to Screen.png", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(540f, 30f), 21f);
         where.Color = UiTheme.TextDim;
         return panel.SceneObject;
     }
@@ -152,16 +152,16 @@ internal static class PhotoPanels
     /// <summary>A slider row with a minus button at the left and a plus at the right of its slider.</summary>
     private static Slider StepRow(Component parent, string name, string caption, float top, Action minus, Action plus, out Text readout)
     {
-        var slider = SliderRow(parent, name, caption, top, 0f, 1f, out readout, Inset);
+        var slider = Widgets.SliderRow(parent, name, caption, top, 0f, 1f, out readout, Inset);
         slider.Rect.SizeDelta = new Vector2(-2f * 84f, 56f);
         var row = slider.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
-        StepButton(row, name + " Minus", "–", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
-        StepButton(row, name + " Plus", "+", new Vector2(1f, 0f), new Vector2(0f, 6f)).OnClick += plus;
+        Widgets.StepButton(row, name + " Minus", "–", Vector2.Zero, new Vector2(0f, 6f)).OnClick += minus;
+        Widgets.StepButton(row, name + " Plus", "+", new Vector2(1f, 0f), new Vector2(0f, 6f)).OnClick += plus;
         return slider;
     }
 
     private static void Readout(Text text, Func<float> value, Func<float, string> format) =>
-        text.SceneObject.AddComponent(new PhotoReadout { text = text, value = value, format = format });
+        text.SceneObject.AddComponent(new PhotoReadout { Text = text, Value = value, Format = format });
 
     /// <summary>One chip per filter under the list, for a look in one click; the chip of the chosen one lights up.</summary>
     private static void Chips(Component parent, Dropdown list)
@@ -178,29 +178,29 @@ internal static class PhotoPanels
             chips[i] = (Image)chip.TargetGraphic!;
         }
 
-        parent.SceneObject.AddComponent(new PhotoChipHighlight { list = list, chips = chips });
+        parent.SceneObject.AddComponent(new PhotoChipHighlight { Filters = list, Chips = chips });
     }
 }
 
 /// <summary>Lights the chip of the filter the list has chosen.</summary>
 internal sealed class PhotoChipHighlight : Component
 {
-    public Dropdown? list;
-    public Image[] chips = [];
+    public Dropdown? Filters;
+    public Image[] Chips = [];
 
     private int _shown = -1;
 
     protected override void OnUpdate()
     {
-        if (list == null || list.Value == _shown)
+        if (Filters == null || Filters.Value == _shown)
         {
             return;
         }
 
-        _shown = list.Value;
-        for (var i = 0; i < chips.Length; i++)
+        _shown = Filters.Value;
+        for (var i = 0; i < Chips.Length; i++)
         {
-            chips[i].Color = i == _shown ? UiTheme.AccentDark : UiTheme.Button;
+            Chips[i].Color = i == _shown ? UiTheme.AccentDark : UiTheme.Button;
         }
     }
 }

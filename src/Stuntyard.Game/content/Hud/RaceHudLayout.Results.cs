@@ -1,8 +1,9 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Hud;
 using Stuntyard.Game.Ui;
 
-namespace Stuntyard.Game.Hud;
+namespace Stuntyard.Game.Content.Hud;
 
 // Result panels of the three level modes and free roam, and the four lose screens.
 public sealed partial class RaceHudLayout

@@ -3,10 +3,11 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Cameras;
-using Stuntyard.Game.Content.Hud;
-using static Stuntyard.Game.Photo.PhotoWidgets;
+using Stuntyard.Game.Photo;
+using Stuntyard.Game.Ui;
+using static Stuntyard.Game.Content.Photo.PhotoWidgets;
 
-namespace Stuntyard.Game.Photo;
+namespace Stuntyard.Game.Content.Photo;
 
 /// <summary>
 /// The photo mode screen: a drag area to orbit, the stick and the up and down buttons at the bottom left, the
@@ -33,7 +34,7 @@ internal static class PhotoLayout
         photo.controlsUI = controls.SceneObject;
         TopBar(controls, photo, icons);
         photo.theSTC = UiFactory.Joystick(controls, "Photo Stick", Vector2.Zero, new Vector2(Margin + 20f, Margin + 20f), StickSize);
-        HudWidgets.Keycap(controls, "Stick Keys", "WASD", Vector2.Zero, new Vector2(Margin + 20f + (StickSize * 0.5f) - 55f, Margin + StickSize + 36f), 40f, 110f);
+        Widgets.Keycap(controls, "Stick Keys", "WASD", Vector2.Zero, new Vector2(Margin + 20f + (StickSize * 0.5f) - 55f, Margin + StickSize + 36f), 40f, 110f);
         var liftX = Margin + 20f + StickSize + 48f;
         var up = HoldButton(controls, "Photo Up", icons.Up, Vector2.Zero, new Vector2(liftX, Margin + 20f + LiftSize + 28f), LiftSize, "E");
         up.Pressed += photo.StartGoing_Up;
@@ -75,22 +76,22 @@ internal static class PhotoLayout
         text.AutoSize = true;
         text.MinFontSize = 16f;
         text.RaycastTarget = false;
-        toast.panel = panel.SceneObject;
-        toast.panelRect = panel.Rect;
-        toast.messageTxt = text;
-        toast.accentIMG = accent;
+        toast.Panel = panel.SceneObject;
+        toast.PanelRect = panel.Rect;
+        toast.MessageText = text;
+        toast.Accent = accent;
         panel.SceneObject.SetActive(false);
         return toast;
     }
 
     private static void TopBar(Component parent, Photography_CameraScript photo, PhotoIcons icons)
     {
-        var back = HudWidgets.IconButton(parent, "Photo Back", icons.Close, new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(104f));
-        HudWidgets.KeyHint(back, "Esc", new Vector2(104f));
+        var back = Widgets.IconButton(parent, "Photo Back", icons.Close, new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(104f));
+        Widgets.KeyHint(back, "Esc", new Vector2(104f));
         back.OnClick += () => photo.theSCUI?.Start_PhotographyMode(false);
-        var title = HudWidgets.Label(parent, "Photo Title", "PHOTO MODE", new Vector2(0.5f, 1f), new Vector2(-PanelSize.X * 0.5f, -Margin), new Vector2(620f, 60f), UiTheme.TitleSize, bold: true);
+        var title = Widgets.Label(parent, "Photo Title", "PHOTO MODE", new Vector2(0.5f, 1f), new Vector2(-PanelSize.X * 0.5f, -Margin), new Vector2(620f, 60f), UiTheme.TitleSize, bold: true);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-        var hint = HudWidgets.Label(parent, "Photo Hint", "Drag to orbit the car    Stick or WASD to fly    E up, Q down    Space takes the photo", new Vector2(0.5f, 1f), new Vector2(-PanelSize.X * 0.5f, -Margin - 64f), new Vector2(820f, 34f), 23f);
+        var hint = Widgets.Label(parent, "Photo Hint", "Drag to orbit the car    Stick or WASD to fly    E up, Q down    Space takes the photo", new Vector2(0.5f, 1f), new Vector2(-PanelSize.X * 0.5f, -Margin - 64f), new Vector2(820f, 34f), 23f);
         hint.Color = UiTheme.TextDim;
         hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
     }
@@ -116,7 +117,7 @@ internal static class PhotoLayout
         dot.Rect.Place(Centre, Vector2.Zero, new Vector2(34f));
         dot.CornerRadius = 17f;
         dot.RaycastTarget = false;
-        HudWidgets.Keycap(frame, "Shutter Key", "Space", new Vector2(0.5f, 0f), new Vector2(-55f, -58f), 40f, 110f);
+        Widgets.Keycap(frame, "Shutter Key", "Space", new Vector2(0.5f, 0f), new Vector2(-55f, -58f), 40f, 110f);
     }
 
     private static void Preview(Component parent, Photography_CameraScript photo, PhotoIcons icons)
@@ -125,7 +126,7 @@ internal static class PhotoLayout
         root.Stretch();
         var dim = UiFactory.Image(root, "Backdrop", new Color(0.01f, 0.02f, 0.04f, 0.8f));
         dim.Rect.Stretch();
-        var heading = HudWidgets.Label(root, "Preview Title", "YOUR PHOTO", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 64f), UiTheme.TitleSize, bold: true);
+        var heading = Widgets.Label(root, "Preview Title", "YOUR PHOTO", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 64f), UiTheme.TitleSize, bold: true);
         heading.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
 
         var size = new Vector2(1344f, 756f);
@@ -136,16 +137,16 @@ internal static class PhotoLayout
         var image = UiFactory.Image(rim, "Preview Image", Color.White);
         image.Rect.Stretch(8f, 8f, 8f, 8f);
         image.RaycastTarget = false;
-        var info = HudWidgets.Label(rim, "Preview Size", CaptureLabel(), new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(300f, 30f), 22f, bold: true);
+        var info = Widgets.Label(rim, "Preview Size", CaptureLabel(), new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(300f, 30f), 22f, bold: true);
         info.Alignment = TextAlignment.MiddleRight;
         info.Color = new Color(1f, 1f, 1f, 0.85f);
         info.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
 
         var buttonSize = new Vector2(400f, UiTheme.ButtonHeight);
-        var retake = IconTextButton(root, "Retake", "RETAKE", icons.Retake, new Vector2(0.5f, 0f), new Vector2(-230f, 58f), buttonSize, primary: false);
-        HudWidgets.KeyHint(retake, "Esc", buttonSize);
+        var retake = Widgets.IconTextButton(root, "Retake", "RETAKE", icons.Retake, new Vector2(0.5f, 0f), new Vector2(-230f, 58f), buttonSize, primary: false);
+        Widgets.KeyHint(retake, "Esc", buttonSize);
         retake.OnClick += photo.Re_Take_SS;
-        var share = IconTextButton(root, "Save And Share", "SAVE & SHARE", icons.Share, new Vector2(0.5f, 0f), new Vector2(230f, 58f), buttonSize, primary: true);
+        var share = Widgets.IconTextButton(root, "Save And Share", "SAVE & SHARE", icons.Share, new Vector2(0.5f, 0f), new Vector2(230f, 58f), buttonSize, primary: true);
         share.OnClick += photo.Share;
 
         photo.previewUI = root.SceneObject;

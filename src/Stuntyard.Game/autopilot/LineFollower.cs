@@ -1,7 +1,6 @@
 using Stuntyard.Engine.Vehicles;
-using Stuntyard.Game.Content.World;
 
-namespace Stuntyard.Game.Content.Autopilot;
+namespace Stuntyard.Game.Autopilot;
 
 /// <summary>
 /// Drives a car along a line of points: steers at a point a speed-dependent distance ahead (pure pursuit),

@@ -2,11 +2,12 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Cameras;
-using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Hud;
+using Stuntyard.Game.Photo;
 using Stuntyard.Game.Race;
+using Stuntyard.Game.Ui;
 
-namespace Stuntyard.Game.Photo;
+namespace Stuntyard.Game.Content.Photo;
 
 /// <summary>
 /// Puts photo mode into the driving scene: the photo camera and the simpler panel on the chase camera, depth of
@@ -68,7 +69,7 @@ public static class PhotoRig
     {
         // Beside the pause button, where the top left row has room; the skip button sits under the pause button.
         var size = new Vector2(104f);
-        var button = HudWidgets.IconButton(screen, HudButtonName, icons.Photo, new Vector2(0f, 1f), new Vector2(36f + 124f, -36f), size);
+        var button = Widgets.IconButton(screen, HudButtonName, icons.Photo, new Vector2(0f, 1f), new Vector2(36f + 124f, -36f), size);
         button.OnClick += () => hud.Start_PhotographyMode(true);
     }
 }

@@ -1,8 +1,12 @@
 using System.Globalization;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Objects;
+using Stuntyard.Game.Autopilot;
+using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;
 
-namespace Stuntyard.Game.Content.Autopilot;
+namespace Stuntyard.Bench;
 
 /// <summary>What the autopilot achieved on one level.</summary>
 public readonly record struct TrialResult(int Level, bool Finished, bool Lost, float Time, float Score, int Resets, float SimulatedSeconds)

@@ -1,10 +1,13 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Hud;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Race;
+using Stuntyard.Game.Ui;
 
-namespace Stuntyard.Game.Hud;
+namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>
 /// Builds the race part of the driving HUD on a canvas and fills the HUD's references: start prompt, count-down,
@@ -49,6 +52,9 @@ public sealed partial class RaceHudLayout
     /// <summary>Continue for a video, level mode (its object is <c>continueRewarded_CP</c>).</summary>
     public Button ContinueButton { get; private set; } = null!;
 
+    /// <summary>The buttons above that offer a rewarded video, for the HUD to bind its offers to.</summary>
+    public RaceOfferButtons Offers { get; private set; } = null!;
+
     public static RaceHudLayout Build(Selected_Car_UI hud, Canvas canvas)
     {
         var layout = new RaceHudLayout();
@@ -58,18 +64,13 @@ public sealed partial class RaceHudLayout
         layout.BuildSideprompts(hud, canvas);
         layout.BuildResults(hud, canvas);
         layout.BuildLoseScreens(hud, canvas);
+        layout.Offers = new RaceOfferButtons { DoubleReward = layout.DoubleRewardButtons, CoinBeacon = layout.CoinBeaconButton, Continue = layout.ContinueButton };
         return layout;
     }
 
-    private static Text TextAt(Component parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold = false)
-    {
-        var text = UiFactory.Text(parent, name, content, fontSize, bold);
-        text.Rect.Place(anchor, position, size);
-        text.Wrap = false;
-        text.AutoSize = true;
-        text.MinFontSize = 14f;
-        return text;
-    }
+    // Race texts shrink less than the HUD's: the panels are read in passing.
+    private static Text TextAt(Component parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold = false) =>
+        Widgets.Label(parent, name, content, anchor, position, size, fontSize, bold, minFontSize: 14f);
 
     private static Text Dim(Text text)
     {
@@ -92,7 +93,7 @@ public sealed partial class RaceHudLayout
         animator.UseUnscaledTime = true;
         animator.AddState(entryState, new AnimationClip(false, Tween.Scale(0.85f, 1f, 0.25f), Tween.Fade(0f, 1f, 0.2f)));
         animator.AddState(exitState, new AnimationClip(false, Tween.Scale(1f, 0.85f, exitSeconds, Ease.InCubic), Tween.Fade(1f, 0f, exitSeconds)));
-        panel.SceneObject.AddComponent(new PlayOnShow { state = entryState });
+        panel.SceneObject.AddComponent(new PlayOnShow { State = entryState });
         return animator;
     }
 

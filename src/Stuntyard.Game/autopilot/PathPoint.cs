@@ -1,4 +1,4 @@
-namespace Stuntyard.Game.Content.World;
+namespace Stuntyard.Game.Autopilot;
 
 /// <summary>
 /// A point of a driving line with the speed to have when passing it. <see cref="Slide"/> asks for a

@@ -1,7 +1,6 @@
 using Stuntyard.Engine.Rendering;
-using Stuntyard.Game.Content.Art;
 
-namespace Stuntyard.Game.Content.Hud;
+namespace Stuntyard.Game.Ui;
 
 /// <summary>
 /// Paints a white icon on a clear square from shapes in unit coordinates (0..1, y down), with soft edges. Shapes
