@@ -12,6 +12,7 @@ public sealed class Loading_Bar : Component
 
     public Image? fill;
     public Text? percentText;
+    public Text? detailText;
     public SceneLoadOperation? operation;
 
     private int _shownPercent = -1;
@@ -24,6 +25,15 @@ public sealed class Loading_Bar : Component
     {
         operation = load;
         Show(load?.Progress ?? 0f);
+    }
+
+    /// <summary>Names what is being loaded under the title ("CHECKPOINT RACE 3", "FREE ROAM").</summary>
+    public void ShowDetail(string text)
+    {
+        if (detailText != null)
+        {
+            detailText.Content = text;
+        }
     }
 
     protected override void OnEnable() => Show(operation?.Progress ?? 0f);
