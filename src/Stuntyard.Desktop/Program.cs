@@ -61,7 +61,7 @@ internal static class Program
         }
         catch (Exception e)
         {
-            CrashReport.Write(options.DataDirectory, e);
+            CrashReport.Write(options.DataDirectory, e, run?.Host);
             return 3;
         }
         finally

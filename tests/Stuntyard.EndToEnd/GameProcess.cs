@@ -7,7 +7,7 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static string ProgramPath()
+    public static string RepositoryRoot()
     {
         var here = AppContext.BaseDirectory;
         var dir = new DirectoryInfo(here);
@@ -16,14 +16,16 @@ public static class GameProcess
             dir = dir.Parent;
         }
 
-        if (dir == null)
-        {
-            throw new InvalidOperationException($"cannot find the repository above {here}");
-        }
+        return dir?.FullName ?? throw new InvalidOperationException($"cannot find the repository above {here}");
+    }
+
+    public static string ProgramPath()
+    {
+        var here = AppContext.BaseDirectory;
 
         // Same configuration as the tests themselves (bin/<Configuration>/net10.0).
         var config = new DirectoryInfo(Path.TrimEndingDirectorySeparator(here)).Parent!.Name;
-        var dll = Path.Combine(dir.FullName, "src", "Stuntyard.Desktop", "bin", config, "net10.0", "Stuntyard.dll");
+        var dll = Path.Combine(RepositoryRoot(), "src", "Stuntyard.Desktop", "bin", config, "net10.0", "Stuntyard.dll");
         if (!File.Exists(dll))
         {
             throw new InvalidOperationException($"the program is not built: {dll}");

@@ -78,6 +78,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Version_IsTheOneTheGameIsBuiltWith_WithoutTheCommitId()
+    {
+        var props = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot(), "Directory.Build.props"));
+        var match = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>");
+        Assert.True(match.Success, "Directory.Build.props sets the game's version");
+        var r = GameProcess.Run(null, "--headless", "--data-dir", _dir["version"], "--frames", "2");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        Assert.Contains($"Stuntyard {match.Groups[1].Value} starting", r.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void NoDisplay_SaysSoAndExits1()
     {
         var r = GameProcess.Run(null, "--data-dir", _dir["nd"], "--frames", "5");

@@ -22,10 +22,11 @@ internal sealed class RunContext : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Settings = options.Settings,
+            Version = GameHost.VersionOf(typeof(RunContext).Assembly),
         });
         Host.Screen.Fullscreen = options.Fullscreen;
         SceneCatalog.RegisterAll(Host);
-        Log.Info($"Stuntyard starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+        Log.Info($"Stuntyard {Host.Version} starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
         if (script != null)
         {
             Script = new ScriptRunner(Host, script) { ElementLocator = UiQuery.FindCenter };
@@ -75,7 +76,7 @@ internal sealed class RunContext : IDisposable
     /// <summary>True when the run should end after <paramref name="framesDone"/> frames.</summary>
     public bool ShouldStop(int framesDone)
     {
-        if (StopRequested)
+        if (StopRequested || Host.QuitRequested)
         {
             return true;
         }
@@ -88,7 +89,9 @@ internal sealed class RunContext : IDisposable
         return Script != null && Script.IsFinished;
     }
 
-    /// <summary>Exit code of a run that ended normally: 1 when the script failed.</summary>
+    /// <summary>
+    /// Exit code of a run that ended normally, also by the game's own quit: 1 when the script failed before that.
+    /// </summary>
     public int ExitCode()
     {
         if (Script == null)
@@ -96,7 +99,7 @@ internal sealed class RunContext : IDisposable
             return 0;
         }
 
-        if (!Script.IsFinished && Options.Frames > 0)
+        if (!Script.IsFinished && Options.Frames > 0 && !Host.QuitRequested)
         {
             Log.Warning("The script had not finished when the frame limit was reached.");
         }

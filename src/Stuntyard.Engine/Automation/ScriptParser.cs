@@ -174,7 +174,9 @@ public static class ScriptParser
                 return true;
         }
 
-        return Enum.TryParse(name, true, out key) && key != Key.None && Enum.IsDefined(key);
+        // Enum parsing also takes numbers ("23" would be W): a key is named, never numbered.
+        return name.Length > 0 && char.IsAsciiLetter(name[0])
+            && Enum.TryParse(name, true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private static IReadOnlyList<Key> Chord(int line, string text)

@@ -16,7 +16,8 @@ public sealed class ScriptRunner : IInputSource
     private readonly List<Key> _held = new();
     private int _index;
     private bool _begun;
-    private float _elapsed;
+    // Double: a float stops growing by a 60th of a second once it passes about 2^19 s, and the wait never ends.
+    private double _elapsed;
     private int _framesLeft;
     private int _step;
     private Vector2 _pointerTarget;
@@ -85,7 +86,7 @@ public sealed class ScriptRunner : IInputSource
         if (first)
         {
             _begun = true;
-            _elapsed = 0f;
+            _elapsed = 0;
             _step = 0;
             _framesLeft = c.Count;
         }
@@ -224,7 +225,7 @@ public sealed class ScriptRunner : IInputSource
         else if (_step == 1)
         {
             _elapsed += dt;
-            var t = c.Seconds <= 0f ? 1f : Math.Clamp(_elapsed / c.Seconds, 0f, 1f);
+            var t = c.Seconds <= 0f ? 1f : (float)Math.Clamp(_elapsed / c.Seconds, 0, 1);
             _pointerTarget = Vector2.Lerp(from, to, t);
             if (t >= 1f)
             {

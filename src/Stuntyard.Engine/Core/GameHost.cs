@@ -32,14 +32,24 @@ public sealed partial class GameHost : IDisposable
             logFile = Path.Combine(Options.DataDirectory, "stuntyard.log");
         }
 
-        Logger = new LogSink(logFile, Options.EchoLog);
+        Logger = new LogSink(logFile, Options.EchoLog, Options.Clock);
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight };
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
-        Store = Options.DataDirectory == null
-            ? ProgressStore.InMemory()
-            : ProgressStore.Open(Path.Combine(Options.DataDirectory, "progress.db"));
+        try
+        {
+            Store = Options.DataDirectory == null
+                ? ProgressStore.InMemory()
+                : ProgressStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Options.Clock);
+        }
+        catch
+        {
+            // A store that cannot be opened ends this host before it ran; the next one must be able to start.
+            Logger.Dispose();
+            Current = null;
+            throw;
+        }
     }
 
     /// <summary>The running host, or null between runs.</summary>

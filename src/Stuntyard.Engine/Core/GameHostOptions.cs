@@ -17,11 +17,17 @@ public sealed class GameHostOptions
 
     public int ScreenHeight { get; init; } = 720;
 
-    /// <summary>Wall clock for file names; tests pin it.</summary>
+    /// <summary>Wall clock of the log, the store and file names; a replayed run or a test pins it.</summary>
     public Func<DateTime> Clock { get; init; } = () => DateTime.Now;
 
     /// <summary>Command-line style settings the game reads (ads availability, autopilot and so on).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>
+    /// The program's version as the info screen shows it. The program passes its own; every project is built with
+    /// one version, so the engine's is the same number for tests and tools.
+    /// </summary>
+    public string Version { get; init; } = GameHost.VersionOf(typeof(GameHostOptions).Assembly);
 
     /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
     public static string DefaultDataDirectory()

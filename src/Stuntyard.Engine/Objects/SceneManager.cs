@@ -113,6 +113,7 @@ public sealed class SceneManager
     {
         _host.Objects.DestroySceneObjects();
         _host.NotifySceneUnloaded();
+        _host.Logger.Flush();
         PreviousIndex = ActiveIndex;
         ActiveIndex = index;
         LoadCount++;

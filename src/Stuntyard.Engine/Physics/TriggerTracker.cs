@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -11,12 +12,14 @@ namespace Stuntyard.Engine.Physics;
 /// of moving bodies (dynamic or kinematic) near it. A pair raises enter on its first step, stay on every later
 /// step it still overlaps, and exit once when it stops overlapping or either side is disabled or destroyed.
 /// Both sides hear about it: the trigger's object, the other collider's object and its rigidbody's object.
+/// A pair is a trigger object and a body, not two colliders: a car built of several colliders enters a
+/// checkpoint once, so a handler on the car pays once.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
     private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<ColliderPair, int> _index = new();
+    private readonly Dictionary<TriggerKey, int> _index = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
     public TriggerTracker(PhysicsWorld world)
@@ -99,7 +102,7 @@ internal sealed class TriggerTracker
 
     private void See(Collider trigger, Collider other, int step)
     {
-        var key = new ColliderPair(trigger, other);
+        var key = new TriggerKey(trigger.SceneObject, other.Owner!);
         if (_index.TryGetValue(key, out var i))
         {
             var existing = _pairs[i];
@@ -144,8 +147,20 @@ internal sealed class TriggerTracker
         _index.Clear();
         for (var i = 0; i < _pairs.Count; i++)
         {
-            _index.Add(new ColliderPair(_pairs[i].Trigger, _pairs[i].Other), i);
+            _index.Add(new TriggerKey(_pairs[i].Trigger.SceneObject, _pairs[i].OtherBody!), i);
         }
+    }
+
+    private readonly struct TriggerKey(SceneObject trigger, Rigidbody body) : IEquatable<TriggerKey>
+    {
+        private readonly SceneObject _trigger = trigger;
+        private readonly Rigidbody _body = body;
+
+        public bool Equals(TriggerKey other) => ReferenceEquals(_trigger, other._trigger) && ReferenceEquals(_body, other._body);
+
+        public override bool Equals(object? obj) => obj is TriggerKey k && Equals(k);
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(_trigger), RuntimeHelpers.GetHashCode(_body));
     }
 
     private struct Pair

@@ -49,7 +49,7 @@ public sealed class ProgressStore : IDisposable
     /// Opens (or creates) the database at <paramref name="path"/>. A file that cannot be opened or is damaged
     /// is moved aside with a log line and a fresh store is started.
     /// </summary>
-    public static ProgressStore Open(string path)
+    public static ProgressStore Open(string path, Func<DateTime>? clock = null)
     {
         var full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
@@ -59,7 +59,7 @@ public sealed class ProgressStore : IDisposable
         }
         catch (Exception e) when (IsDamage(e))
         {
-            var aside = MoveAside(full);
+            var aside = MoveAside(full, (clock ?? (() => DateTime.Now))());
             Log.Error($"The progress store {full} could not be opened ({e.Message}); it was moved to {aside} and a fresh store was started.");
             return OpenExisting(full);
         }
@@ -168,10 +168,10 @@ public sealed class ProgressStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    private static string MoveAside(string full)
+    private static string MoveAside(string full, DateTime now)
     {
         SqliteConnection.ClearAllPools();
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{full}.damaged-{stamp}";
         var n = 1;
         while (File.Exists(aside))

@@ -9,6 +9,9 @@ public sealed partial class Selected_Car_UI
     /// <summary>High-pass cut-off the music is dulled to while paused, in Hz.</summary>
     public const float PauseCutOff = 5000f;
 
+    /// <summary>The plate behind the level number, shown only with it; optional.</summary>
+    public SceneObject? levelBadge;
+
     /// <summary>
     /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
     /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
@@ -58,6 +61,7 @@ public sealed partial class Selected_Car_UI
         Show(pause_InRace_FreeRoam, inRace && !levelRace);
         Show(pause_NotInRace, !inRace);
         Show(levelNumberTxt?.SceneObject, levelRace);
+        Show(levelBadge, levelRace);
         if (levelRace && levelNumberTxt != null)
         {
             levelNumberTxt.Content = LevelLabel(mode, InterLevelInfo.instance?.levelChoice ?? 0);

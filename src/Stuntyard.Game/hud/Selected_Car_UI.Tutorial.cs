@@ -63,6 +63,14 @@ public sealed partial class Selected_Car_UI
     private IEnumerator<Wait> StartTutorial()
     {
         yield return Wait.RealSeconds(2f);
+
+        // A pause menu opened during the wait keeps the game until it is closed; the first page waits for it,
+        // or finishing the tutorial would run the game behind the open menu.
+        while (IsShown(pauseUI))
+        {
+            yield return Wait.NextFrame;
+        }
+
         Time.TimeScale = 0f;
         Show(part1, true);
         Show(tutorialPager, true);

@@ -17,6 +17,9 @@ public sealed partial class Photography_CameraScript
     /// <summary>The setting that holds the game's store link for the end of the share text.</summary>
     public const string StoreLinkSetting = "store-link";
 
+    /// <summary>Where a friend gets the game when no setting names another page.</summary>
+    public const string DefaultStoreLink = "https://stuntyard.dev";
+
     public bool takingSS;
     public bool isProcessing;
     public bool isFocused = true;
@@ -37,11 +40,15 @@ public sealed partial class Photography_CameraScript
 
     public bool IsPreviewShown => previewUI != null && previewUI.ActiveSelf;
 
-    /// <summary>The share text: the message and, when the setting has one, where to download the game.</summary>
+    /// <summary>
+    /// The share text: the message and where to download the game, the game's page unless the setting names
+    /// another; a setting left empty drops the download phrase.
+    /// </summary>
     public static string ShareText(IReadOnlyDictionary<string, string> settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return settings.TryGetValue(StoreLinkSetting, out var link) && link.Length > 0 ? ShareMessage + ShareDownload + link : ShareMessage;
+        var link = settings.TryGetValue(StoreLinkSetting, out var given) ? given : DefaultStoreLink;
+        return link.Length > 0 ? ShareMessage + ShareDownload + link : ShareMessage;
     }
 
     /// <summary>Asks for a picture at the end of this frame; not while the controls are away for a whole-screen capture.</summary>

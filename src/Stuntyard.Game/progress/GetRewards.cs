@@ -51,7 +51,7 @@ public sealed class GetRewards : Component
     {
         if (!DoesDataExists())
         {
-            Log.Error("Reward table " + DataPath + " is missing; races pay the built-in rewards.");
+            Log.Error("Reward table " + DataPath + " is missing; races pay the rewards built into the game.");
             return false;
         }
 
@@ -107,9 +107,13 @@ public sealed class GetRewards : Component
     /// The rows of a table file: one per line feed, so a last line without one is dropped. Missing members read
     /// as empty or 0 and unknown ones are ignored.
     /// </summary>
-    public static RewardClass[] ReadTable(string path)
+    public static RewardClass[] ReadTable(string path) => ParseTable(File.ReadAllText(path, Encoding.UTF8), path);
+
+    /// <summary>The rows of a table's text; <paramref name="source"/> names it in the message of a damaged line.</summary>
+    public static RewardClass[] ParseTable(string text, string source)
     {
-        var pieces = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+        var path = source;
+        var pieces = text.Split('\n');
         var rows = new RewardClass[pieces.Length - 1];
         for (var k = 0; k < rows.Length; k++)
         {

@@ -111,7 +111,7 @@ public sealed class Checkpoint : Component
             return;
         }
 
-        if (use == uses.RaceStart && (!r.playerInRace || r.tempRaceObj != raceObj))
+        if (use == uses.RaceStart && (!r.playerInRace || r.tempRaceObj != raceObj) && !r.IsOfferHeld(raceObj))
         {
             OfferRace(r);
         }

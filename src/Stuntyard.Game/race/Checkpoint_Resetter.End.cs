@@ -83,6 +83,7 @@ public sealed partial class Checkpoint_Resetter
     /// <summary>Abandons the race from the pause menu: back to free driving where the car is.</summary>
     public void LeaveCurrentRace()
     {
+        HoldOffer();
         playerInRace = false;
         startRecordingTime = false;
         raceTimer = 0f;

@@ -12,6 +12,18 @@ public sealed partial class Checkpoint_Resetter
     private SequenceHandle? _promptFade;
     private SequenceHandle? _speedTrapHide;
 
+    /// <summary>Farther than this from a declined start marker, in metres, the car is clear of its 10 m pad.</summary>
+    private const float HeldOfferClearance = 12f;
+
+    private SceneObject? _heldOffer;
+    private Vector3 _heldOfferAt;
+
+    /// <summary>
+    /// A race declined or left is not offered again while the car still stands on its start marker: the
+    /// player drives away first.
+    /// </summary>
+    internal bool IsOfferHeld(SceneObject? raceOb) => _heldOffer != null && ReferenceEquals(_heldOffer, raceOb);
+
     public void GiveCheckpointRaceStartPrompt(Vector3 pos, Vector3 rot, SceneObject? raceOb, string heading, Transform[] cps, float time, int index, float star2Time, float star3Time)
     {
         if (!OpenStartPrompt(2, heading, index))
@@ -61,6 +73,7 @@ public sealed partial class Checkpoint_Resetter
 
     public void RejectRaceStart()
     {
+        HoldOffer();
         RemoveRacePrompt();
         playerInRace = false;
         allCPs = [];
@@ -89,6 +102,7 @@ public sealed partial class Checkpoint_Resetter
         lastPosition = tempPos;
         lastEulers = tempRot;
         Show(tempRaceObj, true);
+        RearmCourse();
         theWOM?.ShowAllStartPositions(false);
         playerInRace = true;
         if (theIAC != null)
@@ -128,6 +142,23 @@ public sealed partial class Checkpoint_Resetter
         // A new start replaces a count-down still running (a retry from the pause menu).
         StopSequence(_countDown);
         _countDown = StartSequence(CountDown());
+    }
+
+    /// <summary>
+    /// A retry shows a course that is already active, so enabling it cannot be what re-arms its parkour
+    /// checkpoints: every start does.
+    /// </summary>
+    private void RearmCourse()
+    {
+        if (tempRaceObj == null)
+        {
+            return;
+        }
+
+        foreach (var c in tempRaceObj.GetComponentsInChildren<Checkpoint>(true))
+        {
+            c.collectedOnce = false;
+        }
     }
 
     /// <summary>Starts the trigger sequence again: only the first trigger is shown.</summary>
@@ -243,6 +274,20 @@ public sealed partial class Checkpoint_Resetter
 
     private void HidePrompt() => Show(raceStartPrompt, false);
 
+    private void HoldOffer()
+    {
+        _heldOffer = tempRaceObj;
+        _heldOfferAt = tempPos;
+    }
+
+    private void ReleaseHeldOfferWhenAway()
+    {
+        if (_heldOffer != null && Vector3.DistanceSquared(Transform.Position, _heldOfferAt) > HeldOfferClearance * HeldOfferClearance)
+        {
+            _heldOffer = null;
+        }
+    }
+
     private void ShowOnlyCheckpoint(int i)
     {
         foreach (var cp in allCPs)
@@ -274,6 +319,7 @@ public sealed partial class Checkpoint_Resetter
         Show(theSCUI?.countDownScreen, true);
         yield return Wait.Seconds(2f);
         theSCUI?.StopControls(false);
+        theSM?.DullBG(false);
         yield return Wait.Seconds(0.8f);
         Show(theSCUI?.countDownScreen, false);
         startRecordingTime = true;

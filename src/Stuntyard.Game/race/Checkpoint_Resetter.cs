@@ -201,6 +201,7 @@ public sealed partial class Checkpoint_Resetter : Component
 
     protected override void OnFixedUpdate()
     {
+        ReleaseHeldOfferWhenAway();
         UpdateHelperArrow();
         colliding = CheckGround();
     }

@@ -14,6 +14,8 @@ public sealed class ScriptTests
     [InlineData("wait soon", "'soon' is not a number")]
     [InlineData("wait -1", "not a duration")]
     [InlineData("press Hyper", "unknown key 'Hyper'")]
+    [InlineData("press 23", "unknown key '23'")]
+    [InlineData("hold LeftShift+-1 2", "unknown key '-1'")]
     [InlineData("frames 2.5", "not a number of frames")]
     [InlineData("drag 1 2 3 4", "drag takes 5 arguments")]
     [InlineData("expect-store ppf_Money", "needs a key and a value")]
@@ -51,6 +53,25 @@ public sealed class ScriptTests
         Assert.Equal(1, runner.ExitCode);
         Assert.Contains("script line 5", runner.Failure, StringComparison.Ordinal);
         Assert.Contains("found 500", runner.Failure, StringComparison.Ordinal);
+    }
+
+    // Far past the point where adding a frame's time to a float no longer moves it.
+    [Fact]
+    public void Runner_ALongWait_Ends()
+    {
+        using var t = new TestHost();
+        const float Wait = 4_300_000f;
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["wait 4300000"]));
+        var state = new InputState();
+        t.Host.Time.UnscaledDeltaTime = 0.2f;
+        var polls = 0L;
+        while (!runner.IsFinished && polls < (long)(Wait / 0.2f) + 10)
+        {
+            runner.Poll(state);
+            polls++;
+        }
+
+        Assert.True(runner.IsFinished, "the wait ended");
     }
 
     private sealed class KeyWatcher : Component

@@ -87,7 +87,7 @@ public sealed class Selected_Car_UITests : IDisposable
         s.Hud.ShowPauseUI(true);
 
         Assert.Equal((true, false, false), Variants(s));
-        Assert.True(s.Hud.levelNumberTxt!.SceneObject.ActiveSelf);
+        Assert.True(s.Hud.levelNumberTxt!.SceneObject.ActiveInHierarchy);
         Assert.Equal(label, s.Hud.levelNumberTxt.Content);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(s.Sound.highPassAppliedOnBG);
@@ -106,6 +106,7 @@ public sealed class Selected_Car_UITests : IDisposable
 
         Assert.Equal((normal, freeRoamRace, notInRace), Variants(s));
         Assert.False(s.Hud.levelNumberTxt!.SceneObject.ActiveSelf);
+        Assert.False(s.Hud.levelBadge!.ActiveSelf, "an empty level badge under the heading");
     }
 
     [Fact]

@@ -33,6 +33,21 @@ public sealed class PhotoCaptureTests : IDisposable
         Assert.False(_s.Photo.previewUI.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, "Look at what I just did in this thrilling car stunts game! Download the game for yourself here - https://stuntyard.dev")]
+    [InlineData("https://example.org/game", "Look at what I just did in this thrilling car stunts game! Download the game for yourself here - https://example.org/game")]
+    [InlineData("", "Look at what I just did in this thrilling car stunts game!")]
+    public void ShareText_TheProgramsSettings_CarryTheDownloadPhraseUnlessEmptied(string? link, string text)
+    {
+        var settings = new Dictionary<string, string>();
+        if (link != null)
+        {
+            settings[Photography_CameraScript.StoreLinkSetting] = link;
+        }
+
+        Assert.Equal(text, Photography_CameraScript.ShareText(settings));
+    }
+
     [Fact]
     public void Share_OnTheFixedDay_SavesThePngUnderScreenshots_AndHandsItToTheShareSheet()
     {

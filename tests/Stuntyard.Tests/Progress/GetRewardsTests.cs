@@ -158,6 +158,20 @@ public sealed class GetRewardsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void BuiltInRows_StandingInForAMissingFile_PayWhatTheShippedFilePays()
+    {
+        var lines = File.ReadAllText(Path.Combine(GetRewards.ShippedDataFolder, GetRewards.ShippedFileName)).Split('\n');
+
+        var rows = Game.Content.Driving.LevelRewards.Rows();
+
+        Assert.Equal(StoreKeys.LevelCount, rows.Length);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            Assert.Equal(lines[i], GetRewards.FormatRow(rows[i]));
+        }
+    }
+
     private string FilePath => Path.Combine(_dir.Path, "data.json");
 
     private GetRewards Table(int totalLevels = 25) =>

@@ -84,7 +84,7 @@ public sealed class RecoveryTests : IDisposable
         Assert.Equal(3, _stats.noOfResets);
         Assert.Equal(
             ["We resetted to a new position!!", "We resetted to the same position as before!!", "We resetted to the same position as before!!", "Starting Shake of Skip Button!"],
-            _t.Host.Logger.Lines.Skip(lines).Select(l => l.Text).Where(l => l.Contains("resetted") || l.Contains("Shake")));
+            _t.Host.Logger.Lines.Skip(lines).SelectMany(l => Enumerable.Repeat(l.Text, l.Count)).Where(l => l.Contains("resetted") || l.Contains("Shake")));
         Assert.Equal(CheckpointA, _car.Transform.Position);
 
         _race.lastPosition = CheckpointB;

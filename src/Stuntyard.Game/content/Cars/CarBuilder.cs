@@ -15,7 +15,6 @@ public static class CarBuilder
 {
     private static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
-
     /// <summary>Builds car <paramref name="index"/> (0..5) standing at <paramref name="position"/> (ground level under its centre).</summary>
     public static VehicleController Build(int index, Vector3 position, float yawDegrees = 0f, Transform? parent = null, CarTuning? tuning = null)
     {
@@ -54,11 +53,10 @@ public static class CarBuilder
         rig.BrakeLightMaterial = materials.TailLights;
 
         var bodyRenderer = chassis.AddComponent<MeshRenderer>();
-        bodyRenderer.Mesh = CarMeshes.Body(t, look.Style);
+        bodyRenderer.Mesh = CarMeshes.Body(t, look.Style, out var panels);
         bodyRenderer.Materials = [materials.Body, materials.Glass, materials.Trim, materials.HeadLights, materials.TailLights];
 
         var rims = new SceneObject[4];
-        var rimMeshes = new Mesh?[2, CarMeshes.RimStyleCount];
         for (var i = 0; i < 4; i++)
         {
             var w = car.Wheels[i];
@@ -70,13 +68,13 @@ public static class CarBuilder
             tyreRenderer.Mesh = CarMeshes.Tyre(w.Radius, w.Width);
             tyreRenderer.Material = materials.Tyres;
             var set = spin.CreateChild("Rims");
-            for (var style = 0; style < CarMeshes.RimStyleCount; style++)
+            for (var design = 0; design < CarRims.DesignCount; design++)
             {
-                var model = set.CreateChild("Rim " + style.ToString(CultureInfo.InvariantCulture));
+                var model = set.CreateChild("Rim " + design.ToString(CultureInfo.InvariantCulture));
                 var r = model.AddComponent<MeshRenderer>();
-                r.Mesh = rimMeshes[i % 2, style] ??= CarMeshes.Rim(w.Radius, w.Width, w.IsLeft, style);
+                r.Mesh = CarRims.Mesh(design, w.Radius, w.Width, w.IsLeft);
                 r.Material = materials.Rims;
-                model.SetActive(style == 0);
+                model.SetActive(design == 0);
             }
 
             w.Visual = wheel.Transform;
@@ -95,6 +93,7 @@ public static class CarBuilder
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
+        CarAnchors.Add(root, rig, panels, t.WheelRadius, car.Wheels[0].Visual!.LocalPosition);
         root.AddComponent<Vehicle_Sounds>();
         return car;
     }

@@ -81,7 +81,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var hudParts = HudBuilder.Build(hud, camera: chase);
         var canvas = hudParts.Screen;
         // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
-        var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(world), totalLevels = world.Courses.Count });
+        var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(), totalLevels = world.Courses.Count });
         rewards.LoadTable();
         driving.AddComponent(new DataCollector { theSCUI = hud });
         var spawner = driving.AddComponent(new Car_Selection
@@ -101,7 +101,10 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
         RouteGraphScene.Build(world.RouteNodes, hud, canvas, spawner, manager);
-        hud.theSM = SoundRig.Build(driving.Transform, spawner);
+        // The garage muffles the music while it loads this scene: free roam clears it at once, a level once
+        // its count-down hands over the car.
+        var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;
+        hud.theSM = SoundRig.Build(driving.Transform, spawner, dullOnStart: levelMode);
         if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
         {
             driving.AddComponent(new AutopilotSeat { world = world, spawner = spawner, courseObjects = courses });

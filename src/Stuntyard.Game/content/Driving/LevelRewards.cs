@@ -1,26 +1,21 @@
-using Stuntyard.Game.Content.World;
+using System.Text;
 using Stuntyard.Game.Progress;
 
 namespace Stuntyard.Game.Content.Driving;
 
-/// <summary>The level reward table of the driving scene: one row per level index, paying more for later levels of each mode.</summary>
+/// <summary>
+/// The reward rows built into the game: the shipped table file, embedded, so a missing or damaged copy on disk
+/// pays exactly what the file would have paid.
+/// </summary>
 internal static class LevelRewards
 {
-    public static RewardClass[] Rows(WorldData world)
-    {
-        var rows = new RewardClass[world.Courses.Count];
-        foreach (var c in world.Courses)
-        {
-            var rank = c.Level - DrivingChoice.FirstLevel(DrivingChoice.ModeOf(c.Level));
-            rows[c.Level] = new RewardClass
-            {
-                levelName = c.Name,
-                completionReward = 1000 + (250 * rank),
-                secondaryReward = 400 + (50 * rank),
-                tertiaryReward = 150 + (25 * rank),
-            };
-        }
+    private const string ResourceName = GetRewards.ShippedFileName;
 
-        return rows;
+    public static RewardClass[] Rows()
+    {
+        using var stream = typeof(LevelRewards).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException("The game is built without its reward table.");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return GetRewards.ParseTable(reader.ReadToEnd(), "built-in " + ResourceName);
     }
 }

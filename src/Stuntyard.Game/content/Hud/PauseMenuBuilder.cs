@@ -41,6 +41,7 @@ internal static class PauseMenuBuilder
         level.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(190f, 50f));
         level.CornerRadius = 25f;
         level.RaycastTarget = false;
+        hud.levelBadge = level.SceneObject;
         hud.levelNumberTxt = Label(level, "Level Number", "LVL.01", Centre, Vector2.Zero, new Vector2(170f, 42f), 32f, bold: true);
 
         Action resume = () => hud.ShowPauseUI(false);

@@ -1,13 +1,16 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Game.Content.Art;
 
-namespace Stuntyard.Game.Content.Art;
+namespace Stuntyard.Game.Content.Cars;
 
 /// <summary>An animated decal: the picture shown first and the frames a projector's animator cycles through.</summary>
 public sealed record AnimatedDecal(string Name, Texture MainTexture, IReadOnlyList<Texture> Frames);
 
 /// <summary>
-/// The decal pictures for car panels: white shapes on transparent ground, so a projector's "_Color" tints them,
-/// with a dark rim that keeps them readable on any paint. Shared between scenes; do not paint on them.
+/// The decal catalogue for car panels: white shapes on transparent ground, so a projector's "_Color" tints them,
+/// with a dark rim that keeps them readable on any paint. A decal index names an entry: 0 none, 1 up to
+/// <see cref="StillCount"/> the still pictures, <see cref="FirstAnimatedIndex"/> and up the animated ones.
+/// Shared between scenes; do not paint on them.
 /// </summary>
 public static class DecalArt
 {
@@ -18,10 +21,13 @@ public static class DecalArt
         "Flames", "Stripes", "Star", "Bolt", "Number 7", "Chequered", "Roundel", "Chevrons", "Heart", "Diamonds", "Speed lines", "Crown",
     ];
 
-    private static readonly string[] AnimatedNames = ["Spinning star", "Beating heart", "Flicker flames", "Running chevrons"];
+    private static readonly string[] AnimatedNames = ["Spinning star", "Beating heart", "Flicker flames", "Running chevrons", "Rolling chequers", "Pulse rings"];
 
     private static readonly Color Ink = Color.White;
     private static readonly Color Rim = new(0.05f, 0.05f, 0.06f, 0.85f);
+
+    /// <summary>Decal index of the first animated decal.</summary>
+    public const int FirstAnimatedIndex = 101;
 
     public static int StillCount => StillNames.Length;
 
@@ -61,6 +67,23 @@ public static class DecalArt
 
         return (IReadOnlyList<AnimatedDecal>)list;
     });
+
+    /// <summary>True for the indexes of animated decals.</summary>
+    public static bool IsAnimated(int decalIndex) => decalIndex >= FirstAnimatedIndex;
+
+    /// <summary>The still picture of decal index <paramref name="decalIndex"/> (1..<see cref="StillCount"/>), else null.</summary>
+    public static Texture? Still(int decalIndex) => decalIndex >= 1 && decalIndex <= StillCount ? Stills()[decalIndex - 1] : null;
+
+    /// <summary>The animated decal of decal index <paramref name="decalIndex"/> (101 up), else null.</summary>
+    public static AnimatedDecal? AnimatedAt(int decalIndex) =>
+        decalIndex >= FirstAnimatedIndex && decalIndex < FirstAnimatedIndex + AnimatedCount ? Animated()[decalIndex - FirstAnimatedIndex] : null;
+
+    /// <summary>The picture a panel shows first for decal index <paramref name="decalIndex"/>; null for none or an unknown index.</summary>
+    public static Texture? Picture(int decalIndex) => IsAnimated(decalIndex) ? AnimatedAt(decalIndex)?.MainTexture : Still(decalIndex);
+
+    /// <summary>The name a player reads for decal index <paramref name="decalIndex"/>, or "" for none or an unknown index.</summary>
+    public static string Name(int decalIndex) =>
+        IsAnimated(decalIndex) ? AnimatedAt(decalIndex)?.Name ?? string.Empty : decalIndex >= 1 && decalIndex <= StillCount ? StillNames[decalIndex - 1] : string.Empty;
 
     private static Texture Paint(string name, Action<Painter> draw)
     {
@@ -152,8 +175,14 @@ public static class DecalArt
             case 2:
                 Flames(p, phase);
                 break;
-            default:
+            case 3:
                 Chevrons(p, phase);
+                break;
+            case 4:
+                Chequers(p, phase);
+                break;
+            default:
+                PulseRings(p, phase);
                 break;
         }
     }
@@ -227,6 +256,40 @@ public static class DecalArt
             var x = 10f + (((k + phase) * 34f) % 136f);
             Outlined(p, [(x, 20), (x + 22, 20), (x + 50, 64), (x + 22, 108), (x, 108), (x + 28, 64)]);
         }
+    }
+
+    private static void Chequers(Painter p, float phase)
+    {
+        // A flag band that scrolls one cell per cycle.
+        var shift = phase * 32f;
+        p.Rect(0, 30, 128, 98, Rim);
+        for (var x = -1; x < 5; x++)
+        {
+            for (var y = 0; y < 2; y++)
+            {
+                if ((x + y) % 2 == 0)
+                {
+                    var x0 = (x * 32f) + shift;
+                    p.Rect(MathF.Max(0f, x0 + 2f), 34 + (y * 30), MathF.Min(128f, x0 + 30f), 62 + (y * 30), Ink);
+                }
+            }
+        }
+    }
+
+    private static void PulseRings(Painter p, float phase)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var r = ((k + phase) / 3f) * 58f;
+            if (r > 4f)
+            {
+                p.Ring(64, 64, r, 9, Rim);
+                p.Ring(64, 64, r, 5, Ink);
+            }
+        }
+
+        p.Circle(64, 64, 12, Rim);
+        p.Circle(64, 64, 9, Ink);
     }
 
     private static void SevenSegment(Painter p, float x, float y, string digits)

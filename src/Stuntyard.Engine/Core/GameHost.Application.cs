@@ -1,0 +1,41 @@
+using System.Reflection;
+
+namespace Stuntyard.Engine.Core;
+
+public sealed partial class GameHost
+{
+    /// <summary>
+    /// True once <see cref="Quit"/> was called. The program ends its frame loop after the current frame and disposes
+    /// the host, which closes the progress store; a headless test simply sees the flag.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The program's version, "major.minor.patch" (see <see cref="GameHostOptions.Version"/>).</summary>
+    public string Version => Options.Version;
+
+    /// <summary>Asks the program to end after this frame with exit code 0. Every committed store write is kept.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        Log.Info("Quit requested.");
+    }
+
+    /// <summary>
+    /// The version an assembly was built with: its informational version without the build metadata after '+'
+    /// (the commit id), so a player reads "0.1.0" and not a hash.
+    /// </summary>
+    public static string VersionOf(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3)
+            ?? "0.0.0";
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Stuntyard.Engine.Core;
+
+/// <summary>
+/// Where one host's log lines go: the console, an optional file and a bounded tail tests and crash reports read.
+/// The file is buffered and flushed on warnings, errors, scene changes and exit; a line repeated in a row is
+/// kept once, with a count written when the run of repeats ends. Never throws.
+/// </summary>
+public sealed class LogSink : IDisposable
+{
+    /// <summary>Lines the tail keeps.</summary>
+    public const int TailCapacity = 2048;
+
+    private readonly LogTail _tail = new(TailCapacity);
+    private readonly LogFile? _file;
+    private readonly Func<DateTime> _clock;
+    private readonly bool _echo;
+    private readonly bool _plainConsole;
+    private int _unwrittenRepeats;
+
+    public LogSink(string? filePath, bool echoToConsole, Func<DateTime>? clock = null)
+    {
+        _echo = echoToConsole;
+        _plainConsole = Console.IsOutputRedirected;
+        _clock = clock ?? (() => DateTime.Now);
+        if (filePath != null)
+        {
+            _file = LogFile.Open(filePath);
+        }
+    }
+
+    /// <summary>The newest lines, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => _tail;
+
+    /// <summary>False once the log file could not be opened or written.</summary>
+    public bool HasFile => _file is { IsOpen: true };
+
+    public bool Contains(string text)
+    {
+        for (var i = 0; i < _tail.Count; i++)
+        {
+            var line = _tail[i].Text;
+            if (line.Contains(text, StringComparison.Ordinal) || Log.StripTags(line).Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        text ??= "";
+        if (_tail.Count > 0)
+        {
+            var last = _tail[_tail.Count - 1];
+            if (last.Level == level && string.Equals(last.Text, text, StringComparison.Ordinal))
+            {
+                _tail.ReplaceLast(last with { Count = last.Count + 1 });
+                _unwrittenRepeats++;
+                return;
+            }
+        }
+
+        WriteRepeats();
+        _tail.Add(new LogLine(level, text));
+        if (_echo)
+        {
+            LogConsole.Write(level, text, _plainConsole);
+        }
+
+        _file?.WriteLine(Stamp() + LogConsole.Prefix(level) + Log.StripTags(text));
+        if (level != LogLevel.Info)
+        {
+            _file?.Flush();
+        }
+    }
+
+    /// <summary>Puts everything written so far into the file (scene changes, exit, before a crash report).</summary>
+    public void Flush()
+    {
+        WriteRepeats();
+        _file?.Flush();
+    }
+
+    public void Dispose()
+    {
+        WriteRepeats();
+        _file?.Dispose();
+    }
+
+    private void WriteRepeats()
+    {
+        if (_unwrittenRepeats == 0)
+        {
+            return;
+        }
+
+        var text = _unwrittenRepeats == 1 ? "(the line above once more)" : string.Create(CultureInfo.InvariantCulture, $"(the line above {_unwrittenRepeats} more times)");
+        _unwrittenRepeats = 0;
+        if (_echo)
+        {
+            LogConsole.Write(LogLevel.Info, text, _plainConsole);
+        }
+
+        _file?.WriteLine(Stamp() + text);
+    }
+
+    private string Stamp() => _clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+}
