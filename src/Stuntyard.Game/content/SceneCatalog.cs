@@ -21,7 +21,7 @@ public static class SceneCatalog
         ("garage", Garage, () =>
         {
             DrivingPreparation.Begin();
-            return new StartSceneBuilder();
+            return new Garage.GarageSceneBuilder();
         }),
         ("driving", Driving, () => new DrivingSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
