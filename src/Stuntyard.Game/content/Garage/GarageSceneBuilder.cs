@@ -41,6 +41,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
+        LevelPanels.Build(ui, new GarageIcons());
 
         new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
         new SceneObject("Inter Level Info").AddComponent<InterLevelInfo>();
