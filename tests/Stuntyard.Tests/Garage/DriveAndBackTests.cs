@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Services;
 using Stuntyard.Engine.Storage;

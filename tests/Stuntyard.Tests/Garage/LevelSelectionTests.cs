@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Services;
 using Stuntyard.Engine.Storage;
@@ -17,7 +17,7 @@ namespace Stuntyard.Tests.Garage;
 public sealed class LevelSelectionTests
 {
     /// <summary>Long enough for a simulated video to play out and close.</summary>
-    private const float VideoSeconds = HouseVideo.Length + VideoOverlay.EndCardSeconds + 0.5f;
+    private const float VideoSeconds = VideoOverlay.VideoSeconds + VideoOverlay.EndCardSeconds + 0.5f;
 
     public enum Ads
     {
