@@ -3,6 +3,8 @@ using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Audio;
+using Stuntyard.Engine.Services;
+using Stuntyard.Desktop.Platform;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Sounds;
 
@@ -26,6 +28,8 @@ internal sealed class RunContext : IDisposable
         });
         Host.Screen.Fullscreen = options.Fullscreen;
         SceneCatalog.RegisterAll(Host);
+        Host.AddSystem<IWebBrowser>(new DesktopWebBrowser());
+        Host.AddSystem<IVibration>(new GamepadVibration());
         Log.Info($"Stuntyard {Host.Version} starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
         if (script != null)
         {

@@ -49,6 +49,7 @@ internal static class WindowRun
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
+            WindowEvents.Report(host);
             var last = options.Frames > 0 && frames == options.Frames - 1;
             if (last && options.ScreenshotFile != null)
             {

@@ -20,4 +20,7 @@ public enum GameAction
     MenuDown,
     MenuLeft,
     MenuRight,
+
+    /// <summary>Leave a menu screen (Escape, gamepad B).</summary>
+    Back,
 }

@@ -22,6 +22,7 @@ public static class KeyBindings
         [GameAction.MenuDown] = ([Key.Down], [GamepadButton.DpadDown]),
         [GameAction.MenuLeft] = ([Key.Left], [GamepadButton.DpadLeft]),
         [GameAction.MenuRight] = ([Key.Right], [GamepadButton.DpadRight]),
+        [GameAction.Back] = ([Key.Escape], [GamepadButton.East]),
     };
 
     public static IReadOnlyList<Key> KeysOf(GameAction action) => Table[action].Keys;

@@ -17,7 +17,7 @@ public static class SceneCatalog
 
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
-        ("garage", Garage, () => new StartSceneBuilder()),
+        ("garage", Garage, () => new Garage.GarageSceneBuilder()),
         ("driving", Driving, () => new DrivingSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
         ("gallery", Gallery, () => new GalleryBuilder()),
