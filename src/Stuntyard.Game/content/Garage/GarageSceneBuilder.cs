@@ -38,6 +38,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         // The header comes before the wallet so the first run's grant is counted up on screen.
         GarageHeader.Build(ui);
         MainMenuBuilder.Build(ui);
+        CarScreensBuilder.Build(ui);
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
