@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Animation;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Garage;
@@ -42,7 +42,7 @@ internal static class Showroom
         var floor = Static("Floor", MeshBuilder.CreatePlane(new Vector2(HalfWidth * 2f, HalfWidth * 2f), new Vector2(8f, 8f)),
             new Material("Showroom Floor") { Color = new Color(0.42f, 0.43f, 0.46f), MainTexture = ArtTextures.Concrete(), Gloss = 0.55f });
         var ground = floor.SceneObject;
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(HalfWidth * 2f, 1f, HalfWidth * 2f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
@@ -56,7 +56,7 @@ internal static class Showroom
         var top = stand.SceneObject.AddComponent<BoxCollider>();
         top.Size = new Vector3(6.4f, StandTop.Y, 6.4f);
         top.Center = new Vector3(0f, StandTop.Y * 0.5f, 0f);
-        stand.SceneObject.Layer = Layers.Ground;
+        stand.SceneObject.Layer = GameLayers.Ground;
         Static("Stand Ring", StandRing(), new Material("Stand Ring") { Color = Accent, EmissionColor = new Color(3f, 1.4f, 0.3f) });
     }
 
