@@ -69,6 +69,12 @@ public sealed partial class Vorlan_Garage_Manager
                 carBuyScreen?.SetActive(false);
                 mainMenuScreen?.EnableObject(0f);
                 break;
+            case screens.upgradeScreen:
+                OpenCarUpgradeScreen(false);
+                break;
+            case screens.allLevels:
+                ChooseCar(false);
+                break;
             case screens.levelsSelect:
                 CloseLevelList();
                 break;

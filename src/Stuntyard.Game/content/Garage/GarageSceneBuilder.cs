@@ -42,7 +42,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
-        LevelPanels.Build(ui, new GarageIcons());
+        var icons = new GarageIcons();
+        UpgradePanel.Build(ui, icons);
+        LevelPanels.Build(ui, icons);
 
         new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
         new SceneObject("Inter Level Info").AddComponent<InterLevelInfo>();

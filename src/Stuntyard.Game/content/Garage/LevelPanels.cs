@@ -41,8 +41,6 @@ internal static class LevelPanels
         (manager.levelsSelectScreenParkour, manager.allPOLevels) = LevelList(manager, parent, icons, icons.Parkour, Modes[2], "Parkour", 0, 10);
         (manager.levelsSelectScreenDrift, manager.allDriftLevels) = LevelList(manager, parent, icons, icons.Drift, Modes[3], "Drift", WorldLayout.FirstDriftLevel, 10);
         manager.loadingScreen = LoadingOverlay(ui.Overlay);
-        // Interim, until the car screens bring the drive control that chooses the car first.
-        ui.MainMenu!.AddAction("driveButton", "DRIVE", () => { manager.mainMenuScreen!.DisableObject(); manager.levelsMainScreen!.EnableObject(0.5f); manager.currentScreen = Vorlan_Garage_Manager.screens.allLevels; }, primary: true);
     }
 
     private static Animated_Entry ModeChoice(Vorlan_Garage_Manager manager, Component parent, GarageIcons icons)
