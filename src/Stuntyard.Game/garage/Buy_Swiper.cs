@@ -51,8 +51,9 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         SetHintColor(DragColor);
-        diff = Units(eventData.Position.X) - HandleX;
-        startX = eventData.Position.X;
+        // From where the finger went down: a drag is only told once it has moved a little.
+        diff = Units(eventData.PressPosition.X) - HandleX;
+        startX = eventData.PressPosition.X;
     }
 
     public void OnDrag(PointerEventData eventData)

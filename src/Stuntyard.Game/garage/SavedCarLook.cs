@@ -3,8 +3,9 @@ using Stuntyard.Engine.Rendering;
 namespace Stuntyard.Game.Garage;
 
 /// <summary>
-/// What the garage paints on a car's materials from its keys: body colour, gloss, window tint and the decal
-/// pictures and colours. A driving car carries it for a drive that began without the garage.
+/// What the garage sets up from a car's keys when it shows the car: body colour, gloss, window tint and the decal
+/// pictures and colours on its materials, and the factory stance level for a car whose stance was never saved.
+/// A driving car carries it for a drive that began without the garage, so it is the car the player would have.
 /// </summary>
 public sealed class SavedCarLook
 {
@@ -14,15 +15,21 @@ public sealed class SavedCarLook
     public Color defaultColor = Color.White;
     public float defaultMetalBody = 1f;
     public Color defaultColorWindows = Color.Black;
+    public int defaultSuspension;
     public Material? bodyMat;
     public Material? glassMat;
     public Texture[] decals = [];
 
     public bool IsPainted => PaintedCars.OfRun.Has(bodyMat);
 
-    /// <summary>Paints the car from the store as the garage would, and notes it painted for the rest of the run.</summary>
+    /// <summary>Sets the car up from the store as the garage would, and notes it painted for the rest of the run.</summary>
     public void Paint(GetMyCustomizations car)
     {
+        if (Store.GetInt(car.ppfSuspension) == 0)
+        {
+            Store.SetInt(car.ppfSuspension, defaultSuspension);
+        }
+
         var tint = CarPaint.TintOf(defaultColorWindows);
         CarPaint.Show(
             bodyMat,

@@ -16,7 +16,7 @@ namespace Stuntyard.Tests.Garage;
 public sealed class DrivenCarLookTests
 {
     [Fact]
-    public void EmptyStore_CarAsTuned_NoDecals_LowestStance()
+    public void EmptyStore_CarAsTuned_NoDecals_FactoryStance()
     {
         using var host = Drive(car: 2, _ => { });
         var car = DrivenCar();
@@ -34,10 +34,11 @@ public sealed class DrivenCarLookTests
         Assert.Equal(tuning.NitroCapacity, car.NitroCapacity, 3);
         foreach (var w in car.Wheels)
         {
-            Assert.Equal(stance.MinTravel, w.SuspensionTravel, 4);
+            Assert.Equal(tuning.SuspensionTravel, w.SuspensionTravel, 4);
             Assert.Equal(stance.MinCamber, w.Camber, 4);
         }
 
+        Assert.Equal(CarStance.FactoryLevel, host.Store.GetInt(CarKeys.Of(2).Suspension));
         Assert.DoesNotContain(Projectors(car), p => p.Enabled);
     }
 
@@ -63,7 +64,7 @@ public sealed class DrivenCarLookTests
     {
         var keys = CarKeys.Of(1);
         var stance = CarStance.Of(1);
-        using var low = Drive(car: 1, _ => { });
+        using var low = Drive(car: 1, s => s.SetInt(keys.Suspension, 1));
         low.RunSeconds(1.5f, 0.02f);
         var lowHeight = DrivenCar().Transform.Position.Y;
         low.Dispose();

@@ -54,6 +54,7 @@ internal static class CarCustomizations
                 defaultColor = look.Paint,
                 defaultMetalBody = GarageCars.FactoryGloss,
                 defaultColorWindows = look.Glass,
+                defaultSuspension = CarStance.FactoryLevel,
                 bodyMat = rig.BodyMaterial,
                 glassMat = rig.GlassMaterial,
                 decals = DecalCatalog.Stills(),

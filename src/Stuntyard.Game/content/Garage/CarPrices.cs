@@ -4,18 +4,19 @@ using Stuntyard.Game.Garage;
 namespace Stuntyard.Game.Content.Garage;
 
 /// <summary>
-/// The garage's price catalogue, set against the level rewards: the first car to buy is in reach after about
-/// three won levels (4200 coins with the start-up grant, more with bonuses), and every car with every upgrade
-/// costs about what winning all 35 levels pays a player who earns half the bonuses (some 121000 coins).
+/// The garage's price catalogue, set against the level rewards. The first car to buy is in reach after three won
+/// levels: the three cheapest pay 3450 coins before bonuses, 3950 with the start-up grant. Every car with every
+/// upgrade costs 112400 coins: more than the 99250 that winning all 35 levels pays before bonuses, less than that
+/// with half the bonuses, so a player who wins every level at two stars can own them all.
 /// </summary>
 public static class CarPrices
 {
     /// <summary>Cars 1 to 5 climb in price with the car list; car 0 is the player's from the start.</summary>
-    private static readonly int[] BuyPrices = [0, 4000, 8000, 12000, 16000, 20000];
+    private static readonly int[] BuyPrices = [0, 3800, 8000, 12000, 16000, 20000];
 
     // Each upgrade step costs more than the last; quicker cars pay more for the same step.
     private static readonly int[] StepPrices = [300, 500, 800, 1200];
-    private static readonly float[] CarFactor = [0.55f, 0.7f, 0.85f, 1f, 1.1f, 1.2f];
+    private static readonly float[] CarFactor = [0.5f, 0.6f, 0.75f, 0.85f, 0.95f, 1.05f];
 
     public static Customize_Prices Customizing() => new()
     {
