@@ -12,7 +12,7 @@ namespace Stuntyard.Game.Content.Garage;
 internal static class UpgradePanel
 {
     private static readonly Vector2 PanelSize = new(640f, 920f);
-    private static readonly Vector2 RowSize = new(560f, 116f);
+    private static readonly Vector2 RowSize = new(560f, 122f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color RowFace = new(0.12f, 0.14f, 0.19f, 1f);
 
@@ -116,7 +116,7 @@ internal static class UpgradePanel
     }
 
     /// <summary>Where row <paramref name="i"/>'s centre sits, from the panel's top centre.</summary>
-    private static Vector2 RowPosition(int i) => new(0f, -150f - (i * (RowSize.Y + 16f)));
+    private static Vector2 RowPosition(int i) => new(0f, -152f - (i * (RowSize.Y + 20f)));
 
     private static (Button Button, Text Amount, Image Fill) Row(UiRect panel, string name, string title, string line, Vector2 position)
     {
