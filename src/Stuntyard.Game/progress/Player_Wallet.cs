@@ -24,6 +24,9 @@ public sealed class Player_Wallet : Component
 
     public int money => _money;
 
+    /// <summary>The run's notice of progress that could not be saved.</summary>
+    internal SaveFailureNotice? Notice { get; private set; }
+
     /// <summary>
     /// Adds (or with a negative amount removes) coins and stores the new balance at once. The sum is taken against
     /// the stored balance, so a payout written straight into the store earlier in this frame is kept, and it stops at
@@ -45,7 +48,7 @@ public sealed class Player_Wallet : Component
         if (instance == null)
         {
             instance = this;
-            SaveFailureNotice.Build();
+            Notice = SaveFailureNotice.Build();
         }
         else
         {
