@@ -216,13 +216,25 @@ public sealed partial class ProgressStore
 
     private static string Reason(string full, SqliteException e)
     {
-        if (e.SqliteErrorCode == 13)
+        if (e.SqliteErrorCode == 13 || (e.SqliteErrorCode == 10 && LittleRoom(full)))
         {
             return "the disk is full";
         }
 
         // SQLite only says "unable to open"; the system's own answer names the cause (read-only, no permission).
-        return WhyNotWritable(full) ?? e.Message;
+        return WhyNotWritable(full) ?? e.Message.TrimEnd('.');
+    }
+
+    private static bool LittleRoom(string full)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(full)!).AvailableFreeSpace < 256 * 1024;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string? WhyNotWritable(string full)
