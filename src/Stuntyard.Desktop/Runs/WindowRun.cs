@@ -3,7 +3,7 @@ using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using static Raylib_cs.Raylib;
 
 namespace Stuntyard.Desktop.Runs;
@@ -49,6 +49,7 @@ internal static class WindowRun
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
+            WindowEvents.Report(host);
             var last = options.Frames > 0 && frames == options.Frames - 1;
             if (last && options.ScreenshotFile != null)
             {

@@ -10,6 +10,44 @@ public sealed partial class GameHost
     /// </summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the input focus (true until the program says otherwise).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Whether the application is in the background (the window minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// The program reports the window's focus; a change calls every running component's
+    /// <c>OnApplicationFocus</c>, the same state again does nothing. Call between frames.
+    /// </summary>
+    public void SetFocused(bool focused)
+    {
+        if (focused == IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        Log.Info(focused ? "Window has the focus again." : "Window lost the focus.");
+        Objects.RaiseApplicationFocus(focused);
+    }
+
+    /// <summary>
+    /// The program reports that the application went to the background (minimised) or came back; a change calls
+    /// every running component's <c>OnApplicationPause</c>. Call between frames.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Log.Info(paused ? "Window minimised." : "Window restored.");
+        Objects.RaiseApplicationPause(paused);
+    }
+
     /// <summary>The program's version, "major.minor.patch" (see <see cref="GameHostOptions.Version"/>).</summary>
     public string Version => Options.Version;
 

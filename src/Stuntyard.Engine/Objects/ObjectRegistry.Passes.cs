@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Objects;
 
@@ -130,15 +130,27 @@ internal sealed partial class ObjectRegistry
         }
     }
 
-    /// <summary>Tells every running component that the application paused or lost focus.</summary>
+    /// <summary>Tells every running component that the application went to or came back from the background.</summary>
     public void RaiseApplicationPause(bool paused)
     {
-        for (var i = 0; i < _components.Count; i++)
+        // A copy: a handler may create or destroy objects.
+        foreach (var c in _components.ToArray())
         {
-            var c = _components[i];
             if (c.IsActiveAndEnabled)
             {
                 Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+            }
+        }
+    }
+
+    /// <summary>Tells every running component that the application lost or regained the input focus.</summary>
+    public void RaiseApplicationFocus(bool focused)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Call(c, x => x.OnApplicationFocus(focused), "OnApplicationFocus");
             }
         }
     }

@@ -11,8 +11,8 @@ public sealed class SaveFailureNotice : Component
 {
     public const float ShowSeconds = 5f;
 
-    public SceneObject? panel;
-    public Text? reasonText;
+    public SceneObject? Panel;
+    public Text? ReasonText;
 
     private int _seenFailures;
     private float _left;
@@ -41,7 +41,7 @@ public sealed class SaveFailureNotice : Component
         line.AutoSize = true;
         line.Color = UiTheme.TextColor;
         box.SceneObject.SetActive(false);
-        return canvas.SceneObject.AddComponent(new SaveFailureNotice { panel = box.SceneObject, reasonText = line });
+        return canvas.SceneObject.AddComponent(new SaveFailureNotice { Panel = box.SceneObject, ReasonText = line });
     }
 
     protected override void OnStart() => _seenFailures = Store.FailedWrites;
@@ -53,12 +53,12 @@ public sealed class SaveFailureNotice : Component
         {
             _seenFailures = failures;
             _left = ShowSeconds;
-            if (reasonText != null)
+            if (ReasonText != null)
             {
-                reasonText.Content = Describe(Store.LastWriteError);
+                ReasonText.Content = Describe(Store.LastWriteError);
             }
 
-            panel?.SetActive(true);
+            Panel?.SetActive(true);
         }
 
         if (_left <= 0f)
@@ -69,7 +69,7 @@ public sealed class SaveFailureNotice : Component
         _left -= Time.UnscaledDeltaTime;
         if (_left <= 0f)
         {
-            panel?.SetActive(false);
+            Panel?.SetActive(false);
         }
     }
 }

@@ -56,7 +56,7 @@ public sealed class GameSoundsTests
             GameSounds.EventMusic, GameSounds.FreeRoamMusic, GameSounds.CheckpointChime, GameSounds.CoinPickup,
             GameSounds.SpeedTrapSuccess, GameSounds.Crash, GameSounds.UiClick, GameSounds.UiBack, GameSounds.TyreSqueal,
         };
-        for (var car = 0; car < EngineProfile.Cars.Count; car++)
+        for (var car = 0; car < EngineProfiles.Cars.Count; car++)
         {
             var e = GameSounds.Engine(car);
             all.AddRange([e.OnLoadLow, e.OnLoadHigh, e.OffLoadLow, e.OffLoadHigh, e.Start]);
@@ -74,7 +74,7 @@ public sealed class GameSoundsTests
     {
         // Brightness (the share of the signal in its sample-to-sample changes) and level set the characters apart.
         var seen = new List<(float Bright, float Level)>();
-        for (var car = 0; car < EngineProfile.Cars.Count; car++)
+        for (var car = 0; car < EngineProfiles.Cars.Count; car++)
         {
             var s = GameSounds.Engine(car).OnLoadHigh.Samples;
             double diff = 0;

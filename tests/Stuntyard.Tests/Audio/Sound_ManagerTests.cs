@@ -1,9 +1,10 @@
 using System.Reflection;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Race;
 using Stuntyard.Tests.Support;
 using Xunit;
@@ -232,7 +233,7 @@ public sealed class Sound_ManagerTests : IDisposable
             {
                 var carObject = new SceneObject("Car");
                 Car = carObject.AddComponent<VehicleController>();
-                carObject.AddComponent(new Vehicle_Sounds { carIndex = 1 });
+                carObject.AddComponent(CarSounds.For(1));
                 var spawner = new SceneObject("Spawner");
                 spawner.SetActive(false);
                 Spawner = spawner.AddComponent(new Car_Selection { allCars = [Car] });
@@ -255,7 +256,7 @@ public sealed class Sound_ManagerTests : IDisposable
         public Car_Selection? Spawner { get; }
 
         public List<AudioSource> CarSources() =>
-            Car!.SceneObject.Find(Vehicle_Sounds.HolderName)!.GetComponentsInChildren<AudioSource>(includeInactive: true);
+            Car!.SceneObject.Find(VehicleSounds.HolderName)!.GetComponentsInChildren<AudioSource>(includeInactive: true);
 
         private static void GameHostFrames(int n) => Engine.Core.GameHost.Required.RunFrames(n, TestHost.Frame);
 

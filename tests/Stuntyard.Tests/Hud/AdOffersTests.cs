@@ -132,8 +132,8 @@ public sealed class AdOffersTests : IDisposable
         var skip = UiFactory.Button(holder, "Skip", "SKIP", new Vector2(0.5f), Vector2.Zero, new Vector2(100f));
         holder.SceneObject.SetActive(false);
 
-        _s.Hud.WireAdOffers(_s.Layout, skip);
-        _s.Hud.WireAdOffers(_s.Layout, skip);
+        _s.Hud.WireAdOffers(_s.Layout.Offers, skip);
+        _s.Hud.WireAdOffers(_s.Layout.Offers, skip);
         _s.Layout.CoinBeaconButton.Click();
         _t.Seconds(WholeVideo);
 

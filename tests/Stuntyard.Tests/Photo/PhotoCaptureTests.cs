@@ -74,6 +74,26 @@ public sealed class PhotoCaptureTests : IDisposable
     }
 
     [Fact]
+    public void Share_WhileTheWindowHasLostTheFocus_EndsWhenTheFocusComesBack()
+    {
+        _s.Enter();
+        _s.TakePicture(Sky);
+        _s.Photo.Share();
+        _s.Frames(1);
+
+        // The file manager opened by the share takes the focus, as a phone's share sheet does.
+        _s.Host.SetFocused(false);
+        _s.Seconds(2f);
+        Assert.Single(_s.Sheet.Shares);
+        Assert.True(_s.Photo.isProcessing, "the share waits for the player to come back");
+
+        _s.Host.SetFocused(true);
+        _s.Frames(1);
+        Assert.False(_s.Photo.isProcessing);
+        Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.");
+    }
+
+    [Fact]
     public void Share_TwiceInOneSecond_KeepsBothPicturesAndSharesTheSecond()
     {
         _s.Enter();

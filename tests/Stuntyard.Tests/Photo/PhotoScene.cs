@@ -1,14 +1,15 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Services;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
 using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Content.Photo;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Photo;
 using Stuntyard.Game.Race;

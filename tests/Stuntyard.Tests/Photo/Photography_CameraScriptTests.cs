@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Mathematics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Cameras;
+using Stuntyard.Game.Content.Photo;
 using Stuntyard.Game.Photo;
 using Xunit;
 

@@ -266,12 +266,12 @@ public sealed class RaceResultTests : IDisposable
         Assert.Equal(500, wallet.money);
         Assert.False(_t.Host.Logger.Contains("Wallet +1312$"));
         Assert.Contains(_t.Host.Logger.Lines, l => l.Level == Engine.Core.LogLevel.Error && l.Text.Contains("'ppf_Money' keeps its last saved value", StringComparison.Ordinal));
-        Assert.True(wallet.Notice!.panel!.ActiveSelf, "the player is told");
-        Assert.Contains("The disk is full", wallet.Notice.reasonText!.Content, StringComparison.Ordinal);
+        Assert.True(wallet.Notice!.Panel!.ActiveSelf, "the player is told");
+        Assert.Contains("The disk is full", wallet.Notice.ReasonText!.Content, StringComparison.Ordinal);
 
         _t.Host.Store.FailWritesForTest = false;
         _t.Seconds(SaveFailureNotice.ShowSeconds);
-        Assert.False(wallet.Notice.panel.ActiveSelf);
+        Assert.False(wallet.Notice.Panel.ActiveSelf);
         s.Race.RetryCompletedRace();
         _t.Seconds(3.4f);
         WinCheckpointRace(s, 12, 64.3f);

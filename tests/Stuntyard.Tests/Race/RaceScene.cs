@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Reflection;
 using Stuntyard.Engine.Animation;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;

@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Art;
+using Stuntyard.Game.Content.Cars;
 using Stuntyard.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Tests.Support;
@@ -35,7 +35,7 @@ public sealed class CarBuilderTests
 
         foreach (var rims in rig.Rims)
         {
-            Assert.Equal(CarMeshes.RimStyleCount, rims.Transform.ChildCount);
+            Assert.Equal(CarRims.DesignCount, rims.Transform.ChildCount);
             Assert.True(rims.Find("Rim 0")!.ActiveSelf);
             Assert.False(rims.Find("Rim 1")!.ActiveSelf);
         }

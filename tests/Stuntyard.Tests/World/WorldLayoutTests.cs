@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntyard.Game.Autopilot;
 using Stuntyard.Game.Content.World;
 using Xunit;
 

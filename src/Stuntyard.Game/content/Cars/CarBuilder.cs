@@ -1,8 +1,9 @@
 using System.Globalization;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -15,13 +16,12 @@ public static class CarBuilder
 {
     private static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
-
     /// <summary>Builds car <paramref name="index"/> (0..5) standing at <paramref name="position"/> (ground level under its centre).</summary>
     public static VehicleController Build(int index, Vector3 position, float yawDegrees = 0f, Transform? parent = null, CarTuning? tuning = null)
     {
         var t = tuning ?? CarCatalog.Tuning(index);
         var look = CarLook.Of(index);
-        var root = new SceneObject(t.Name, parent) { Layer = Layers.Vehicle };
+        var root = new SceneObject(t.Name, parent) { Layer = GameLayers.Vehicle };
         var rest = t.SuspensionTravel * (1f - t.StaticSag);
         var rideHeight = t.WheelRadius + rest - t.MountHeight;
         root.Transform.SetPositionAndRotation(position + new Vector3(0f, rideHeight, 0f), Euler.ToQuaternion(0f, yawDegrees, 0f));
@@ -40,9 +40,10 @@ public static class CarBuilder
 
         var car = root.AddComponent<VehicleController>();
         car.Tuning = t;
+        car.GroundMask = GameLayers.WheelGround;
 
         var chassis = root.CreateChild("Chassis");
-        chassis.Layer = Layers.Vehicle;
+        chassis.Layer = GameLayers.Vehicle;
         car.Chassis = chassis;
         var rig = root.AddComponent<CarRig>();
         rig.CarIndex = index;
@@ -54,29 +55,28 @@ public static class CarBuilder
         rig.BrakeLightMaterial = materials.TailLights;
 
         var bodyRenderer = chassis.AddComponent<MeshRenderer>();
-        bodyRenderer.Mesh = CarMeshes.Body(t, look.Style);
+        bodyRenderer.Mesh = CarMeshes.Body(t, look.Style, out var panels);
         bodyRenderer.Materials = [materials.Body, materials.Glass, materials.Trim, materials.HeadLights, materials.TailLights];
 
         var rims = new SceneObject[4];
-        var rimMeshes = new Mesh?[2, CarMeshes.RimStyleCount];
         for (var i = 0; i < 4; i++)
         {
             var w = car.Wheels[i];
             var wheel = root.CreateChild(WheelNames[i]);
-            wheel.Layer = Layers.Vehicle;
+            wheel.Layer = GameLayers.Vehicle;
             var spin = wheel.CreateChild("Spin");
-            spin.Layer = Layers.Vehicle;
+            spin.Layer = GameLayers.Vehicle;
             var tyreRenderer = spin.CreateChild("Tyre").AddComponent<MeshRenderer>();
             tyreRenderer.Mesh = CarMeshes.Tyre(w.Radius, w.Width);
             tyreRenderer.Material = materials.Tyres;
             var set = spin.CreateChild("Rims");
-            for (var style = 0; style < CarMeshes.RimStyleCount; style++)
+            for (var design = 0; design < CarRims.DesignCount; design++)
             {
-                var model = set.CreateChild("Rim " + style.ToString(CultureInfo.InvariantCulture));
+                var model = set.CreateChild("Rim " + design.ToString(CultureInfo.InvariantCulture));
                 var r = model.AddComponent<MeshRenderer>();
-                r.Mesh = rimMeshes[i % 2, style] ??= CarMeshes.Rim(w.Radius, w.Width, w.IsLeft, style);
+                r.Mesh = CarRims.Mesh(design, w.Radius, w.Width, w.IsLeft);
                 r.Material = materials.Rims;
-                model.SetActive(style == 0);
+                model.SetActive(design == 0);
             }
 
             w.Visual = wheel.Transform;
@@ -94,8 +94,9 @@ public static class CarBuilder
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
-        rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
-        root.AddComponent<Vehicle_Sounds>();
+        rig.AudioSources = Anchor(root, VehicleSounds.HolderName, Vector3.Zero).SceneObject;
+        CarAnchors.Add(root, rig, panels, t.WheelRadius, car.Wheels[0].Visual!.LocalPosition);
+        root.AddComponent(CarSounds.For(index));
         return car;
     }
 

@@ -18,7 +18,7 @@ internal static class CarMeshes
 
     private static readonly Color Trim = new(0.08f, 0.08f, 0.09f);
 
-    public static Mesh Body(CarTuning t, BodyStyle style)
+    public static Mesh Body(CarTuning t, BodyStyle style, out BodyPanels panels)
     {
         var paint = new MeshBuilder();
         var glass = new MeshBuilder();
@@ -75,11 +75,21 @@ internal static class CarMeshes
             tail.AddBox(new Vector3(side * (hw - 0.2f), beltRear - 0.16f, rear - 0.01f), new Vector3(0.32f, 0.1f, 0.03f));
         }
 
+        var c = t.CabinSize;
+        var o = t.CabinOffset;
+        var cabinFront = o.Z + (c.Z * 0.5f);
+        var cabinRear = o.Z - (c.Z * 0.5f);
+        panels = new BodyPanels(
+            hw,
+            front,
+            rear,
+            new PanelSpan(cabinFront + 0.1f, front - 0.15f, beltFront + 0.01f, nose + 0.05f, hw * 0.8f),
+            new PanelSpan(cabinRear + 0.5f, cabinFront - 0.6f, o.Y + (c.Y * 0.5f) + 0.04f, o.Y + (c.Y * 0.5f) + 0.04f, (c.X * 0.5f) - 0.15f),
+            new PanelSpan(rear + 0.15f, Math.Max(rear + 0.4f, cabinRear - 0.05f), beltRear, beltRear, hw * 0.8f),
+            new PanelSpan(rearAxle + archHalf + 0.05f, t.FrontAxle - archHalf - 0.05f, bottom + 0.05f, arch + 0.1f, ((arch + 0.1f) - (bottom + 0.05f)) * 0.5f),
+            hw);
         return Combine("Car Body", paint, glass, trim, head, tail);
     }
-
-    /// <summary>Rim designs <see cref="Rim"/> can make.</summary>
-    public const int RimStyleCount = 4;
 
     /// <summary>A tyre: a dark cylinder across the car's X axis.</summary>
     public static Mesh Tyre(float radius, float width)
@@ -88,44 +98,6 @@ internal static class CarMeshes
         b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, 20, true, new Color(0.06f, 0.06f, 0.06f));
         b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.66f, width + 0.01f, 16, true, new Color(0.12f, 0.12f, 0.13f));
         return b.ToMesh("Tyre");
-    }
-
-    /// <summary>
-    /// A rim on the outer face of the tyre, in one of <see cref="RimStyleCount"/> designs: five spokes, eight thin
-    /// spokes, a dish, three wide blades. Spokes make a turning wheel read as turning.
-    /// </summary>
-    public static Mesh Rim(float radius, float width, bool left, int style)
-    {
-        var b = new MeshBuilder();
-        var outward = left ? -1f : 1f;
-        var face = outward * ((width * 0.5f) + 0.006f);
-        var r = radius * 0.64f;
-        b.AddCylinder(new Vector3(face, 0f, 0f), Vector3.UnitX, r, 0.02f, 20, true, new Color(0.55f, 0.55f, 0.57f));
-        var (spokes, thick, length) = (style % RimStyleCount) switch
-        {
-            0 => (5, 0.07f, 0.6f),
-            1 => (8, 0.03f, 0.62f),
-            2 => (10, 0.02f, 0.3f),
-            _ => (3, 0.14f, 0.6f),
-        };
-        if (style % RimStyleCount == 2)
-        {
-            // A dish: a flat face with a ring of vents near the edge.
-            b.AddCylinder(new Vector3(face + (outward * 0.004f), 0f, 0f), Vector3.UnitX, r * 0.9f, 0.012f, 20);
-        }
-
-        var shade = style % RimStyleCount == 2 ? new Color(0.25f, 0.25f, 0.27f) : Color.White;
-        for (var i = 0; i < spokes; i++)
-        {
-            b.Transform = Matrix4x4.CreateRotationX(i * MathF.Tau / spokes) * Matrix4x4.CreateTranslation(face + (outward * 0.012f), 0f, 0f);
-            var reach = radius * length;
-            var y = style % RimStyleCount == 2 ? r * 0.72f : reach * 0.5f;
-            b.AddBox(new Vector3(0f, y, 0f), new Vector3(0.025f, reach, thick), shade);
-        }
-
-        b.Transform = Matrix4x4.Identity;
-        b.AddCylinder(new Vector3(face + (outward * 0.02f), 0f, 0f), Vector3.UnitX, radius * 0.14f, 0.03f, 10);
-        return b.ToMesh("Rim " + style.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static void Cabin(CarTuning t, BodyStyle style, MeshBuilder paint, MeshBuilder glass, MeshBuilder trim)
@@ -168,16 +140,16 @@ internal static class CarMeshes
         var t1l = new Vector3(-wt, topY, zt1);
         var t1r = new Vector3(wt, topY, zt1);
         var centre = new Vector3(0f, o.Y, o.Z);
-        Face(glass, b1l, t1l, t1r, b1r, centre);
-        Face(glass, b0r, t0r, t0l, b0l, centre);
-        Face(glass, b0l, t0l, t1l, b1l, centre);
-        Face(glass, b1r, t1r, t0r, b0r, centre);
+        MeshParts.Face(glass, b1l, t1l, t1r, b1r, centre);
+        MeshParts.Face(glass, b0r, t0r, t0l, b0l, centre);
+        MeshParts.Face(glass, b0l, t0l, t1l, b1l, centre);
+        MeshParts.Face(glass, b1r, t1r, t0r, b0r, centre);
 
         // Roof and pillars in paint; a dark interior behind the glass.
         var roof = 0.04f;
-        Face(paint, t0l, t0l + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), t1l, centre);
-        Face(paint, t1r, t1r + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t0r, centre);
-        Face(paint, t0l + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t1r + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), centre);
+        MeshParts.Face(paint, t0l, t0l + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), t1l, centre);
+        MeshParts.Face(paint, t1r, t1r + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t0r, centre);
+        MeshParts.Face(paint, t0l + new Vector3(0f, roof, 0f), t0r + new Vector3(0f, roof, 0f), t1r + new Vector3(0f, roof, 0f), t1l + new Vector3(0f, roof, 0f), centre);
         foreach (var (bottom, upper) in (ReadOnlySpan<(Vector3, Vector3)>)[(b1l, t1l), (b1r, t1r), (b0l, t0l), (b0r, t0r)])
         {
             Pillar(paint, bottom, upper);
@@ -239,11 +211,11 @@ internal static class CarMeshes
         var q2 = new Vector3(t1.X, t0.Y, t1.Z);
         var q3 = new Vector3(t0.X, t0.Y, t1.Z);
         var inside = (b0 + b1 + t0 + t1) * 0.25f;
-        Face(b, q0, q1, q2, q3, inside);
-        Face(b, p0, q0, q1, p1, inside);
-        Face(b, p1, q1, q2, p2, inside);
-        Face(b, p2, q2, q3, p3, inside);
-        Face(b, p3, q3, q0, p0, inside);
+        MeshParts.Face(b, q0, q1, q2, q3, inside);
+        MeshParts.Face(b, p0, q0, q1, p1, inside);
+        MeshParts.Face(b, p1, q1, q2, p2, inside);
+        MeshParts.Face(b, p2, q2, q3, p3, inside);
+        MeshParts.Face(b, p3, q3, q0, p0, inside);
         b.Color = saved;
     }
 
@@ -263,17 +235,17 @@ internal static class CarMeshes
         {
             var (z0, y0) = profile[i];
             var (z1, y1) = profile[i + 1];
-            Face(b, new Vector3(-hw, y0, z0), new Vector3(-hw, y1, z1), new Vector3(hw, y1, z1), new Vector3(hw, y0, z0), centre with { Y = baseY });
+            MeshParts.Face(b, new Vector3(-hw, y0, z0), new Vector3(-hw, y1, z1), new Vector3(hw, y1, z1), new Vector3(hw, y0, z0), centre with { Y = baseY });
             foreach (var x in (ReadOnlySpan<float>)[-hw, hw])
             {
-                Face(b, new Vector3(x, baseY, z0), new Vector3(x, y0, z0), new Vector3(x, y1, z1), new Vector3(x, baseY, z1), centre with { X = 0f, Y = (y0 + baseY) * 0.5f, Z = (z0 + z1) * 0.5f });
+                MeshParts.Face(b, new Vector3(x, baseY, z0), new Vector3(x, y0, z0), new Vector3(x, y1, z1), new Vector3(x, baseY, z1), centre with { X = 0f, Y = (y0 + baseY) * 0.5f, Z = (z0 + z1) * 0.5f });
             }
         }
 
         var (zr, yr) = profile[0];
         var (zf, yf) = profile[^1];
-        Face(b, new Vector3(-hw, baseY, zr), new Vector3(-hw, yr, zr), new Vector3(hw, yr, zr), new Vector3(hw, baseY, zr), centre);
-        Face(b, new Vector3(-hw, baseY, zf), new Vector3(-hw, yf, zf), new Vector3(hw, yf, zf), new Vector3(hw, baseY, zf), centre);
+        MeshParts.Face(b, new Vector3(-hw, baseY, zr), new Vector3(-hw, yr, zr), new Vector3(hw, yr, zr), new Vector3(hw, baseY, zr), centre);
+        MeshParts.Face(b, new Vector3(-hw, baseY, zf), new Vector3(-hw, yf, zf), new Vector3(hw, yf, zf), new Vector3(hw, baseY, zf), centre);
     }
 
     private static void Pillar(MeshBuilder b, Vector3 bottom, Vector3 upper)
@@ -285,20 +257,6 @@ internal static class CarMeshes
         b.Transform = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(mid);
         b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.07f, len));
         b.Transform = Matrix4x4.Identity;
-    }
-
-    /// <summary>A quad whose front faces away from <paramref name="inside"/>, whatever order its corners come in.</summary>
-    private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 inside)
-    {
-        var n = Vector3.Cross(p1 - p0, p2 - p0);
-        if (Vector3.Dot(n, ((p0 + p2) * 0.5f) - inside) < 0f)
-        {
-            b.AddQuad(p3, p2, p1, p0);
-        }
-        else
-        {
-            b.AddQuad(p0, p1, p2, p3);
-        }
     }
 
     private static Mesh Combine(string name, params MeshBuilder[] parts)

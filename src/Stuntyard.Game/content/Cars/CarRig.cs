@@ -7,7 +7,7 @@ namespace Stuntyard.Game.Content.Cars;
 /// The parts of a built car that the game wires up: materials the garage recolours, the camera and HUD anchors,
 /// the light and sound holders. Filled by <see cref="CarBuilder"/>.
 /// </summary>
-public sealed class CarRig : Component
+public sealed partial class CarRig : Component
 {
     public int CarIndex { get; internal set; }
 
@@ -43,8 +43,8 @@ public sealed class CarRig : Component
     public SceneObject AudioSources { get; internal set; } = null!;
 
     /// <summary>
-    /// Per wheel (front left, front right, rear left, rear right) the parent of its rim models "Rim 0".."Rim 3";
-    /// one is shown at a time. They turn with the wheel.
+    /// Per wheel (front left, front right, rear left, rear right) the parent of its rim models "Rim 0".."Rim 9"
+    /// (<see cref="CarRims.DesignCount"/>, in design order); one is shown at a time. They turn with the wheel.
     /// </summary>
     public SceneObject[] Rims { get; internal set; } = [];
 
