@@ -196,7 +196,7 @@ public sealed partial class ProgressStore : IDisposable
             10 => "The disk could not be written",
             _ => "The progress store refused the change",
         };
-        Log.Error($"Progress could not be saved ('{key}' keeps its last saved value): {LastWriteError} ({e.Message}).");
+        Log.Error($"Progress could not be saved ('{key}' keeps its last saved value): {LastWriteError} ({e.Message.TrimEnd('.')}).");
         return false;
     }
 

@@ -26,7 +26,8 @@ public sealed class SaveFailureNotice : Component
         var canvas = UiFactory.Canvas("Save Failure Notice", sortOrder: 950);
         canvas.Interactive = false;
         canvas.SceneObject.KeepAcrossScenes();
-        var box = UiFactory.Panel(canvas, "Save Failure Panel", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(980f, 140f));
+        // Under the race timer and the no-video notice, clear of the driving buttons along the bottom.
+        var box = UiFactory.Panel(canvas, "Save Failure Panel", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(980f, 140f));
         box.Color = new Color(0.32f, 0.06f, 0.06f, 0.95f);
         box.RaycastTarget = false;
         var heading = UiFactory.Heading(box, "Heading", "PROGRESS NOT SAVED", UiTheme.TitleSize);
