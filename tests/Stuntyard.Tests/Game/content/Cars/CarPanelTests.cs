@@ -5,7 +5,7 @@ using Stuntyard.Game.Content.Cars;
 using Stuntyard.Tests.Support;
 using Xunit;
 
-namespace Stuntyard.Tests.Vehicles;
+namespace Stuntyard.Tests.Game.Content.Cars;
 
 public sealed class CarPanelTests : IDisposable
 {
@@ -63,7 +63,7 @@ public sealed class CarPanelTests : IDisposable
         {
             var to = target - camera.Position;
             Assert.InRange(to.Length(), 1.2f, 9f);
-            Assert.True(Vector3.Dot(Vector3.Normalize(to), camera.Forward) > 0.94f, $"{camera.SceneObject.Name} looks away from its part");
+            Assert.True(Vector3.Dot(Vector3.Normalize(to), camera.Forward) > 0.985f, $"{camera.SceneObject.Name} looks away from its part");
             Assert.True(MathF.Abs(camera.Right.Y) < 0.01f, $"{camera.SceneObject.Name} is rolled");
             var clear = FirstHit(body, camera.Position, Vector3.Normalize(to), out _);
             Assert.True(!onSurface || clear > to.Length() - 0.05f, $"{camera.SceneObject.Name} sees the body in the way {clear} m off");
