@@ -9,43 +9,43 @@ namespace Stuntyard.Game.Garage;
 /// </summary>
 public sealed class SavedCarLook
 {
-    public string bodyColorPlayerPref = "";
-    public string bodyGlossPlayerPref = "";
-    public string glassColorPlayerPref = "";
-    public Color defaultColor = Color.White;
-    public float defaultMetalBody = 1f;
-    public Color defaultColorWindows = Color.Black;
-    public int defaultSuspension;
-    public Material? bodyMat;
-    public Material? glassMat;
-    public Texture[] decals = [];
+    public string BodyColorKey { get; init; } = "";
+    public string BodyGlossKey { get; init; } = "";
+    public string GlassColorKey { get; init; } = "";
+    public Color FactoryColor { get; init; } = Color.White;
+    public float FactoryGloss { get; init; } = 1f;
+    public Color FactoryTint { get; init; } = Color.Black;
+    public int FactorySuspension { get; init; }
+    public Material? BodyMaterial { get; init; }
+    public Material? GlassMaterial { get; init; }
+    public Texture[] Decals { get; init; } = [];
 
-    public bool IsPainted => PaintedCars.OfRun.Has(bodyMat);
+    public bool IsPainted => PaintedCars.OfRun.Has(BodyMaterial);
 
     /// <summary>Sets the car up from the store as the garage would, and notes it painted for the rest of the run.</summary>
     public void Paint(GetMyCustomizations car)
     {
         if (Store.GetInt(car.ppfSuspension) == 0)
         {
-            Store.SetInt(car.ppfSuspension, defaultSuspension);
+            Store.SetInt(car.ppfSuspension, FactorySuspension);
         }
 
-        var tint = CarPaint.TintOf(defaultColorWindows);
+        var tint = CarPaint.TintOf(FactoryTint);
         CarPaint.Show(
-            bodyMat,
-            glassMat,
-            CarPaint.LoadColor(bodyColorPlayerPref, defaultColor, defaultColor),
-            CarPaint.LoadGloss(bodyGlossPlayerPref, defaultMetalBody),
-            CarPaint.LoadColor(glassColorPlayerPref, tint, tint));
+            BodyMaterial,
+            GlassMaterial,
+            CarPaint.LoadColor(BodyColorKey, FactoryColor, FactoryColor),
+            CarPaint.LoadGloss(BodyGlossKey, FactoryGloss),
+            CarPaint.LoadColor(GlassColorKey, tint, tint));
         PaintPanel(car.ppfDecalsBonnet, car.ppfDecalsBonnet_Color, car.bonnetProjector);
         PaintPanel(car.ppfDecalsRoof, car.ppfDecalsRoof_Color, car.roofProjector);
         PaintPanel(car.ppfDecalsTrunk, car.ppfDecalsTrunk_Color, car.trunkProjector);
         PaintPanel(car.ppfDecalsSP, car.ppfDecalsSP_Color, car.sidePanelProjectorL);
         PaintPanel(car.ppfDecalsSP, car.ppfDecalsSP_Color, car.sidePanelProjectorR);
-        PaintedCars.OfRun.Mark(bodyMat);
+        PaintedCars.OfRun.Mark(BodyMaterial);
     }
 
-    // Animated decals replace the picture frame by frame and are always white; opaque black reads as white.
+    // Animated Decals replace the picture frame by frame and are always white; opaque black reads as white.
     private void PaintPanel(string indexKey, string colorKey, Projector? p)
     {
         if (p?.Material == null)
@@ -57,7 +57,7 @@ public sealed class SavedCarLook
         var color = Color.White;
         if (index is >= 1 and < Garage_Car.FirstAnimatedDecal)
         {
-            p.Material.DecalTexture = index <= decals.Length ? decals[index - 1] : null;
+            p.Material.DecalTexture = index <= Decals.Length ? Decals[index - 1] : null;
             if (Color.TryParseHex(Store.GetString(colorKey), out var c) && c != Color.Black)
             {
                 color = c;

@@ -22,7 +22,7 @@ internal sealed class BodyForm
         Sill = o.Y - (size.Y * 0.5f) + 0.03f;
         HalfWidth = style == BodyStyle.Buggy ? (t.FrontTrack * 0.5f) - (t.WheelWidth * 0.5f) - 0.07f : (size.X * 0.5f) - 0.01f;
         WheelY = t.MountHeight - (t.SuspensionTravel * (1f - t.StaticSag));
-        ArchRadius = t.WheelRadius + 0.06f;
+        ArchRadius = t.WheelRadius + (style == BodyStyle.Sports ? 0.035f : 0.06f);
         FrontAxle = t.FrontAxle;
         RearAxle = t.FrontAxle - t.Wheelbase;
         WellX = (MathF.Min(t.FrontTrack, t.RearTrack) * 0.5f) - (t.WheelWidth * 0.5f) - 0.04f;
@@ -44,7 +44,7 @@ internal sealed class BodyForm
                 new[] { (r, top - 0.1f), (r + 0.04f, top + 0.02f), (r + 0.1f, top + 0.02f), (cr - 0.3f, top), (cf, top - 0.01f), (f - 0.2f, top - 0.04f), (f - 0.05f, top - 0.08f), (f, top - 0.16f) },
                 cr - 0.3f, cr + 0.55f, cf - 0.5f, top),
             BodyStyle.Sports => (
-                new[] { (r, top - 0.12f), (r + 0.06f, top - 0.02f), (r + 0.16f, top), (cr - 0.2f, top), (cf, top - 0.04f), (f - 0.3f, top - 0.2f), (f - 0.08f, top - 0.27f), (f, top - 0.33f) },
+                new[] { (r, top - 0.12f), (r + 0.06f, top - 0.02f), (r + 0.16f, top), (cr - 0.2f, top), (cf, top + 0.01f), (f - 0.36f, top), (f - 0.1f, top - 0.1f), (f, top - 0.2f) },
                 cr - 0.2f, cr + 0.65f, cf - 0.75f, top),
             BodyStyle.Pickup => (
                 new[] { (r, top - 0.02f), (r + 0.03f, top), (cf, top), (f - 0.18f, top - 0.04f), (f - 0.05f, top - 0.08f), (f, top - 0.16f) },
@@ -176,6 +176,6 @@ internal sealed class BodyForm
             y = MathF.Max(y, WheelY + MathF.Sqrt(MathF.Max(0f, (ArchRadius * ArchRadius) - (dz * dz))));
         }
 
-        return MathF.Min(y, TopAt(z) - Crown - 0.1f);
+        return MathF.Min(y, TopAt(z) - Crown - 0.035f);
     }
 }

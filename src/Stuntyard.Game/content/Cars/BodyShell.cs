@@ -60,6 +60,11 @@ internal static class BodyShell
             }
         }
 
+        if (arches)
+        {
+            Rockers(parts[Trim], f);
+        }
+
         Cap(parts[Paint], Section(f, f.Front, false), 1f);
         Cap(parts[Paint], Section(f, f.Rear, false), -1f);
     }
@@ -153,11 +158,25 @@ internal static class BodyShell
     {
         var r = f.ArchRadius;
         var y0 = f.Sill;
-        var y1 = f.WheelY + r;
+        var y1 = MathF.Min(f.WheelY + r, f.BottomAt(axle, true));
         foreach (var x in (ReadOnlySpan<float>)[-f.WellX, f.WellX])
         {
             var inside = new Vector3(-MathF.Sign(x) * 0.5f, 0f, axle);
             MeshParts.Face(b, new Vector3(x, y0, axle - r), new Vector3(x, y1, axle - r), new Vector3(x, y1, axle + r), new Vector3(x, y0, axle + r), inside);
+        }
+    }
+
+    /// <summary>Dark sill covers between the arches, under the side panels.</summary>
+    private static void Rockers(MeshBuilder b, BodyForm f)
+    {
+        var z0 = f.RearAxle + f.ArchRadius;
+        var z1 = f.FrontAxle - f.ArchRadius;
+        var yb = f.BottomAt((z0 + z1) * 0.5f, false);
+        var h = f.TopAt((z0 + z1) * 0.5f) - f.Crown - yb;
+        var x = f.HalfWidth + 0.004f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            MeshParts.Face(b, new Vector3(side * x, yb + 0.01f, z0), new Vector3(side * x, yb + (0.17f * h), z0), new Vector3(side * x, yb + (0.17f * h), z1), new Vector3(side * x, yb + 0.01f, z1), new Vector3(0f, yb, (z0 + z1) * 0.5f));
         }
     }
 

@@ -33,10 +33,6 @@ internal static class BodyTrim
             case BodyStyle.Buggy:
                 Cage(f, paint, parts[BodyShell.Glass], trim);
                 break;
-            case BodyStyle.Muscle:
-                // A ducktail lip and twin pipes.
-                trim.AddBox(new Vector3(0f, f.TopAt(f.Rear + 0.05f) + 0.015f, f.Rear + 0.04f), new Vector3(f.WidthAt(f.Rear + 0.05f) * 1.7f, 0.03f, 0.08f), Dark);
-                break;
         }
 
         foreach (var x in (ReadOnlySpan<float>)[-0.35f, 0.35f])
@@ -87,7 +83,8 @@ internal static class BodyTrim
                     Slanted(head, side, wf - 0.25f, y + 0.01f, 0.22f, 0.045f, front + 0.008f);
                     break;
                 default:
-                    head.AddBox(new Vector3(side * (wf - 0.2f), y, front + 0.008f), new Vector3(0.26f, 0.1f, 0.012f));
+                    trim.AddBox(new Vector3(side * (wf - 0.2f), y, front + 0.004f), new Vector3(0.3f, 0.13f, 0.01f), Chrome);
+                    head.AddBox(new Vector3(side * (wf - 0.2f), y, front + 0.01f), new Vector3(0.26f, 0.1f, 0.012f));
                     break;
             }
         }
@@ -130,9 +127,16 @@ internal static class BodyTrim
         var x = f.WidthAt(z) - 0.05f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            trim.AddBox(new Vector3(side * (x + 0.04f), belt + 0.04f, z), new Vector3(0.08f, 0.03f, 0.04f), Dark);
-            paint.AddBox(new Vector3(side * (x + 0.12f), belt + 0.09f, z), new Vector3(0.14f, 0.09f, 0.08f));
-            trim.AddBox(new Vector3(side * (x + 0.12f), belt + 0.09f, z - 0.042f), new Vector3(0.12f, 0.07f, 0.006f), Chrome);
+            trim.AddBox(new Vector3(side * (x + 0.03f), belt + 0.03f, z), new Vector3(0.07f, 0.025f, 0.035f), Dark);
+            // The housing tapers into the wind; its glass faces back.
+            var inner = side * (x + 0.05f);
+            var outer = side * (x + 0.17f);
+            var y = belt + 0.075f;
+            MeshParts.Block(
+                paint,
+                new Vector3(inner, y - 0.035f, z - 0.03f), new Vector3(inner, y + 0.035f, z - 0.03f), new Vector3(outer, y + 0.03f, z - 0.03f), new Vector3(outer, y - 0.03f, z - 0.03f),
+                new Vector3(inner, y - 0.025f, z + 0.04f), new Vector3(inner, y + 0.025f, z + 0.04f), new Vector3(outer, y + 0.02f, z + 0.02f), new Vector3(outer, y - 0.02f, z + 0.02f));
+            trim.AddBox(new Vector3(side * (x + 0.11f), y, z - 0.032f), new Vector3(0.1f, 0.05f, 0.004f), Chrome);
         }
     }
 

@@ -48,16 +48,16 @@ internal static class CarCustomizations
             carConfigPPF = keys.Upgrades,
             savedLook = new SavedCarLook
             {
-                bodyColorPlayerPref = keys.BodyColor,
-                bodyGlossPlayerPref = keys.BodyGloss,
-                glassColorPlayerPref = keys.GlassColor,
-                defaultColor = look.Paint,
-                defaultMetalBody = GarageCars.FactoryGloss,
-                defaultColorWindows = look.Glass,
-                defaultSuspension = CarStance.FactoryLevel,
-                bodyMat = rig.BodyMaterial,
-                glassMat = rig.GlassMaterial,
-                decals = DecalCatalog.Stills(),
+                BodyColorKey = keys.BodyColor,
+                BodyGlossKey = keys.BodyGloss,
+                GlassColorKey = keys.GlassColor,
+                FactoryColor = look.Paint,
+                FactoryGloss = GarageCars.FactoryGloss,
+                FactoryTint = look.Glass,
+                FactorySuspension = CarStance.FactoryLevel,
+                BodyMaterial = rig.BodyMaterial,
+                GlassMaterial = rig.GlassMaterial,
+                Decals = DecalCatalog.Stills(),
             },
         });
     }

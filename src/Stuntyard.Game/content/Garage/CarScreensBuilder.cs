@@ -3,7 +3,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Garage;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
 
