@@ -44,6 +44,12 @@ public sealed class DrawListBuilder
             _cullSq[i] = d > 0f ? MathF.Min(d * d, farSq) : farSq;
         }
 
+        var scenery = Core.GameHost.Current?.FindSystem<RenderSettings>()?.Preset.SceneryDrawDistance ?? 0f;
+        if (scenery > 0f)
+        {
+            _cullSq[Layers.Decoration] = MathF.Min(_cullSq[Layers.Decoration], scenery * scenery);
+        }
+
         var batches = scene.Batcher.GetBatches();
         for (var i = 0; i < batches.Count; i++)
         {
