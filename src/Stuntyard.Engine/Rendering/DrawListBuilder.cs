@@ -44,10 +44,12 @@ public sealed class DrawListBuilder
             _cullSq[i] = d > 0f ? MathF.Min(d * d, farSq) : farSq;
         }
 
-        var scenery = Core.GameHost.Current?.FindSystem<RenderSettings>()?.Preset.SceneryDrawDistance ?? 0f;
-        if (scenery > 0f)
+        var settings = Core.GameHost.Current?.FindSystem<RenderSettings>();
+        var scenery = settings?.Preset.SceneryDrawDistance ?? 0f;
+        var layer = settings?.SceneryLayer ?? -1;
+        if (scenery > 0f && layer >= 0 && layer < _cullSq.Length)
         {
-            _cullSq[Layers.Decoration] = MathF.Min(_cullSq[Layers.Decoration], scenery * scenery);
+            _cullSq[layer] = MathF.Min(_cullSq[layer], scenery * scenery);
         }
 
         var batches = scene.Batcher.GetBatches();

@@ -7,7 +7,7 @@ namespace Stuntyard.Engine.Rendering;
 /// <param name="RenderScale">The 3D view's size as a share of the output's, 0.5..1; the UI is always drawn sharp.</param>
 /// <param name="EffectDivisor">Bloom and depth of field run at the view's size divided by this (before the software-GL factor).</param>
 /// <param name="BloomAndFocus">Whether bloom and depth of field run at all; vignette and colour grading always do.</param>
-/// <param name="SceneryDrawDistance">Metres beyond which the <see cref="Objects.Layers.Decoration"/> layer is not drawn; 0 draws it to the far plane.</param>
+/// <param name="SceneryDrawDistance">Metres beyond which the scenery layer (<see cref="RenderSettings.SceneryLayer"/>) is not drawn; 0 draws it to the far plane.</param>
 public readonly record struct QualityPreset(float RenderScale, int EffectDivisor, bool BloomAndFocus, float SceneryDrawDistance)
 {
     private static readonly QualityPreset[] Levels =

@@ -69,6 +69,9 @@ public sealed class RenderSettings
         set => _quality = Math.Clamp(value, 0, 2);
     }
 
+    /// <summary>The layer whose objects the cheaper quality levels stop drawing early (trees and the like); -1 for none.</summary>
+    public int SceneryLayer { get; set; } = -1;
+
     /// <summary>What the current <see cref="QualityLevel"/> draws and costs.</summary>
     public QualityPreset Preset => QualityPreset.For(_quality);
 }

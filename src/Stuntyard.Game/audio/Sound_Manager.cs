@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Audio;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Race;
 
@@ -99,7 +99,7 @@ public sealed class Sound_Manager : Component
         var car = gameSounds.theCS != null ? gameSounds.theCS.currentCar : null;
         if (car != null && !car.IsDestroyed)
         {
-            gameSounds.allVehicleAudios = car.SceneObject.Find(Vehicle_Sounds.HolderName);
+            gameSounds.allVehicleAudios = car.SceneObject.Find(VehicleSounds.HolderName);
         }
     }
 

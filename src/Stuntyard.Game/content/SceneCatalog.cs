@@ -1,6 +1,9 @@
+using Stuntyard.Engine.UI;
+using Stuntyard.Game.Content.Ads;
 using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.Gallery;
 using Stuntyard.Game.Content.TestTrack;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content;
 
@@ -35,9 +38,11 @@ public static class SceneCatalog
         }
     }
 
-    /// <summary>Registers every scene with the host's scene loader.</summary>
+    /// <summary>Registers every scene with the host's scene loader, and the house look and video.</summary>
     public static void RegisterAll(GameHost host)
     {
+        host.GetSystem<UiSystem>().Style = UiTheme.Style;
+        host.AddSystem(HouseVideo.Reel);
         foreach (var e in Entries)
         {
             host.Scenes.Register(e.Index, e.Factory);

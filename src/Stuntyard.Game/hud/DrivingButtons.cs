@@ -11,13 +11,13 @@ namespace Stuntyard.Game.Hud;
 /// </summary>
 public sealed class DrivingButtons : Component, IVehicleDriver
 {
-    public Car_Selection? theCS;
-    public Selectable? gasBTN;
-    public Selectable? brakeBTN;
-    public Selectable? leftBTN;
-    public Selectable? rightBTN;
-    public Selectable? nitroBTN;
-    public Selectable? handbrakeBTN;
+    public Car_Selection? Spawner;
+    public Selectable? GasButton;
+    public Selectable? BrakeButton;
+    public Selectable? LeftButton;
+    public Selectable? RightButton;
+    public Selectable? NitroButton;
+    public Selectable? HandbrakeButton;
 
     private VehicleController? _car;
 
@@ -27,27 +27,27 @@ public sealed class DrivingButtons : Component, IVehicleDriver
     public void Drive(VehicleController car, ref VehicleControls controls)
     {
         controls = VehicleInputReader.Read(GameHost.Required.Input);
-        if (Held(gasBTN))
+        if (Held(GasButton))
         {
             controls.Gas = 1f;
         }
 
-        if (Held(brakeBTN))
+        if (Held(BrakeButton))
         {
             controls.Brake = 1f;
         }
 
-        if (Held(nitroBTN))
+        if (Held(NitroButton))
         {
             controls.Nitro = 1f;
         }
 
-        if (Held(handbrakeBTN))
+        if (Held(HandbrakeButton))
         {
             controls.Handbrake = 1f;
         }
 
-        var steer = (Held(rightBTN) ? 1f : 0f) - (Held(leftBTN) ? 1f : 0f);
+        var steer = (Held(RightButton) ? 1f : 0f) - (Held(LeftButton) ? 1f : 0f);
         if (steer != 0f)
         {
             controls.Steer = steer;
@@ -56,7 +56,7 @@ public sealed class DrivingButtons : Component, IVehicleDriver
 
     protected override void OnUpdate()
     {
-        var car = theCS != null ? theCS.currentCar : null;
+        var car = Spawner != null ? Spawner.currentCar : null;
         if (car == _car)
         {
             return;

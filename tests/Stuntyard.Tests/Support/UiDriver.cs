@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.UI;
 using Xunit;
 
@@ -71,6 +71,16 @@ public static class UiDriver
         t.Frames(1);
         input.Key(key, down: false);
         t.Frames(1);
+    }
+
+    /// <summary>Presses (true) or lets go of (false) keys, as a player holds them over the frames that follow.</summary>
+    public static void Keys(this TestHost t, bool down, params Key[] keys)
+    {
+        var input = Source(t);
+        foreach (var key in keys)
+        {
+            input.Key(key, down);
+        }
     }
 
     /// <summary>Holds a key down (true) or lets it go (false) from the next frame on, for chords.</summary>

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -20,7 +21,7 @@ public static class CarBuilder
     {
         var t = tuning ?? CarCatalog.Tuning(index);
         var look = CarLook.Of(index);
-        var root = new SceneObject(t.Name, parent) { Layer = Layers.Vehicle };
+        var root = new SceneObject(t.Name, parent) { Layer = GameLayers.Vehicle };
         var rest = t.SuspensionTravel * (1f - t.StaticSag);
         var rideHeight = t.WheelRadius + rest - t.MountHeight;
         root.Transform.SetPositionAndRotation(position + new Vector3(0f, rideHeight, 0f), Euler.ToQuaternion(0f, yawDegrees, 0f));
@@ -39,9 +40,10 @@ public static class CarBuilder
 
         var car = root.AddComponent<VehicleController>();
         car.Tuning = t;
+        car.GroundMask = GameLayers.WheelGround;
 
         var chassis = root.CreateChild("Chassis");
-        chassis.Layer = Layers.Vehicle;
+        chassis.Layer = GameLayers.Vehicle;
         car.Chassis = chassis;
         var rig = root.AddComponent<CarRig>();
         rig.CarIndex = index;
@@ -61,9 +63,9 @@ public static class CarBuilder
         {
             var w = car.Wheels[i];
             var wheel = root.CreateChild(WheelNames[i]);
-            wheel.Layer = Layers.Vehicle;
+            wheel.Layer = GameLayers.Vehicle;
             var spin = wheel.CreateChild("Spin");
-            spin.Layer = Layers.Vehicle;
+            spin.Layer = GameLayers.Vehicle;
             var tyreRenderer = spin.CreateChild("Tyre").AddComponent<MeshRenderer>();
             tyreRenderer.Mesh = CarMeshes.Tyre(w.Radius, w.Width);
             tyreRenderer.Material = materials.Tyres;
@@ -92,9 +94,9 @@ public static class CarBuilder
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
-        rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
+        rig.AudioSources = Anchor(root, VehicleSounds.HolderName, Vector3.Zero).SceneObject;
         CarAnchors.Add(root, rig, panels, t.WheelRadius, car.Wheels[0].Visual!.LocalPosition);
-        root.AddComponent<Vehicle_Sounds>();
+        root.AddComponent(CarSounds.For(index));
         return car;
     }
 

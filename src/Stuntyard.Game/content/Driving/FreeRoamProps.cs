@@ -1,7 +1,8 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Content.Driving;
@@ -14,7 +15,7 @@ internal static class FreeRoamProps
         foreach (var t in world.SpeedTraps)
         {
             // The race code pays a car that drives against the trap's forward axis.
-            var trap = new SceneObject(t.Name, parent) { Layer = Layers.Triggers };
+            var trap = new SceneObject(t.Name, parent) { Layer = GameLayers.Triggers };
             trap.Transform.SetPositionAndRotation(t.Position, Euler.ToQuaternion(0f, t.TravelYaw + 180f, 0f));
             trap.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(t.Width, 5f, 3f), Center = new Vector3(0f, 2.5f, 0f) });
             trap.AddComponent(new speedTrap { winningSpeed = t.WinningSpeedKmh });
@@ -27,7 +28,7 @@ internal static class FreeRoamProps
 
         foreach (var b in world.CoinBeacons)
         {
-            var beacon = new SceneObject(b.Name, parent) { Layer = Layers.Triggers };
+            var beacon = new SceneObject(b.Name, parent) { Layer = GameLayers.Triggers };
             beacon.Transform.Position = b.Position;
             beacon.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(6f, 4f, 6f), Center = new Vector3(0f, 2f, 0f) });
             beacon.AddComponent<Coin_Becon>();
@@ -37,7 +38,7 @@ internal static class FreeRoamProps
             var r = coin.AddComponent<MeshRenderer>();
             r.Mesh = art.CoinMesh;
             r.Material = art.Coin;
-            coin.AddComponent(new Spinner { degreesPerSecond = 120f });
+            coin.AddComponent(new Spinner { DegreesPerSecond = 120f });
             var beam = beacon.CreateChild("Beam");
             beam.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
             var br = beam.AddComponent<MeshRenderer>();

@@ -33,7 +33,6 @@ internal static class RaceCars
                 canvas3DPoint = rig.CanvasPoint,
             });
             root.AddComponent<In_Air_Controls>();
-            root.AddComponent(new Vehicle_Sounds { carIndex = i });
             cars[i] = car;
         }
 
@@ -53,7 +52,7 @@ internal static class RaceCars
                 finishCamera = finish,
                 theIAC = car.GetComponent<In_Air_Controls>(),
                 seperateCollider = false,
-                collideLayers = Layers.Mask(Layers.Default, Layers.Ground, Layers.Ramps),
+                collideLayers = Layers.Mask(Layers.Default, GameLayers.Ground, GameLayers.Ramps),
                 groundCheckPos = GroundCheckOffset,
                 groundCheckScale = GroundCheckHalf,
             });

@@ -8,7 +8,7 @@ namespace Stuntyard.Game.Content.Garage;
 /// </summary>
 internal sealed class GarageLens : Component
 {
-    public float wideFieldOfView = 48f;
+    public float WideFieldOfView { get; set; } = 48f;
 
     private Camera? _camera;
 
@@ -23,10 +23,10 @@ internal sealed class GarageLens : Component
 
         const float wide = 16f / 9f;
         var aspect = _camera.Aspect;
-        var fov = wideFieldOfView;
+        var fov = WideFieldOfView;
         if (aspect < wide)
         {
-            var halfWidth = MathF.Tan(wideFieldOfView * 0.5f * Mathf.Deg2Rad) * wide;
+            var halfWidth = MathF.Tan(WideFieldOfView * 0.5f * Mathf.Deg2Rad) * wide;
             fov = 2f * MathF.Atan(halfWidth / aspect) * Mathf.Rad2Deg;
         }
 

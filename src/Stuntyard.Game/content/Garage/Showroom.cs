@@ -1,9 +1,10 @@
 using Stuntyard.Engine.Animation;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Garage;
 using Stuntyard.Game.Hud;
+using Stuntyard.Game.Props;
 
 namespace Stuntyard.Game.Content.Garage;
 
@@ -42,7 +43,7 @@ internal static class Showroom
         var floor = Static("Floor", MeshBuilder.CreatePlane(new Vector2(HalfWidth * 2f, HalfWidth * 2f), new Vector2(8f, 8f)),
             new Material("Showroom Floor") { Color = new Color(0.42f, 0.43f, 0.46f), MainTexture = ArtTextures.Concrete(), Gloss = 0.55f });
         var ground = floor.SceneObject;
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(HalfWidth * 2f, 1f, HalfWidth * 2f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
@@ -56,7 +57,7 @@ internal static class Showroom
         var top = stand.SceneObject.AddComponent<BoxCollider>();
         top.Size = new Vector3(6.4f, StandTop.Y, 6.4f);
         top.Center = new Vector3(0f, StandTop.Y * 0.5f, 0f);
-        stand.SceneObject.Layer = Layers.Ground;
+        stand.SceneObject.Layer = GameLayers.Ground;
         Static("Stand Ring", StandRing(), new Material("Stand Ring") { Color = Accent, EmissionColor = new Color(2.2f, 0.95f, 0.2f) });
     }
 
@@ -95,7 +96,7 @@ internal static class Showroom
             Tween.Move(Vector3.Zero, new Vector3(7f, 0f, 0f), 0.7f, Ease.InCubic, 0.05f, "Bench Top"),
             Tween.Move(Vector3.Zero, new Vector3(0f, -3.5f, 0f), 0.6f, Ease.InCubic, 0.1f, "Tyre Stack"),
             Tween.Move(Vector3.Zero, new Vector3(0f, -3.5f, 0f), 0.6f, Ease.InCubic, 0.1f, "Drums")));
-        set.AddComponent(new PlayOnShow { state = SetEntryState });
+        set.AddComponent(new PlayOnShow { State = SetEntryState });
         return set;
     }
 
