@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Garage;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
@@ -41,10 +42,15 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         CarScreensBuilder.Build(ui);
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
+        var settings = SettingsScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
         var icons = new GarageIcons();
         UpgradePanel.Build(ui, icons);
         LevelPanels.Build(ui, icons);
+
+        m.theSM = SoundRig.Build(null, null);
+        settings.theSM = m.theSM;
+        settings.mainCam = camera;
 
         new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
         new SceneObject("Inter Level Info").AddComponent<InterLevelInfo>();
