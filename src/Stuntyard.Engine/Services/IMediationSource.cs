@@ -16,10 +16,13 @@ public interface IMediationSource
     /// <summary>The consent last passed with <see cref="SetConsent"/>.</summary>
     bool HasConsent { get; }
 
+    /// <summary>True when a video is ready to play.</summary>
     bool IsRewardedVideoAvailable();
 
+    /// <summary>Plays a ready video; its events report how it ended.</summary>
     void ShowRewardedVideo();
 
+    /// <summary>The id rewards are reported for.</summary>
     void SetUserId(string userId);
 
     /// <summary>Whether ads may be personalised; passed before <see cref="Init"/>.</summary>
@@ -34,5 +37,6 @@ public interface IMediationSource
     /// <summary>Logs whether the start-up was complete.</summary>
     void ValidateIntegration();
 
+    /// <summary>The game was paused (true) or resumed.</summary>
     void OnApplicationPause(bool paused);
 }

@@ -3,5 +3,6 @@ namespace Stuntyard.Engine.UI;
 /// <summary>Told when the button that went down over this element comes up, wherever the pointer is then.</summary>
 public interface IPointerUpHandler
 {
+    /// <summary>Released after a press on this element (wherever the pointer now is).</summary>
     void OnPointerUp(PointerEventData eventData);
 }
