@@ -1,8 +1,9 @@
+using Stuntyard.Game;
 using System.Diagnostics;
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Bench;
 
@@ -41,7 +42,7 @@ internal sealed class PhysicsBench : IBenchmark
         {
             for (var z = 0; z < 20; z++)
             {
-                var tile = new SceneObject("tile") { Layer = Layers.Ground };
+                var tile = new SceneObject("tile") { Layer = GameLayers.Ground };
                 tile.Transform.Position = new Vector3((x - 10) * 4f, -0.5f, (z - 10) * 4f);
                 tile.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
             }
@@ -50,7 +51,7 @@ internal sealed class PhysicsBench : IBenchmark
         var random = new Random(7);
         for (var i = 0; i < 100; i++)
         {
-            var block = new SceneObject("block") { Layer = Layers.Props };
+            var block = new SceneObject("block") { Layer = GameLayers.Props };
             block.Transform.Position = new Vector3(random.NextSingle() * 76f - 38f, 0.5f, random.NextSingle() * 76f - 38f);
             block.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 3f);
             block.AddComponent<BoxCollider>().Size = new Vector3(1f + random.NextSingle(), 1f, 1f + random.NextSingle());
@@ -58,7 +59,7 @@ internal sealed class PhysicsBench : IBenchmark
 
         for (var i = 0; i < 10; i++)
         {
-            var car = new SceneObject("car") { Layer = Layers.Vehicle };
+            var car = new SceneObject("car") { Layer = GameLayers.Vehicle };
             car.Transform.Position = new Vector3(i * 6f - 27f, 1f, 0f);
             var rb = car.AddComponent<Rigidbody>();
             rb.Mass = 1200f;

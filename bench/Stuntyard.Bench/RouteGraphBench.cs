@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;

@@ -15,7 +15,7 @@ internal static class Program
         IReadOnlyList<ScriptCommand>? script = null;
         try
         {
-            options = ProgramOptions.Parse(args, GameHostOptions.DefaultDataDirectory());
+            options = ProgramOptions.Parse(args, ProgramOptions.DefaultDataDirectory());
             if (options.ShowHelp)
             {
                 Console.WriteLine(ProgramOptions.Usage);

@@ -11,7 +11,7 @@ namespace Stuntyard.Desktop.Audio;
 /// audio thread. Without a usable device the game runs silent, says so once, and the mixer keeps advancing with
 /// frame time on its own. Make it after the window opens; dispose it before the window closes.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IDisposable
+internal sealed unsafe class RaylibAudioOutput : IDisposable
 {
     /// <summary>
     /// Frames per stream buffer (42.7 ms). Two of them are queued, so a frame may take up to about 85 ms before the

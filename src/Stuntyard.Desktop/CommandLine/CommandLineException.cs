@@ -1,7 +1,7 @@
 namespace Stuntyard.Desktop.CommandLine;
 
 /// <summary>A command line the program cannot run; the message names the option.</summary>
-public sealed class CommandLineException : Exception
+internal sealed class CommandLineException : Exception
 {
     public CommandLineException()
     {

@@ -61,6 +61,19 @@ internal sealed class ProgramOptions
           --autopilot             a built-in driver steers the car
         """;
 
+    /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "stuntyard");
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "stuntyard");
+    }
+
     public static ProgramOptions Parse(IReadOnlyList<string> args, string defaultDataDirectory)
     {
         var o = new ProgramOptions { DataDirectory = defaultDataDirectory };

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 
 namespace Stuntyard.Desktop.Platform;
 

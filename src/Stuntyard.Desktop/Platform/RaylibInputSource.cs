@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Stuntyard.Engine.Input;
-using GamepadAxis = Stuntyard.Engine.Input.GamepadAxis;
-using GamepadButton = Stuntyard.Engine.Input.GamepadButton;
+using Stuntyard.Engine.Controls;
+using GamepadAxis = Stuntyard.Engine.Controls.GamepadAxis;
+using GamepadButton = Stuntyard.Engine.Controls.GamepadButton;
 using static Raylib_cs.Raylib;
 
 namespace Stuntyard.Desktop.Platform;

@@ -7,7 +7,7 @@ namespace Stuntyard.Desktop.Rendering;
 /// Engine textures on the graphics card: pictures made in code are uploaded (and refreshed when their version
 /// changes), render textures get a framebuffer with a depth texture the screen effects can read.
 /// </summary>
-public sealed unsafe class GpuTextures : IDisposable
+internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int EvictAfterFrames = 600;
 

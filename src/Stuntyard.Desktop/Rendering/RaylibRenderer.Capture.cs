@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 
 namespace Stuntyard.Desktop.Rendering;
 
-public sealed unsafe partial class RaylibRenderer
+internal sealed unsafe partial class RaylibRenderer
 {
     /// <summary>Camera captures render before the window's frame; screen captures wait until its UI is drawn.</summary>
     private void ServeCameraCaptures()

@@ -9,7 +9,7 @@ namespace Stuntyard.Desktop.Rendering;
 /// before the window closes. Call <see cref="DrawFrame"/> once per frame from the host's render callback;
 /// it also serves the frame's <see cref="ScreenCapture"/> requests.
 /// </summary>
-public sealed unsafe partial class RaylibRenderer : IDisposable
+internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private const int EvictEveryFrames = 300;
 

@@ -5,6 +5,7 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Services;
 using Stuntyard.Desktop.Platform;
+using Stuntyard.Game.Photo;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Sounds;
 
@@ -20,6 +21,7 @@ internal sealed class RunContext : IDisposable
         {
             DataDirectory = options.DataDirectory,
             LogFile = options.LogFile,
+            LogFileName = "stuntyard.log",
             EchoLog = true,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -28,6 +30,7 @@ internal sealed class RunContext : IDisposable
         });
         Host.Screen.Fullscreen = options.Fullscreen;
         SceneCatalog.RegisterAll(Host);
+        Host.AddSystem<IShareSheet>(new DesktopShareSheet(ScreenshotsDirectory));
         Host.AddSystem<IWebBrowser>(new DesktopWebBrowser());
         Host.AddSystem<IVibration>(new GamepadVibration());
         Log.Info($"Stuntyard {Host.Version} starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
@@ -48,7 +51,7 @@ internal sealed class RunContext : IDisposable
 
     public int SceneIndex { get; }
 
-    public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, "screenshots");
+    public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, PhotoFiles.FolderName);
 
     /// <summary>Set by Ctrl+C or SIGTERM.</summary>
     public volatile bool StopRequested;

@@ -3,7 +3,7 @@ using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using static Raylib_cs.Raylib;
 
 namespace Stuntyard.Desktop.Runs;

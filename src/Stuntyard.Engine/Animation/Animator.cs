@@ -9,7 +9,7 @@ namespace Stuntyard.Engine.Animation;
 /// <summary>
 /// Plays named states, each an <see cref="AnimationClip"/> of tweens on this object or its children. Values are
 /// relative to each target's rest pose (taken when a state first touches it); switching states puts what the old
-/// state moved and the new one does not back at rest. <see cref="Play"/> applies the first pose at once, so a
+/// state moved and the new one does not back at rest. <see cref="Play(string)"/> applies the first pose at once, so a
 /// state played just before the animator is disabled still takes effect. A disabled animator stands still.
 /// </summary>
 public sealed class Animator : Component
@@ -132,7 +132,7 @@ public sealed class Animator : Component
             return;
         }
 
-        var host = GameHost.Required;
+        var host = Host;
         var dt = (UseUnscaledTime ? host.Time.UnscaledDeltaTime : host.Time.FrameDeltaTime) * Speed;
         if (dt <= 0f)
         {

@@ -142,7 +142,7 @@ public sealed class AudioSource : Component
     protected internal override void OnCreate()
     {
         Filter ??= GetComponent<HighPassFilter>();
-        _mixer = GameHost.Required.GetSystem<AudioMixer>();
+        _mixer = Host.GetSystem<AudioMixer>();
         _mixer.AddSource(this);
     }
 

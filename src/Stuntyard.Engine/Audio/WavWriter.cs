@@ -17,7 +17,7 @@ public enum WavSampleFormat
 /// <see cref="Flush"/> and on dispose, so a file cut off by a crash is still readable up to the last flush.
 /// Appending allocates nothing.
 /// </summary>
-public sealed class WavWriter : IDisposable
+internal sealed class WavWriter : IDisposable
 {
     private const int HeaderBytes = 44;
     private const int FloatHeaderBytes = 58;

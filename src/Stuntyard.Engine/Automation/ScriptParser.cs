@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 
 namespace Stuntyard.Engine.Automation;
 

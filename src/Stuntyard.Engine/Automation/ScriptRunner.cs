@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 
 namespace Stuntyard.Engine.Automation;
 

@@ -1,4 +1,5 @@
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Sequences;
 using Stuntyard.Engine.Storage;
@@ -15,6 +16,7 @@ public sealed partial class GameHost : IDisposable
     private readonly Dictionary<Type, object> _systems = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<ILateFrameSystem> _lateSystems = new();
+    private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
@@ -29,10 +31,12 @@ public sealed partial class GameHost : IDisposable
         var logFile = Options.LogFile;
         if (logFile == null && Options.DataDirectory != null)
         {
-            logFile = Path.Combine(Options.DataDirectory, "stuntyard.log");
+            logFile = Path.Combine(Options.DataDirectory, Options.LogFileName);
         }
 
         Logger = new LogSink(logFile, Options.EchoLog, Options.Clock);
+        Seed = Options.Seed ?? System.Random.Shared.Next();
+        Random = new Random(Seed);
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight };
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceRunner(this);
@@ -62,6 +66,12 @@ public sealed partial class GameHost : IDisposable
 
     public LogSink Logger { get; }
 
+    /// <summary>The seed <see cref="Random"/> started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>The run's one source of chance for game rules, seeded so a run can be replayed.</summary>
+    public Random Random { get; }
+
     public TimeState Time { get; } = new();
 
     public InputState Input { get; } = new();
@@ -81,6 +91,9 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Called between late update and the end of the frame to draw it (null when headless).</summary>
     public Action? Render { get; set; }
+
+    /// <summary>The physics world, made on first use; kept at hand so queries skip the system look-up.</summary>
+    public PhysicsWorld PhysicsWorld => _physicsWorld ??= GetSystem<PhysicsWorld>();
 
     /// <summary>A host-wide system, made on first use (physics world, render lists, mixer...).</summary>
     public T GetSystem<T>()
@@ -106,6 +119,10 @@ public sealed partial class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(system);
         _systems[typeof(T)] = system;
+        if (system is PhysicsWorld world)
+        {
+            _physicsWorld = world;
+        }
         if (system is IFixedStepSystem f)
         {
             _fixedSystems.Add(f);

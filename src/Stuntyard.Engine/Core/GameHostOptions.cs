@@ -6,8 +6,11 @@ public sealed class GameHostOptions
     /// <summary>Folder of the progress store, screenshots and log; null keeps the store in memory (tests).</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Log file; null puts "stuntyard.log" beside the store (none when the store is in memory).</summary>
+    /// <summary>Log file; null puts <see cref="LogFileName"/> beside the store (none when the store is in memory).</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Name of the log file beside the store when <see cref="LogFile"/> is null.</summary>
+    public string LogFileName { get; init; } = "game.log";
 
     /// <summary>Echo log lines to the console.</summary>
     public bool EchoLog { get; init; }
@@ -20,6 +23,9 @@ public sealed class GameHostOptions
     /// <summary>Wall clock of the log, the store and file names; a replayed run or a test pins it.</summary>
     public Func<DateTime> Clock { get; init; } = () => DateTime.Now;
 
+    /// <summary>Seed of <see cref="GameHost.Random"/>; null draws one, so only a run given a seed replays exactly.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Command-line style settings the game reads (ads availability, autopilot and so on).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
@@ -28,17 +34,4 @@ public sealed class GameHostOptions
     /// one version, so the engine's is the same number for tests and tools.
     /// </summary>
     public string Version { get; init; } = GameHost.VersionOf(typeof(GameHostOptions).Assembly);
-
-    /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "stuntyard");
-        }
-
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "stuntyard");
-    }
 }

@@ -1,20 +1,20 @@
 namespace Stuntyard.Engine.Core;
 
 /// <summary>A host-wide system that runs once per physics step, after every component's fixed update.</summary>
-public interface IFixedStepSystem
+internal interface IFixedStepSystem
 {
     /// <summary>Advances the system by one physics step of <paramref name="dt"/> seconds.</summary>
     void FixedStep(float dt);
 }
 
 /// <summary>A host-wide system that runs once per frame after late update, before rendering.</summary>
-public interface ILateFrameSystem
+internal interface ILateFrameSystem
 {
     void LateFrame();
 }
 
 /// <summary>A host-wide system told when the current scene is replaced.</summary>
-public interface ISceneChangeListener
+internal interface ISceneChangeListener
 {
     void SceneUnloaded();
 }

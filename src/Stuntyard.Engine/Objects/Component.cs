@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Sequences;
 
 namespace Stuntyard.Engine.Objects;
@@ -20,6 +20,9 @@ public abstract class Component
 
     public string Name => SceneObject.Name;
 
+    /// <summary>The host of the component's object.</summary>
+    public GameHost Host => SceneObject.Host;
+
     /// <summary>Enabled on its own; runs only while also active in the hierarchy.</summary>
     public bool Enabled
     {
@@ -33,7 +36,10 @@ public abstract class Component
 
             var wasRunning = IsActiveAndEnabled;
             _enabled = value;
-            GameHost.Required.Objects.EnabledChanged(this, wasRunning);
+            if (_sceneObject != null)
+            {
+                _sceneObject.Host.Objects.EnabledChanged(this, wasRunning);
+            }
         }
     }
 
@@ -65,17 +71,17 @@ public abstract class Component
         where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Starts a timed sequence; it runs to its first wait at once.</summary>
-    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => GameHost.Required.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => Host.Sequences.Start(this, routine);
 
     public void StopSequence(SequenceHandle? handle)
     {
         if (handle != null)
         {
-            GameHost.Required.Sequences.Stop(handle);
+            Host.Sequences.Stop(handle);
         }
     }
 
-    public void StopAllSequences() => GameHost.Required.Sequences.StopAll(this);
+    public void StopAllSequences() => Host.Sequences.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public SequenceHandle Invoke(Action action, float seconds) => StartSequence(Delayed(action, seconds));
@@ -88,7 +94,7 @@ public abstract class Component
             return;
         }
 
-        GameHost.Required.Objects.DestroyComponent(component);
+        component._sceneObject.Host.Objects.DestroyComponent(component);
     }
 
     public override string ToString() => $"{GetType().Name} on {_sceneObject?.Name}";

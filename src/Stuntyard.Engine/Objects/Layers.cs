@@ -1,37 +1,36 @@
 namespace Stuntyard.Engine.Objects;
 
 /// <summary>
-/// The 32 named layers. Physics queries and camera culling take masks of these; the collision matrix says
-/// which pairs of layers touch.
+/// The 32 object layers and the few the engine itself gives a meaning. Physics queries and camera culling take
+/// masks of layers (bit <c>1 &lt;&lt; layer</c>); the collision matrix says which pairs of layers touch. A game
+/// names the rest for its own use.
 /// </summary>
 public static class Layers
 {
+    /// <summary>Where a new object lives.</summary>
     public const int Default = 0;
+
+    /// <summary>Transparent effects.</summary>
     public const int TransparentFX = 1;
+
+    /// <summary>Never hit by ray casts that use the default mask.</summary>
     public const int IgnoreRaycast = 2;
-    public const int Ground = 3;
+
+    /// <summary>Water surfaces.</summary>
     public const int Water = 4;
+
+    /// <summary>Every UI element the UI factory makes.</summary>
     public const int UI = 5;
-    public const int Vehicle = 6;
-    public const int Wheels = 7;
-    public const int Props = 8;
-    public const int Triggers = 9;
-    public const int Ramps = 10;
-    public const int Walls = 11;
-    public const int Decoration = 12;
 
-    /// <summary>Small scenery the chase camera culls early.</summary>
-    public const int Detail = 13;
-    public const int Player = 14;
-    public const int RouteNodes = 15;
-    public const int PhotoOnly = 16;
-
+    /// <summary>How many layers there are; a layer is 0..Count-1.</summary>
     public const int Count = 32;
 
+    /// <summary>The mask of every layer.</summary>
     public const int AllMask = -1;
 
     private static readonly string[] Names = BuildNames();
 
+    /// <summary>The mask of the given layers.</summary>
     public static int Mask(params int[] layers)
     {
         var mask = 0;
@@ -43,11 +42,13 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>True when <paramref name="mask"/> holds <paramref name="layer"/>.</summary>
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 
+    /// <summary>The engine's name of a layer ("Layer 9" for one it gives no meaning), or "" outside 0..31.</summary>
     public static string NameOf(int layer) => layer is >= 0 and < Count ? Names[layer] : "";
 
-    /// <summary>The layer with that name, or -1.</summary>
+    /// <summary>The layer with that engine name, or -1.</summary>
     public static int FromName(string name) => Array.IndexOf(Names, name);
 
     private static string[] BuildNames()
@@ -61,20 +62,8 @@ public static class Layers
         n[Default] = "Default";
         n[TransparentFX] = "TransparentFX";
         n[IgnoreRaycast] = "Ignore Raycast";
-        n[Ground] = "Ground";
         n[Water] = "Water";
         n[UI] = "UI";
-        n[Vehicle] = "Vehicle";
-        n[Wheels] = "Wheels";
-        n[Props] = "Props";
-        n[Triggers] = "Triggers";
-        n[Ramps] = "Ramps";
-        n[Walls] = "Walls";
-        n[Decoration] = "Decoration";
-        n[Detail] = "Detail";
-        n[Player] = "Player";
-        n[RouteNodes] = "RouteNodes";
-        n[PhotoOnly] = "PhotoOnly";
         return n;
     }
 }

@@ -25,6 +25,9 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The host the object was made in and belongs to until it is destroyed.</summary>
+    public GameHost Host => _host;
+
     public string Name { get; set; }
 
     public Transform Transform { get; }

@@ -118,9 +118,9 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Width in pixels of what it draws into (its target, else the window).</summary>
-    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, GameHost.Current?.Screen.Width ?? 1);
+    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, SceneObjectOrNull?.Host.Screen.Width ?? 1);
 
-    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, GameHost.Current?.Screen.Height ?? 1);
+    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, SceneObjectOrNull?.Host.Screen.Height ?? 1);
 
     public float Aspect => PixelWidth / (float)PixelHeight;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stuntyard.Engine.Rendering;
 
 /// <summary>The six planes of a camera's view volume, for culling boxes.</summary>
-public readonly struct Frustum
+internal readonly struct Frustum
 {
     private readonly Vector4 _left;
     private readonly Vector4 _right;

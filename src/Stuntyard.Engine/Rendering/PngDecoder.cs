@@ -7,7 +7,7 @@ namespace Stuntyard.Engine.Rendering;
 /// Reads the PNG files this game writes and other plain ones: 8-bit greyscale, RGB or RGBA (with or without
 /// alpha), not interlaced, any filters. Gives RGBA pixels with rows from the top.
 /// </summary>
-public static class PngDecoder
+internal static class PngDecoder
 {
     /// <exception cref="InvalidDataException">Not a PNG, damaged, or a kind this reader does not take.</exception>
     public static byte[] Decode(ReadOnlySpan<byte> png, out int width, out int height)

@@ -3,8 +3,8 @@ using Stuntyard.Engine.Core;
 namespace Stuntyard.Engine.Services;
 
 /// <summary>
-/// Hands a saved picture to the player's way of sharing it. On the desktop that is the file manager and the
-/// clipboard (<see cref="DesktopShareSheet"/>). Called on the main thread; it must return at once and never throw.
+/// Hands a saved picture to the player's way of sharing it (on the desktop the file manager and the clipboard).
+/// Called on the main thread; it must return at once and never throw.
 /// </summary>
 public interface IShareSheet
 {
@@ -12,20 +12,19 @@ public interface IShareSheet
     ShareResult Share(string filePath, string subject, string text);
 
     /// <summary>
-    /// The host's share sheet: one a test or the program installed with <c>AddSystem&lt;IShareSheet&gt;</c>, else a
-    /// desktop one for the "screenshots" folder of the host's data folder, made on first use.
+    /// The host's share sheet: the one the program or a test installed with <c>AddSystem&lt;IShareSheet&gt;</c>, else
+    /// one that refuses every share.
     /// </summary>
     static IShareSheet For(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var sheet = host.FindSystem<IShareSheet>();
-        if (sheet == null)
-        {
-            var data = host.Options.DataDirectory;
-            sheet = new DesktopShareSheet(data != null ? Path.Combine(data, DesktopShareSheet.FolderName) : null);
-            host.AddSystem(sheet);
-        }
+        return host.FindSystem<IShareSheet>() ?? NoShareSheet.Instance;
+    }
 
-        return sheet;
+    private sealed class NoShareSheet : IShareSheet
+    {
+        public static readonly NoShareSheet Instance = new();
+
+        public ShareResult Share(string filePath, string subject, string text) => ShareResult.Refused("There is no way to share pictures here.");
     }
 }

@@ -8,7 +8,7 @@ namespace Stuntyard.Engine.Services;
 /// switches it off for the run. A watched video raises <see cref="MediationEvents.RewardedVideoAdRewarded"/>; any
 /// other ending drops the waiting handlers (see there).
 /// </summary>
-public sealed class SimulatedMediationSource : IMediationSource
+internal sealed class SimulatedMediationSource : IMediationSource
 {
     public const string PlacementName = "DefaultRewardedVideo";
 

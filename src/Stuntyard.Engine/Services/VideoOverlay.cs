@@ -7,7 +7,7 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Engine.Services;
 
 /// <summary>
-/// The rewarded video on screen: the house video over the whole window with a countdown to the reward, a progress
+/// The rewarded video on screen: the installed <see cref="IVideoReel"/> over the whole window with a countdown to the reward, a progress
 /// bar and a close control. Closing before the countdown ends forfeits the reward. After the end a short card says
 /// the reward is earned, then the overlay closes by itself (or at once with the close control). It runs in real
 /// time, as the game under it stands still, and catches every pointer press so nothing below is touched.
@@ -17,7 +17,8 @@ public sealed class VideoOverlay : Component
     /// <summary>Above every game canvas.</summary>
     public const int SortOrder = 1000;
 
-    public const float VideoSeconds = HouseVideo.Length;
+    /// <summary>Length of the video in seconds.</summary>
+    public const float VideoSeconds = 5f;
 
     public const float EndCardSeconds = 1.5f;
 
@@ -31,13 +32,15 @@ public sealed class VideoOverlay : Component
     private bool _viewerQuits;
     private bool _closed;
     private float _time;
-    private HouseVideo? _video;
+    private IVideoFilm? _video;
     private Image? _ring;
     private Image? _progress;
     private Text? _count;
     private Text? _caption;
     private SceneObject? _endCard;
     private int _shownCount = -1;
+
+    private UiStyle Style => Host.GetSystem<UiSystem>().Style;
 
     /// <summary>Seconds watched.</summary>
     public float Elapsed => _time;
@@ -125,9 +128,9 @@ public sealed class VideoOverlay : Component
         }
 
         _count!.Content = "\u2713";
-        _count.Color = UiTheme.Good;
+        _count.Color = Style.Good;
         _caption!.Content = "REWARD EARNED";
-        _caption.Color = UiTheme.Good;
+        _caption.Color = Style.Good;
         _endCard!.SetActive(true);
     }
 
@@ -139,15 +142,15 @@ public sealed class VideoOverlay : Component
         var screen = UiFactory.Element(backdrop, "Video Screen");
         screen.Stretch();
         screen.SceneObject.AddComponent<UiMask>();
-        _video = HouseVideo.Build(screen);
+        _video = Host.FindSystem<IVideoReel>()?.Build(screen);
 
         var badge = UiFactory.Panel(canvas, "Video Badge", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(330f, 64f));
         badge.Color = new Color(0f, 0f, 0f, 0.5f);
         badge.CornerRadius = 32f;
-        var dot = UiFactory.Image(badge, "Dot", UiTheme.Accent);
+        var dot = UiFactory.Image(badge, "Dot", Style.Accent);
         dot.Rect.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(20f));
         dot.CornerRadius = 10f;
-        var label = UiFactory.Text(badge, "Label", "REWARDED VIDEO", UiTheme.SmallSize, bold: true);
+        var label = UiFactory.Text(badge, "Label", "REWARDED VIDEO", UiFactory.SmallFontSize, bold: true);
         label.Rect.Stretch(54f, 0f, 18f, 0f);
         label.Alignment = TextAlignment.MiddleLeft;
         label.Wrap = false;
@@ -159,10 +162,10 @@ public sealed class VideoOverlay : Component
         track.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f));
         track.Color = new Color(1f, 1f, 1f, 0.2f);
         _ring = UiFactory.Ring(track, "Remaining", 76f, 9f);
-        _ring.Color = UiTheme.Accent;
+        _ring.Color = Style.Accent;
         _count = UiFactory.Text(track, "Seconds", "5", 40f, bold: true);
         _count.Rect.Stretch();
-        _caption = UiFactory.Text(timer, "Caption", "REWARD IN", UiTheme.SmallSize, bold: true);
+        _caption = UiFactory.Text(timer, "Caption", "REWARD IN", UiFactory.SmallFontSize, bold: true);
         _caption.Rect.Stretch(24f, 0f, 100f, 0f);
         _caption.Alignment = TextAlignment.MiddleRight;
         _caption.Wrap = false;
@@ -180,7 +183,7 @@ public sealed class VideoOverlay : Component
         bar.Rect.Pivot = new Vector2(0.5f, 0f);
         bar.Rect.SizeDelta = new Vector2(0f, 10f);
         bar.RaycastTarget = false;
-        _progress = UiFactory.Image(bar, "Fill", UiTheme.Accent);
+        _progress = UiFactory.Image(bar, "Fill", Style.Accent);
         _progress.Rect.Stretch();
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillAmount = 0f;
@@ -195,18 +198,18 @@ public sealed class VideoOverlay : Component
         var card = UiFactory.Panel(canvas, "Video End Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(720f, 200f));
         card.Color = new Color(0.05f, 0.06f, 0.09f, 0.88f);
         card.RaycastTarget = false;
-        var tick = UiFactory.Image(card, "Tick Disc", UiTheme.Good);
+        var tick = UiFactory.Image(card, "Tick Disc", Style.Good);
         tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f));
         tick.CornerRadius = 60f;
         var mark = UiFactory.Text(tick, "Tick", "\u2713", 84f, bold: true);
         mark.Rect.Stretch();
-        var heading = UiFactory.Heading(card, "Heading", "REWARD EARNED", UiTheme.TitleSize + 8f);
+        var heading = UiFactory.Heading(card, "Heading", "REWARD EARNED", 52f);
         heading.Rect.Stretch(190f, 90f, 30f, 26f);
         heading.Alignment = TextAlignment.MiddleLeft;
-        var line = UiFactory.Text(card, "Line", "Back to the game\u2026", UiTheme.BodySize);
+        var line = UiFactory.Text(card, "Line", "Back to the game\u2026", UiFactory.DefaultFontSize);
         line.Rect.Stretch(190f, 30f, 30f, 100f);
         line.Alignment = TextAlignment.MiddleLeft;
-        line.Color = UiTheme.TextDim;
+        line.Color = Style.TextDim;
         _endCard = card.SceneObject;
         _endCard.SetActive(false);
     }

@@ -66,7 +66,7 @@ public sealed class Canvas : Component
             if (_sortOrder != value)
             {
                 _sortOrder = value;
-                GameHost.Current?.FindSystem<UiSystem>()?.CanvasOrderChanged();
+                Host.FindSystem<UiSystem>()?.CanvasOrderChanged();
             }
         }
     }
@@ -215,19 +215,14 @@ public sealed class Canvas : Component
         _ = Rect;
     }
 
-    protected internal override void OnEnable() => GameHost.Required.GetSystem<UiSystem>().AddCanvas(this);
+    protected internal override void OnEnable() => Host.GetSystem<UiSystem>().AddCanvas(this);
 
-    protected internal override void OnDisable() => GameHost.Current?.FindSystem<UiSystem>()?.RemoveCanvas(this);
+    protected internal override void OnDisable() => Host.FindSystem<UiSystem>()?.RemoveCanvas(this);
 
     /// <summary>Recomputes scale and placement when the window, the settings or (world canvases) the view changed.</summary>
     internal void Refresh()
     {
-        var host = GameHost.Current;
-        if (host == null)
-        {
-            return;
-        }
-
+        var host = Host;
         if (_mode == CanvasMode.World)
         {
             RefreshWorld(host);

@@ -146,7 +146,7 @@ public sealed class Text : UiGraphic
     /// <summary>Width of the whole content on one line at <see cref="FontSize"/>, in reference units.</summary>
     public float PreferredWidth => TextLayout.Measure(_content, _fontSize, _bold, Metrics);
 
-    private static IFontMetrics Metrics => GameHost.Current?.FindSystem<UiSystem>()?.FontMetrics ?? DejaVuMetrics.Instance;
+    private IFontMetrics Metrics => SceneObjectOrNull?.Host.FindSystem<UiSystem>()?.FontMetrics ?? DejaVuMetrics.Instance;
 
     /// <summary>
     /// Shows <paramref name="prefix"/>, the number and <paramref name="suffix"/>. Builds a new string only when one

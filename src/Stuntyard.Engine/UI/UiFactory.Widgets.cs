@@ -9,12 +9,12 @@ public static partial class UiFactory
     /// <summary>A rounded button with a bold caption; <paramref name="primary"/> uses the accent colour.</summary>
     public static Button Button(Component parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, bool primary = false)
     {
-        var background = Image(parent, name, primary ? UiTheme.Accent : UiTheme.Button);
+        var background = Image(parent, name, primary ? Style.Accent : Style.Button);
         background.Rect.Place(anchor, position, size);
-        background.CornerRadius = UiTheme.CornerRadius;
+        background.CornerRadius = Style.CornerRadius;
         var button = background.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var caption = Label(background, "Label", label, UiTheme.BodySize);
+        var caption = Label(background, "Label", label, DefaultFontSize);
         caption.AutoSize = true;
         caption.MinFontSize = 18f;
         caption.Wrap = false;
@@ -27,14 +27,14 @@ public static partial class UiFactory
         var row = Element(parent, name, anchor, position, size);
         var hit = row.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var box = Image(row, "Box", UiTheme.Button);
+        var box = Image(row, "Box", Style.Button);
         var boxSize = MathF.Min(size.Y, 64f);
         box.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(boxSize));
         box.CornerRadius = 10f;
-        var check = Image(box, "Checkmark", UiTheme.Accent);
+        var check = Image(box, "Checkmark", Style.Accent);
         check.Rect.Stretch(10f, 10f, 10f, 10f);
         check.CornerRadius = 6f;
-        var text = Text(row, "Label", label, UiTheme.BodySize);
+        var text = Text(row, "Label", label, DefaultFontSize);
         text.Rect.Stretch(boxSize + 20f, 0f, 0f, 0f);
         text.Alignment = TextAlignment.MiddleLeft;
         var toggle = row.SceneObject.AddComponent<Toggle>();
@@ -54,18 +54,18 @@ public static partial class UiFactory
         var trackHeight = MathF.Max(8f, size.Y * 0.28f);
         var handleSize = size.Y;
         var inset = handleSize * 0.5f;
-        var track = Image(root, "Track", UiTheme.Track);
+        var track = Image(root, "Track", Style.Track);
         track.Rect.AnchorMin = new Vector2(0f, 0.5f);
         track.Rect.AnchorMax = new Vector2(1f, 0.5f);
         track.Rect.SizeDelta = new Vector2(-2f * inset, trackHeight);
         track.CornerRadius = trackHeight * 0.5f;
-        var fill = Image(track, "Fill", UiTheme.Accent);
+        var fill = Image(track, "Fill", Style.Accent);
         fill.Rect.AnchorMin = Vector2.Zero;
         fill.Rect.AnchorMax = new Vector2(0f, 1f);
         fill.Rect.Pivot = new Vector2(0f, 0.5f);
         fill.Rect.SizeDelta = Vector2.Zero;
         fill.CornerRadius = trackHeight * 0.5f;
-        var handle = Image(track, "Handle", UiTheme.TextColor);
+        var handle = Image(track, "Handle", Style.Text);
         handle.Rect.Pivot = new Vector2(0.5f);
         handle.Rect.AnchorMin = new Vector2(0f, 0.5f);
         handle.Rect.AnchorMax = new Vector2(0f, 0.5f);
@@ -86,17 +86,17 @@ public static partial class UiFactory
     /// <summary>A drop-down showing the chosen option with an arrow at the right.</summary>
     public static Dropdown Dropdown(Component parent, string name, IEnumerable<string> options, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var background = Image(parent, name, UiTheme.Button);
+        var background = Image(parent, name, Style.Button);
         background.Rect.Place(anchor, position, size);
-        background.CornerRadius = UiTheme.CornerRadius;
-        var caption = Text(background, "Label", "", UiTheme.BodySize);
+        background.CornerRadius = Style.CornerRadius;
+        var caption = Text(background, "Label", "", DefaultFontSize);
         caption.Rect.Stretch(24f, 0f, 70f, 0f);
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.Wrap = false;
         caption.AutoSize = true;
-        var arrow = Text(background, "Arrow", "▼", UiTheme.SmallSize);
+        var arrow = Text(background, "Arrow", "▼", SmallFontSize);
         arrow.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(40f, 40f));
-        arrow.Color = UiTheme.Accent;
+        arrow.Color = Style.Accent;
         var dropdown = background.SceneObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = background;
         dropdown.CaptionText = caption;
@@ -162,7 +162,7 @@ public static partial class UiFactory
         picker.HueRect = bar;
         picker.SquareMarker = marker.Rect;
         picker.HueMarker = hueMarker.Rect;
-        picker.SetColorWithoutNotify(UiTheme.Accent);
+        picker.SetColorWithoutNotify(Style.Accent);
         return picker;
     }
 

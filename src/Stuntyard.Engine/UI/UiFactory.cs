@@ -5,11 +5,22 @@ using Stuntyard.Engine.Rendering;
 namespace Stuntyard.Engine.UI;
 
 /// <summary>
-/// Makes UI objects with the house look (<see cref="UiTheme"/>), for scene builders. Every element is a scene object
+/// Makes UI objects in the host's look (<see cref="UiSystem.Style"/>), for scene builders. Every element is a scene object
 /// with a <see cref="UiRect"/>; positions and sizes are reference units of a 1920 x 1080 layout, y up.
 /// </summary>
 public static partial class UiFactory
 {
+    /// <summary>Font size of body text, in reference units.</summary>
+    public const float DefaultFontSize = 34f;
+
+    /// <summary>Font size of headings, in reference units.</summary>
+    public const float HeadingFontSize = 64f;
+
+    /// <summary>Font size of small print, in reference units.</summary>
+    public const float SmallFontSize = 26f;
+
+    private static UiStyle Style => UiSystem.Current.Style;
+
     /// <summary>A screen canvas on a new root object.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, bool navigable = false)
     {
@@ -58,24 +69,24 @@ public static partial class UiFactory
     /// <summary>A dark translucent panel with rounded corners.</summary>
     public static Image Panel(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var image = Image(parent, name, UiTheme.Panel);
+        var image = Image(parent, name, Style.Panel);
         image.Rect.Place(anchor, position, size);
-        image.CornerRadius = UiTheme.CornerRadius;
+        image.CornerRadius = Style.CornerRadius;
         return image;
     }
 
-    public static Text Text(Component parent, string name, string content, float fontSize = UiTheme.BodySize, bool bold = false)
+    public static Text Text(Component parent, string name, string content, float fontSize = DefaultFontSize, bool bold = false)
     {
         var text = Element(parent, name).SceneObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Bold = bold;
-        text.Color = UiTheme.TextColor;
+        text.Color = Style.Text;
         return text;
     }
 
     /// <summary>A text filling its parent (a button's caption).</summary>
-    public static Text Label(Component parent, string name, string content, float fontSize = UiTheme.BodySize, bool bold = true)
+    public static Text Label(Component parent, string name, string content, float fontSize = DefaultFontSize, bool bold = true)
     {
         var text = Text(parent, name, content, fontSize, bold);
         text.Rect.Stretch(12f, 4f, 12f, 4f);
@@ -83,7 +94,7 @@ public static partial class UiFactory
     }
 
     /// <summary>A bold heading with a soft shadow.</summary>
-    public static Text Heading(Component parent, string name, string content, float fontSize = UiTheme.HeadingSize)
+    public static Text Heading(Component parent, string name, string content, float fontSize = HeadingFontSize)
     {
         var text = Text(parent, name, content, fontSize, bold: true);
         text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);

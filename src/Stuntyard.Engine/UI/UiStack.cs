@@ -4,7 +4,7 @@ using Stuntyard.Engine.Objects;
 namespace Stuntyard.Engine.UI;
 
 /// <summary>Which way a stack runs.</summary>
-public enum StackAxis
+internal enum StackAxis
 {
     /// <summary>Top to bottom.</summary>
     Vertical,
@@ -17,7 +17,7 @@ public enum StackAxis
 /// Lines up the active child elements one after another with a gap, each stretched across the other axis, and
 /// (with <see cref="FitContent"/>) sizes itself to them. Runs after late update; <see cref="Rebuild"/> does it at once.
 /// </summary>
-public sealed class UiStack : Component
+internal sealed class UiStack : Component
 {
     public StackAxis Axis { get; set; } = StackAxis.Vertical;
 

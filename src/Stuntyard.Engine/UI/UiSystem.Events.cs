@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 
 namespace Stuntyard.Engine.UI;

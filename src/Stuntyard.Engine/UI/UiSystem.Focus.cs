@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Rendering;
 
 namespace Stuntyard.Engine.UI;
@@ -21,8 +21,6 @@ public sealed partial class UiSystem
     /// <summary>True when the focus is shown: after the keyboard or gamepad moved or used it, until the pointer is used.</summary>
     public bool FocusVisible { get; private set; }
 
-    /// <summary>Colour of the focus ring.</summary>
-    public Color FocusColor { get; set; } = UiTheme.Focus;
 
     /// <summary>Gives <paramref name="selectable"/> the focus (null clears it).</summary>
     public void SetFocus(Selectable? selectable, bool visible)
@@ -117,7 +115,7 @@ public sealed partial class UiSystem
         c.Center = Vector2.Transform(rect.Size * 0.5f, m);
         c.Size = (rect.Size * rect.PixelsPerUnit) + new Vector2(grow * 2f);
         c.Rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        c.Color = FocusColor with { A = FocusColor.A * rect.WorldAlpha };
+        c.Color = Style.Focus with { A = Style.Focus.A * rect.WorldAlpha };
         c.CornerRadius = radius > 0f ? radius + grow : 0f;
         c.OutlineWidth = MathF.Max(2f, 4f * rect.PixelsPerUnit);
     }

@@ -10,6 +10,8 @@ namespace Stuntyard.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
 {
+    private UiStyle _style = new();
+
     private readonly List<Canvas> _canvases = new();
     private readonly UiDrawList _drawList = new();
     private readonly List<HitEntry> _hits = new();
@@ -37,6 +39,13 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
             SortCanvases();
             return _canvases;
         }
+    }
+
+    /// <summary>The look of elements made from now on and of the focus ring; the game installs its own.</summary>
+    public UiStyle Style
+    {
+        get => _style;
+        set => _style = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The UI of the current host, made on first use.</summary>

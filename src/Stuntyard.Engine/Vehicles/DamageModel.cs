@@ -4,7 +4,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// Damage from impacts. A contact's closing speed above a threshold adds damage by the square of the
 /// excess (energy, not speed, wrecks a car), up to a maximum.
 /// </summary>
-public sealed class DamageModel
+internal sealed class DamageModel
 {
     public DamageModel(float minImpactSpeed, float damagePerImpact, float maxDamage)
     {

@@ -6,7 +6,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// reaches it just below the rev limit, first gear runs out at a set share of it, and the gears between
 /// are spaced evenly on a log scale.
 /// </summary>
-public sealed class Gearbox
+internal sealed class Gearbox
 {
     private const float RpmPerRadPerSecond = 30f / MathF.PI;
     private float[] _ratios = [];

@@ -4,7 +4,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// The nitro reserve: drains while the boost is held, refills after it has rested a while. Once empty it
 /// stays locked until the button is let go, so a nearly empty tank does not stutter on and off.
 /// </summary>
-public sealed class NitroTank
+internal sealed class NitroTank
 {
     private float _capacity;
     private float _restTimer;

@@ -5,7 +5,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// interpolates. The shape rises from idle to the peak and falls off towards the rev limit, which puts
 /// peak power a little below the limit, where the gearbox shifts.
 /// </summary>
-public sealed class TorqueCurve
+internal sealed class TorqueCurve
 {
     private const int Samples = 33;
     private readonly float[] _table = new float[Samples];

@@ -1,7 +1,7 @@
 namespace Stuntyard.Engine.Vehicles;
 
 /// <summary>What one tyre sees in a step, in its own frame (x forward along the wheel, y to its right).</summary>
-public struct TyreInput
+internal struct TyreInput
 {
     /// <summary>Contact patch velocity along the wheel, m/s.</summary>
     public float ForwardSpeed;
@@ -37,7 +37,7 @@ public struct TyreInput
 }
 
 /// <summary>The forces a tyre gives back and how far it slips.</summary>
-public struct TyreOutput
+internal struct TyreOutput
 {
     public float ForwardForce;
     public float SideForce;
@@ -59,7 +59,7 @@ public struct TyreOutput
 /// stay within what the circle has left. Forces never exceed what stops the patch within one step, which
 /// keeps a parked car from jittering.
 /// </summary>
-public static class TyreModel
+internal static class TyreModel
 {
     private const float LowSpeed = 1.5f;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Mathematics;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 

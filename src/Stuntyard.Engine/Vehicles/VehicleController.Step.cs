@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Mathematics;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 
@@ -15,8 +15,8 @@ public sealed partial class VehicleController
     private const float DriftOffAngle = 7f;
     private const float DriftMinSpeedKmh = 15f;
 
-    /// <summary>Layers a wheel stands on: everything solid but triggers and the wheels' own layer.</summary>
-    public int GroundMask { get; set; } = ~((1 << Layers.Triggers) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Wheels));
+    /// <summary>Layers a wheel stands on (a layer mask); by default every layer ray casts see.</summary>
+    public int GroundMask { get; set; } = Physics.DefaultRaycastLayers;
 
     private double _simTime;
     private Vector3 _lastPosition;
@@ -111,7 +111,7 @@ public sealed partial class VehicleController
             }
             else
             {
-                c = VehicleInputReader.Read(GameHost.Required.Input);
+                c = VehicleInputReader.Read(Host.Input);
             }
         }
         else

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Mathematics;
-using Stuntyard.Engine.Physics;
-using PhysicsQuery = Stuntyard.Engine.Physics.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 
@@ -21,6 +20,7 @@ public sealed partial class VehicleController
         var mass = body.Mass;
         var frontShare = (_tuning.Wheelbase - _tuning.FrontAxle) / _tuning.Wheelbase;
         var down = -frame.Up;
+        var world = Host.PhysicsWorld;
         GroundedWheels = 0;
         foreach (var w in _wheels)
         {
@@ -30,7 +30,7 @@ public sealed partial class VehicleController
             w.MountWorld = frame.ToWorld(w.Mount);
             var reach = w.SuspensionTravel + w.Radius;
             w.TyreLoad = 0f;
-            if (!PhysicsQuery.Raycast(w.MountWorld, down, reach + 0.05f, GroundMask, out var hit, body) || hit.Distance > reach)
+            if (!world.Raycast(w.MountWorld, down, reach + 0.05f, GroundMask, out var hit, body) || hit.Distance > reach)
             {
                 w.IsGrounded = false;
                 w.Hit = default;

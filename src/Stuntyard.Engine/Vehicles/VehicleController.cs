@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 

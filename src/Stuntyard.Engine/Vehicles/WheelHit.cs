@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Engine.Vehicles;
 

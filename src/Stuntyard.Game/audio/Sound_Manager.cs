@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Audio;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Race;
 

@@ -1,6 +1,9 @@
+using Stuntyard.Engine.UI;
+using Stuntyard.Game.Content.Ads;
 using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.Gallery;
 using Stuntyard.Game.Content.TestTrack;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content;
 
@@ -17,7 +20,7 @@ public static class SceneCatalog
 
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
-        ("garage", Garage, () => new StartSceneBuilder()),
+        ("garage", Garage, () => new Garage.GarageSceneBuilder()),
         ("driving", Driving, () => new DrivingSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
         ("gallery", Gallery, () => new GalleryBuilder()),
@@ -35,9 +38,11 @@ public static class SceneCatalog
         }
     }
 
-    /// <summary>Registers every scene with the host's scene loader.</summary>
+    /// <summary>Registers every scene with the host's scene loader, and the house look and video.</summary>
     public static void RegisterAll(GameHost host)
     {
+        host.GetSystem<UiSystem>().Style = UiTheme.Style;
+        host.AddSystem(HouseVideo.Reel);
         foreach (var e in Entries)
         {
             host.Scenes.Register(e.Index, e.Factory);

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Stuntyard.Engine.Services;
 
 namespace Stuntyard.Game.Photo;
 
 /// <summary>Where pictures are written, and the writing itself, which may fail without taking the game with it.</summary>
 public static class PhotoFiles
 {
-    public const string FolderName = DesktopShareSheet.FolderName;
+    /// <summary>The pictures' folder inside the data folder.</summary>
+    public const string FolderName = "screenshots";
     public const string ScreenFileName = "Screen.png";
 
     /// <summary>"{data}/screenshots/screen_{w}x{h}_{yyyy-MM-dd_HH-mm-ss}.png" for the local time <paramref name="when"/>.</summary>

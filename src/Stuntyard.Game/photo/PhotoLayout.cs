@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Content.Hud;
 using static Stuntyard.Game.Photo.PhotoWidgets;

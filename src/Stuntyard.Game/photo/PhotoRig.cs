@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Hud;

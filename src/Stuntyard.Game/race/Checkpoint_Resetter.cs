@@ -1,6 +1,6 @@
 using System.Globalization;
 using Stuntyard.Engine.Animation;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;

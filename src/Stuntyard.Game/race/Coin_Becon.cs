@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Game.Race;
 
@@ -13,7 +13,7 @@ public sealed class Coin_Becon : Component
     public bool oneTime;
 
     /// <summary>Draws the offer: 500 × a whole number from 1 to 5.</summary>
-    public void SetAmount() => amt = 500 * Random.Shared.Next(1, 6);
+    public void SetAmount() => amt = 500 * Host.Random.Next(1, 6);
 
     protected override void OnStart() => SetAmount();
 

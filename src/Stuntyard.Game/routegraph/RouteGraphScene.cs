@@ -14,7 +14,7 @@ namespace Stuntyard.Game.RouteGraph;
 public static class RouteGraphScene
 {
     /// <summary>What blocks the view between two nodes: the ground's bank, buildings and walls, trees, decks and ramps.</summary>
-    public const int Blockers = (1 << Layers.RouteNodes) | (1 << Layers.Ground) | (1 << Layers.Walls) | (1 << Layers.Props) | (1 << Layers.Ramps);
+    public const int Blockers = (1 << GameLayers.RouteNodes) | (1 << GameLayers.Ground) | (1 << GameLayers.Walls) | (1 << GameLayers.Props) | (1 << GameLayers.Ramps);
 
     public static readonly Color GuideColour = new(0.05f, 0.85f, 1f, 0.5f);
     public static readonly Color GuideEndColour = new(0.3f, 1f, 0.45f, 0.5f);

@@ -71,7 +71,7 @@ public sealed class RouteGraphView : Component
         }
 
         var obj = new SceneObject("Route Graph View", Transform);
-        obj.Layer = Layers.Decoration;
+        obj.Layer = GameLayers.Decoration;
         _renderer = obj.AddComponent<MeshRenderer>();
         _renderer.Mesh = b.ToMesh("Route Graph");
         _renderer.Material = new Material("Route Graph") { Shading = MaterialShading.Unlit, DoubleSided = true };

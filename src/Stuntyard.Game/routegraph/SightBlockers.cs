@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Game.RouteGraph;
 

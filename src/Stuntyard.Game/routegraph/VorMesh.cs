@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 
 namespace Stuntyard.Game.RouteGraph;
 
@@ -19,7 +19,7 @@ public sealed partial class VorMesh : Component
     public VorMeshAgent[] allAgents = [];
 
     /// <summary>What the visibility rays test: the node layer plus whatever geometry blocks the view between nodes.</summary>
-    public int rayCollisionLayers = 1 << Layers.RouteNodes;
+    public int rayCollisionLayers = 1 << GameLayers.RouteNodes;
     public bool crazyColors;
     public int colI;
     public VorMesh_BakedData? vmBD;
@@ -40,7 +40,7 @@ public sealed partial class VorMesh : Component
     public void Generate()
     {
         Log.Info("Creating VOR~MESH!");
-        var layer = Layers.FromName(NodeLayerName);
+        var layer = GameLayers.FromName(NodeLayerName);
         if (layer < 0)
         {
             Log.Error("Please create layer " + NodeLayerName + " in layers");

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Race;
 
@@ -30,7 +30,7 @@ public sealed class VorMesh_Finder : Component
 
     /// <summary>How far above the surface the line is drawn, and what counts as surface.</summary>
     public float lineLift = 0.12f;
-    public int surfaceLayers = (1 << Layers.Ground) | (1 << Layers.Ramps);
+    public int surfaceLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Ramps);
 
     private readonly List<VorMeshAgent> _found = new();
     private int _searchedFrom = -2;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
 using Stuntyard.Game.Race;

@@ -1,5 +1,5 @@
 using Stuntyard.Engine.Automation;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Tests.Support;
 using Xunit;

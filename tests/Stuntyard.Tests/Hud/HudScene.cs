@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Storage;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Core;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stuntyard.Desktop.Platform;
 using Stuntyard.Engine.Services;
 using Stuntyard.Tests.Support;
 using Xunit;

@@ -1,6 +1,7 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
 
 namespace Stuntyard.Tests.Physics;
@@ -17,7 +18,7 @@ public sealed class CollisionEventTests : IDisposable
     public void BoxIntoWall_OneEnterEachSide_WithSpeedAndImpulseOfTheHit(float step)
     {
         _s.Test.Host.Time.FixedDeltaTime = step;
-        var wall = new SceneObject("wall") { Layer = Layers.Walls };
+        var wall = new SceneObject("wall") { Layer = GameLayers.Walls };
         wall.Transform.Position = new Vector3(5f, 0f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 10f, 10f);
         var wallLog = wall.AddComponent<CollisionLog>();

@@ -1,8 +1,9 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.Physics;
 
@@ -14,9 +15,9 @@ public sealed class OverlapBoxTests : IDisposable
     public OverlapBoxTests()
     {
         _s.MeshFloor(cells: 8);
-        var car = _s.Box("car", new Vector3(0f, 0.5f, 0f), layer: Layers.Vehicle);
+        var car = _s.Box("car", new Vector3(0f, 0.5f, 0f), layer: GameLayers.Vehicle);
         car.IsKinematic = true;
-        var post = new SceneObject("post") { Layer = Layers.Props };
+        var post = new SceneObject("post") { Layer = GameLayers.Props };
         post.Transform.Position = new Vector3(3f, 1f, 0f);
         post.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2f, 0.2f);
         _s.TriggerBox("zone", new Vector3(-3f, 1f, 0f), new Vector3(1f, 2f, 1f));
@@ -27,9 +28,9 @@ public sealed class OverlapBoxTests : IDisposable
     [Theory]
     [InlineData(Layers.AllMask, false, "MeshFloor car post")]
     [InlineData(Layers.AllMask, true, "MeshFloor car post zone")]
-    [InlineData(1 << Layers.Vehicle, false, "car")]
-    [InlineData((1 << Layers.Props) | (1 << Layers.Ground), false, "MeshFloor post")]
-    [InlineData(1 << Layers.Triggers, true, "zone")]
+    [InlineData(1 << GameLayers.Vehicle, false, "car")]
+    [InlineData((1 << GameLayers.Props) | (1 << GameLayers.Ground), false, "MeshFloor post")]
+    [InlineData(1 << GameLayers.Triggers, true, "zone")]
     [InlineData(1 << Layers.Water, true, "")]
     public void OverlapBox_ReturnsEachColliderInTheMaskOnce(int mask, bool triggers, string expected)
     {
@@ -46,7 +47,7 @@ public sealed class OverlapBoxTests : IDisposable
     public void OverlapBox_HonoursTheRotation(float yawDegrees, bool hitsPost)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        var hits = Query.OverlapBox(new Vector3(1.5f, 1.5f, 1.5f), new Vector3(2.5f, 0.2f, 0.05f), q, 1 << Layers.Props);
+        var hits = Query.OverlapBox(new Vector3(1.5f, 1.5f, 1.5f), new Vector3(2.5f, 0.2f, 0.05f), q, 1 << GameLayers.Props);
 
         Assert.Equal(hitsPost, hits.Length == 1);
     }

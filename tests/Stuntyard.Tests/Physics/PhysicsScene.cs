@@ -1,6 +1,7 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Tests.Support;
 
 namespace Stuntyard.Tests.Physics;
@@ -23,7 +24,7 @@ internal sealed class PhysicsScene : IDisposable
     public void Steps(int steps) => Test.Frames(steps, Step);
 
     /// <summary>A static box floor whose top is at y = 0.</summary>
-    public BoxCollider Floor(float size = 40f, int layer = Layers.Ground)
+    public BoxCollider Floor(float size = 40f, int layer = GameLayers.Ground)
     {
         var o = new SceneObject("Floor") { Layer = layer };
         o.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -57,7 +58,7 @@ internal sealed class PhysicsScene : IDisposable
             }
         }
 
-        var o = new SceneObject("MeshFloor") { Layer = Layers.Ground };
+        var o = new SceneObject("MeshFloor") { Layer = GameLayers.Ground };
         var mesh = o.AddComponent<MeshCollider>();
         mesh.SetMesh(vertices, indices.ToArray());
         mesh.TwoSided = twoSided;
@@ -74,7 +75,7 @@ internal sealed class PhysicsScene : IDisposable
         return rb;
     }
 
-    public BoxCollider TriggerBox(string name, Vector3 position, Vector3 size, int layer = Layers.Triggers)
+    public BoxCollider TriggerBox(string name, Vector3 position, Vector3 size, int layer = GameLayers.Triggers)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = position;

@@ -1,8 +1,9 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.Physics;
 
@@ -51,7 +52,7 @@ public sealed class PhysicsWorldTests
             }
         }
 
-        Assert.Equal(holds, Query.Raycast(new Vector3(5.1f, 5f, 3.3f), -Vector3.UnitY, 10f, 1 << Layers.Ground, out _));
+        Assert.Equal(holds, Query.Raycast(new Vector3(5.1f, 5f, 3.3f), -Vector3.UnitY, 10f, 1 << GameLayers.Ground, out _));
     }
 
     [Fact]
@@ -59,13 +60,13 @@ public sealed class PhysicsWorldTests
     {
         using var s = new PhysicsScene();
         s.Floor();
-        var ghost = s.Box("ghost", new Vector3(0f, 1f, 0f), layer: Layers.Props);
+        var ghost = s.Box("ghost", new Vector3(0f, 1f, 0f), layer: GameLayers.Props);
         var solid = s.Box("solid", new Vector3(3f, 1f, 0f), layer: Layers.Default);
-        Query.IgnoreLayerCollision(Layers.Props, Layers.Ground);
+        Query.IgnoreLayerCollision(GameLayers.Props, GameLayers.Ground);
         s.Steps(60);
 
-        Assert.True(Query.GetIgnoreLayerCollision(Layers.Ground, Layers.Props));
-        Assert.False(Query.GetIgnoreLayerCollision(Layers.Default, Layers.Ground));
+        Assert.True(Query.GetIgnoreLayerCollision(GameLayers.Ground, GameLayers.Props));
+        Assert.False(Query.GetIgnoreLayerCollision(Layers.Default, GameLayers.Ground));
         Assert.True(ghost.Transform.Position.Y < -2f, "the ignored layer passes through");
         Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.52f);
         Assert.Throws<ArgumentOutOfRangeException>(() => Query.IgnoreLayerCollision(32, 0));

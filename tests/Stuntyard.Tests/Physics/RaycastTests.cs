@@ -1,8 +1,9 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.Physics;
 
@@ -15,7 +16,7 @@ public sealed class RaycastTests : IDisposable
     {
         // A ground box (top at 0), a car box at 2 m on the vehicle layer, and a trigger between them.
         _s.Floor();
-        _car = _s.Box("car", new Vector3(0f, 2f, 0f), size: new Vector3(2f, 1f, 4f), layer: Layers.Vehicle);
+        _car = _s.Box("car", new Vector3(0f, 2f, 0f), size: new Vector3(2f, 1f, 4f), layer: GameLayers.Vehicle);
         _car.IsKinematic = true;
         _s.TriggerBox("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.5f, 4f));
     }
@@ -24,9 +25,9 @@ public sealed class RaycastTests : IDisposable
 
     [Theory]
     [InlineData(Layers.AllMask, "car", 2.5f)]
-    [InlineData(1 << Layers.Ground, "Floor", 5f)]
-    [InlineData((1 << Layers.Ground) | (1 << Layers.Triggers), "Floor", 5f)] // triggers never block rays
-    [InlineData(1 << Layers.Vehicle, "car", 2.5f)]
+    [InlineData(1 << GameLayers.Ground, "Floor", 5f)]
+    [InlineData((1 << GameLayers.Ground) | (1 << GameLayers.Triggers), "Floor", 5f)] // triggers never block rays
+    [InlineData(1 << GameLayers.Vehicle, "car", 2.5f)]
     [InlineData(1 << Layers.Water, null, 0f)]
     public void Raycast_Down_HitsTheNearestColliderInTheMask(int mask, string? expected, float distance)
     {
@@ -61,7 +62,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(float.PositiveInfinity, true)]
     public void Raycast_StopsAtMaxDistance(float maxDistance, bool expectHit)
     {
-        Assert.Equal(expectHit, Query.Raycast(new Vector3(5f, 2f, 0f), -Vector3.UnitY, maxDistance, 1 << Layers.Ground, out _));
+        Assert.Equal(expectHit, Query.Raycast(new Vector3(5f, 2f, 0f), -Vector3.UnitY, maxDistance, 1 << GameLayers.Ground, out _));
     }
 
     [Fact]
@@ -74,11 +75,11 @@ public sealed class RaycastTests : IDisposable
     [Fact]
     public void Raycast_ColliderAddedThisFrame_IsFoundAtOnce()
     {
-        var wall = new SceneObject("wall") { Layer = Layers.Walls };
+        var wall = new SceneObject("wall") { Layer = GameLayers.Walls };
         wall.Transform.Position = new Vector3(10f, 1f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 10f);
 
-        Assert.True(Query.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, 20f, 1 << Layers.Walls, out var hit));
+        Assert.True(Query.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, 20f, 1 << GameLayers.Walls, out var hit));
         Assert.Equal(9.5f, hit.Distance, 3);
         Assert.True(Vector3.Distance(-Vector3.UnitX, hit.Normal) < 1e-4f, $"normal {hit.Normal}");
     }

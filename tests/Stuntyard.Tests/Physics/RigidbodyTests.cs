@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.Physics;
 

@@ -1,6 +1,7 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Xunit;
 
 namespace Stuntyard.Tests.Physics;
@@ -19,7 +20,7 @@ public sealed class TriggerTests : IDisposable
         Collider zone;
         if (sphere)
         {
-            var o = new SceneObject("zone") { Layer = Layers.Triggers };
+            var o = new SceneObject("zone") { Layer = GameLayers.Triggers };
             var c = o.AddComponent<SphereCollider>();
             c.Radius = 1f;
             c.IsTrigger = true;
@@ -30,7 +31,7 @@ public sealed class TriggerTests : IDisposable
             zone = _s.TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
         }
 
-        var car = _s.Box("car", new Vector3(-4f, 0f, 0f), layer: Layers.Vehicle);
+        var car = _s.Box("car", new Vector3(-4f, 0f, 0f), layer: GameLayers.Vehicle);
         car.UseGravity = false;
         car.Velocity = new Vector3(5f, 0f, 0f);
         var zoneLog = zone.SceneObject.AddComponent<TriggerLog>();
@@ -93,9 +94,9 @@ public sealed class TriggerTests : IDisposable
         var zone = _s.TriggerBox("zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
         var log = zone.SceneObject.AddComponent<TriggerLog>();
         new SceneObject("rock").AddComponent<BoxCollider>();
-        var car = _s.Box("car", Vector3.Zero, layer: Layers.Vehicle);
+        var car = _s.Box("car", Vector3.Zero, layer: GameLayers.Vehicle);
         car.UseGravity = false;
-        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Vehicle);
+        Engine.Dynamics.Physics.IgnoreLayerCollision(GameLayers.Triggers, GameLayers.Vehicle);
         _s.Steps(5);
 
         Assert.Empty(log.Events);

@@ -1,7 +1,8 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Race;
@@ -76,7 +77,7 @@ public sealed class CourseTriggerTests : IDisposable
     {
         var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
         var marker = s.Markers[12];
-        marker.SceneObject.Layer = Layers.Triggers;
+        marker.SceneObject.Layer = GameLayers.Triggers;
         marker.SceneObject.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8f, 4f, 8f) });
         s.Car.Transform.Position = RaceScene.StartPosition(12) - new Vector3(0f, 0f, 12f);
         var body = s.Car.SceneObject.AddComponent(new Rigidbody { IsKinematic = true });

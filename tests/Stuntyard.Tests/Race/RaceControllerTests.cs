@@ -1,6 +1,7 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Progress;
@@ -323,12 +324,12 @@ public sealed class RaceControllerTests : IDisposable
     public void GroundCheck_ReportsContactWithTheConfiguredLayersOnly()
     {
         var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
-        var ground = new SceneObject("Ground") { Layer = Layers.Ground };
+        var ground = new SceneObject("Ground") { Layer = GameLayers.Ground };
         ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 1f, 50f) });
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         s.Race.groundCheckPos = new Vector3(0f, 0.5f, 0f);
         s.Race.groundCheckScale = new Vector3(1f, 0.2f, 2f);
-        s.Race.collideLayers = Layers.Mask(Layers.Ground);
+        s.Race.collideLayers = Layers.Mask(GameLayers.Ground);
         _t.Frames(3);
         Assert.True(s.Race.colliding);
 
@@ -337,7 +338,7 @@ public sealed class RaceControllerTests : IDisposable
         Assert.False(s.Race.colliding);
 
         s.Car.Transform.Position = Vector3.Zero;
-        s.Race.collideLayers = Layers.Mask(Layers.Ramps);
+        s.Race.collideLayers = Layers.Mask(GameLayers.Ramps);
         _t.Frames(3);
         Assert.False(s.Race.colliding);
     }

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Race;
 using Stuntyard.Tests.Support;

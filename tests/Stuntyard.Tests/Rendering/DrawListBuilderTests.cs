@@ -1,3 +1,4 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Rendering;
@@ -40,15 +41,15 @@ public sealed class DrawListBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.Detail, 8f, true)]
-    [InlineData(Layers.Detail, 30f, false)]
+    [InlineData(GameLayers.Detail, 8f, true)]
+    [InlineData(GameLayers.Detail, 30f, false)]
     [InlineData(Layers.Default, 30f, true)]
     public void Build_LayerCullDistance_HidesFarObjectsOfThatLayerOnly(int layer, float distance, bool drawn)
     {
         var cull = new float[32];
-        cull[Layers.Detail] = 10f;
+        cull[GameLayers.Detail] = 10f;
         _camera.LayerCullDistances = cull;
-        Box(new Vector3(0f, 0f, distance + 0.5f), _opaque, layer, isStatic: layer == Layers.Detail);
+        Box(new Vector3(0f, 0f, distance + 0.5f), _opaque, layer, isStatic: layer == GameLayers.Detail);
 
         Build();
 
@@ -58,8 +59,8 @@ public sealed class DrawListBuilderTests : IDisposable
     [Fact]
     public void Build_CullingMask_LeavesOutUnmaskedLayers()
     {
-        _camera.CullingMask = ~(1 << Layers.PhotoOnly);
-        Box(new Vector3(0f, 0f, 10f), _opaque, Layers.PhotoOnly);
+        _camera.CullingMask = ~(1 << GameLayers.PhotoOnly);
+        Box(new Vector3(0f, 0f, 10f), _opaque, GameLayers.PhotoOnly);
         Box(new Vector3(0f, 0f, 12f), _opaque);
 
         Build();

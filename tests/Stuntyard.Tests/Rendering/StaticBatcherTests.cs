@@ -1,3 +1,4 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Rendering;
@@ -36,7 +37,7 @@ public sealed class StaticBatcherTests : IDisposable
     {
         Box(Vector3.Zero, _grey);
         Box(Vector3.Zero, _red);
-        Box(Vector3.Zero, _grey, Layers.Detail);
+        Box(Vector3.Zero, _grey, GameLayers.Detail);
         Box(new Vector3(1000f, 0f, 0f), _grey);
 
         Assert.Equal(4, Batcher.GetBatches().Count);

@@ -1,7 +1,8 @@
+using Stuntyard.Game;
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;
@@ -29,7 +30,7 @@ internal static class RouteGraphFixture
     /// <summary>A solid box on the walls layer, which the graph's rays test.</summary>
     public static BoxCollider Wall(Vector3 centre, Vector3 size)
     {
-        var o = new SceneObject("Wall") { Layer = Layers.Walls };
+        var o = new SceneObject("Wall") { Layer = GameLayers.Walls };
         o.Transform.Position = centre;
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;

@@ -1,5 +1,6 @@
+using Stuntyard.Game;
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.World;
@@ -8,7 +9,7 @@ using Stuntyard.Game.Race;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;
 using Xunit;
-using PhysicsQuery = Stuntyard.Engine.Physics.Physics;
+using PhysicsQuery = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.RouteGraph;
 
@@ -67,7 +68,7 @@ public sealed class RouteGraphSceneTests : IDisposable
         Assert.Contains(starts, s => s.Transform == finder.point && s.ActiveInHierarchy);
         Assert.True(line.PositionCount >= 3, "the line runs through at least one node");
         Assert.True(Vector2.Distance(Flat(line.GetPosition(line.PositionCount - 1)), Flat(finder.point!.Position)) < 0.01f);
-        var mask = Layers.Mask(Layers.Ground, Layers.Ramps);
+        var mask = Layers.Mask(GameLayers.Ground, GameLayers.Ramps);
         for (var i = 0; i < line.PositionCount; i++)
         {
             var p = line.GetPosition(i);

@@ -1,7 +1,8 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
-using PhysicsQuery = Stuntyard.Engine.Physics.Physics;
+using Stuntyard.Engine.Dynamics;
+using PhysicsQuery = Stuntyard.Engine.Dynamics.Physics;
 using Stuntyard.Game.RouteGraph;
 using Stuntyard.Tests.Support;
 using Xunit;
@@ -45,10 +46,10 @@ public sealed class VorMeshTests : IDisposable
         Assert.True(_t.Host.Logger.Contains("Creating VOR~MESH!"));
         Assert.Equal(["Gate", "Deck"], graph.allAgents.Select(a => a.name));
         Assert.Equal(["VorMesh_Agent_0", "VorMesh_Agent_1"], graph.allAgents.Select(a => a.me!.SceneObject.Name));
-        Assert.All(graph.allAgents, a => Assert.Equal(Layers.RouteNodes, a.me!.SceneObject.Layer));
+        Assert.All(graph.allAgents, a => Assert.Equal(GameLayers.RouteNodes, a.me!.SceneObject.Layer));
         Assert.Equal(Vector3.One, first.GetComponent<BoxCollider>()!.Size);
         Assert.Equal(new Vector3(4f, 1f, 4f), second.GetComponent<BoxCollider>()!.Size);
-        Assert.All(Enumerable.Range(0, Layers.Count), l => Assert.True(PhysicsQuery.GetIgnoreLayerCollision(Layers.RouteNodes, l)));
+        Assert.All(Enumerable.Range(0, Layers.Count), l => Assert.True(PhysicsQuery.GetIgnoreLayerCollision(GameLayers.RouteNodes, l)));
     }
 
     [Fact]
@@ -97,8 +98,8 @@ public sealed class VorMeshTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.Walls, false)]
-    [InlineData(Layers.Decoration, true)]
+    [InlineData(GameLayers.Walls, false)]
+    [InlineData(GameLayers.Decoration, true)]
     public void Generate_GeometryOnTheRayLayersBlocksTheView(int layer, bool joined)
     {
         Wall(At(50f, 0f), new Vector3(2f, 6f, 20f)).SceneObject.Layer = layer;
@@ -114,7 +115,7 @@ public sealed class VorMeshTests : IDisposable
     public void Generate_OneSidedSurfaceBlocksOnlyTheRayThatMeetsItsFront()
     {
         // An upright square at x = 50 whose front faces -x, towards node 0.
-        var o = new SceneObject("Screen") { Layer = Layers.Ramps };
+        var o = new SceneObject("Screen") { Layer = GameLayers.Ramps };
         var mesh = o.AddComponent<MeshCollider>();
         Vector3[] corners = [new(50f, -5f, -10f), new(50f, -5f, 10f), new(50f, 5f, 10f), new(50f, 5f, -10f)];
         var front = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);

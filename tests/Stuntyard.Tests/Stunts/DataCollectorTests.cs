@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Stuntyard.Engine.Mathematics;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.Stunts;

@@ -7,9 +7,15 @@ public sealed class TestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestHost(string? dataDirectory = null, int width = 1280, int height = 720)
+    public TestHost(string? dataDirectory = null, int width = 1280, int height = 720, IReadOnlyDictionary<string, string>? settings = null)
     {
-        Host = new GameHost(new GameHostOptions { DataDirectory = dataDirectory, ScreenWidth = width, ScreenHeight = height });
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = dataDirectory,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Settings = settings ?? new Dictionary<string, string>(),
+        });
     }
 
     public GameHost Host { get; }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.UI;
 using Xunit;
 
@@ -72,6 +72,19 @@ public static class UiDriver
         input.Key(key, down: false);
         t.Frames(1);
     }
+
+    /// <summary>Presses (true) or lets go of (false) keys, as a player holds them over the frames that follow.</summary>
+    public static void Keys(this TestHost t, bool down, params Key[] keys)
+    {
+        var input = Source(t);
+        foreach (var key in keys)
+        {
+            input.Key(key, down);
+        }
+    }
+
+    /// <summary>Holds a key down (true) or lets it go (false) from the next frame on, for chords.</summary>
+    public static void HoldKey(this TestHost t, Key key, bool down) => Source(t).Key(key, down);
 
     /// <summary>
     /// The driver's input source on this host. Input sources fill the state at the start of each frame; another

@@ -246,9 +246,9 @@ public sealed class WidgetTests : IDisposable
         _t.Host.InputSource = previous;
     }
 
-    private sealed class WheelOnce(Stuntyard.Engine.Input.IInputSource? inner, float notches, Vector2 at) : Stuntyard.Engine.Input.IInputSource
+    private sealed class WheelOnce(Stuntyard.Engine.Controls.IInputSource? inner, float notches, Vector2 at) : Stuntyard.Engine.Controls.IInputSource
     {
-        public void Poll(Stuntyard.Engine.Input.InputState state)
+        public void Poll(Stuntyard.Engine.Controls.InputState state)
         {
             inner?.Poll(state);
             state.PointerPosition = at;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntyard.Engine.Input;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Xunit;

@@ -1,14 +1,15 @@
+using Stuntyard.Game;
 using System.Numerics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Autopilot;
 using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;
 using Xunit;
-using Query = Stuntyard.Engine.Physics.Physics;
+using Query = Stuntyard.Engine.Dynamics.Physics;
 
 namespace Stuntyard.Tests.World;
 
@@ -94,7 +95,7 @@ public sealed class DrivingSceneTests
         using var host = Open("freeRoam", 0, 0);
         host.RunFrames(2, 0.02f);
 
-        var mask = Layers.Mask(Layers.Default, Layers.Ground, Layers.Ramps);
+        var mask = Layers.Mask(Layers.Default, GameLayers.Ground, GameLayers.Ramps);
         var places = new List<(string What, Vector3 At)>();
         foreach (var c in Scene.FindObjectsOfType<Checkpoint>(true))
         {

@@ -99,7 +99,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var height = (ItemHeight * _options.Count) + 16f;
         var y = min.Y >= height ? min.Y - height : max.Y;
         var panel = UiFactory.Panel(popupRect, "Items", Vector2.Zero, new Vector2(min.X, y), new Vector2(max.X - min.X, height));
-        panel.Color = UiTheme.PanelLight;
+        panel.Color = Host.GetSystem<UiSystem>().Style.PanelLight;
         _itemToFocus = null;
         for (var i = 0; i < _options.Count; i++)
         {
@@ -112,7 +112,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
             item.Rect.AnchoredPosition = new Vector2(0f, -8f - (i * ItemHeight));
             if (item.TargetGraphic is Image background)
             {
-                background.Color = i == _value ? UiTheme.AccentDark : UiTheme.Button;
+                background.Color = i == _value ? Host.GetSystem<UiSystem>().Style.AccentDark : Host.GetSystem<UiSystem>().Style.Button;
             }
 
             item.OnClick += () => Choose(index);
@@ -153,13 +153,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     protected internal override void OnUpdate()
     {
         base.OnUpdate();
-        if (IsExpanded && Core.GameHost.Current?.Input.GetKeyDown(Input.Key.Escape) == true)
+        if (IsExpanded && Host.Input.GetKeyDown(Controls.Key.Escape))
         {
             Hide();
         }
     }
 
-    private static UiSystem? Ui => Core.GameHost.Current?.FindSystem<UiSystem>();
+    private UiSystem? Ui => Host.FindSystem<UiSystem>();
 
     private void Choose(int index)
     {

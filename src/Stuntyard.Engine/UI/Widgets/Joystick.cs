@@ -63,7 +63,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
             return;
         }
 
-        var dt = GameHost.Required.Time.UnscaledDeltaTime;
+        var dt = Host.Time.UnscaledDeltaTime;
         _knobOffset *= MathF.Max(0f, 1f - (dt * 18f));
         if (_knobOffset.LengthSquared() < 0.25f)
         {

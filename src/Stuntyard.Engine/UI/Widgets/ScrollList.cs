@@ -66,7 +66,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         // Finger up moves the content up, which is scrolling further down the list.
         var step = eventData.Delta.Y / ppu;
         ScrollPosition = _position + step;
-        var dt = GameHost.Current?.Time.UnscaledDeltaTime ?? 0f;
+        var dt = Host.Time.UnscaledDeltaTime;
         if (dt > 0f)
         {
             _velocity = float.Lerp(_velocity, step / dt, 0.5f);
@@ -125,7 +125,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        var dt = GameHost.Required.Time.UnscaledDeltaTime;
+        var dt = Host.Time.UnscaledDeltaTime;
         var before = _position;
         ScrollPosition = _position + (_velocity * dt);
         _velocity *= MathF.Pow(Deceleration, dt);

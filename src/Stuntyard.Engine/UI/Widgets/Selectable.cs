@@ -47,7 +47,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            var ui = GameHost.Current?.FindSystem<UiSystem>();
+            var ui = Host.FindSystem<UiSystem>();
             return ui != null && ui.Focused == this && ui.FocusVisible;
         }
     }
@@ -80,11 +80,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerExit(PointerEventData eventData) => IsHovered = false;
 
     /// <summary>Gives this control the focus, shown as when the keyboard moved it there.</summary>
-    public void Focus() => GameHost.Required.GetSystem<UiSystem>().SetFocus(this, visible: true);
+    public void Focus() => Host.GetSystem<UiSystem>().SetFocus(this, visible: true);
 
     protected internal override void OnEnable()
     {
-        GameHost.Required.GetSystem<UiSystem>().AddSelectable(this);
+        Host.GetSystem<UiSystem>().AddSelectable(this);
         ApplyTint(immediate: true);
     }
 
@@ -92,7 +92,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = false;
         IsHovered = false;
-        GameHost.Current?.FindSystem<UiSystem>()?.RemoveSelectable(this);
+        Host.FindSystem<UiSystem>()?.RemoveSelectable(this);
     }
 
     protected internal override void OnStart() => _labelsCollected = false;
@@ -127,7 +127,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void ApplyTint(bool immediate)
     {
         var target = Tints.For(State);
-        var dt = GameHost.Current?.Time.UnscaledDeltaTime ?? 0f;
+        var dt = Host.Time.UnscaledDeltaTime;
         _tint = immediate ? target : Color.Lerp(_tint, target, FadeSeconds > 0f ? dt / FadeSeconds : 1f);
         if (TargetGraphic != null)
         {

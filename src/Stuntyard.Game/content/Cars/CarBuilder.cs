@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
@@ -20,7 +20,7 @@ public static class CarBuilder
     {
         var t = tuning ?? CarCatalog.Tuning(index);
         var look = CarLook.Of(index);
-        var root = new SceneObject(t.Name, parent) { Layer = Layers.Vehicle };
+        var root = new SceneObject(t.Name, parent) { Layer = GameLayers.Vehicle };
         var rest = t.SuspensionTravel * (1f - t.StaticSag);
         var rideHeight = t.WheelRadius + rest - t.MountHeight;
         root.Transform.SetPositionAndRotation(position + new Vector3(0f, rideHeight, 0f), Euler.ToQuaternion(0f, yawDegrees, 0f));
@@ -39,9 +39,10 @@ public static class CarBuilder
 
         var car = root.AddComponent<VehicleController>();
         car.Tuning = t;
+        car.GroundMask = GameLayers.WheelGround;
 
         var chassis = root.CreateChild("Chassis");
-        chassis.Layer = Layers.Vehicle;
+        chassis.Layer = GameLayers.Vehicle;
         car.Chassis = chassis;
         var rig = root.AddComponent<CarRig>();
         rig.CarIndex = index;
@@ -61,9 +62,9 @@ public static class CarBuilder
         {
             var w = car.Wheels[i];
             var wheel = root.CreateChild(WheelNames[i]);
-            wheel.Layer = Layers.Vehicle;
+            wheel.Layer = GameLayers.Vehicle;
             var spin = wheel.CreateChild("Spin");
-            spin.Layer = Layers.Vehicle;
+            spin.Layer = GameLayers.Vehicle;
             var tyreRenderer = spin.CreateChild("Tyre").AddComponent<MeshRenderer>();
             tyreRenderer.Mesh = CarMeshes.Tyre(w.Radius, w.Width);
             tyreRenderer.Material = materials.Tyres;

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.Race;
@@ -65,7 +65,7 @@ internal static class CourseObjects
         var start = new SceneObject("Start " + c.Level, parent);
         start.Transform.SetPositionAndRotation(c.Start.Position + new Vector3(0f, Lift, 0f), Euler.ToQuaternion(0f, c.Start.Yaw, 0f));
         var markerObject = start.CreateChild("Marker");
-        markerObject.Layer = Layers.Triggers;
+        markerObject.Layer = GameLayers.Triggers;
         markerObject.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10f, 5f, 10f), Center = new Vector3(0f, 2.5f - Lift, 0f) });
         var portal = Visual(start, "Portal", art.Portal, gateMaterial, new Vector3(0f, 3.6f, 4f));
         var arrow = Visual(start, "Arrow", art.Arrow, gateMaterial, new Vector3(0f, 6f, 0f));
@@ -87,7 +87,7 @@ internal static class CourseObjects
 
         // Driving near the marker sets its portal spinning.
         var near = start.CreateChild("Marker Glow");
-        near.Layer = Layers.Triggers;
+        near.Layer = GameLayers.Triggers;
         near.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(40f, 8f, 40f), Center = new Vector3(0f, 4f - Lift, 0f) });
         near.AddComponent(new CheckpointTrigger { theC = marker });
         return (start, course);
@@ -95,7 +95,7 @@ internal static class CourseObjects
 
     private static Checkpoint Trigger(SceneObject course, string name, Gate gate, Checkpoint.uses use, Checkpoint.RaceType kind)
     {
-        var o = new SceneObject(name, course.Transform) { Layer = Layers.Triggers };
+        var o = new SceneObject(name, course.Transform) { Layer = GameLayers.Triggers };
         o.Transform.SetPositionAndRotation(gate.Position + new Vector3(0f, Lift, 0f), Euler.ToQuaternion(0f, gate.Yaw, 0f));
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = gate.Size, Center = new Vector3(0f, (gate.Size.Y * 0.5f) - Lift, 0f) });
         return o.AddComponent(new Checkpoint { use = use, race = kind });

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.World;
@@ -14,7 +14,7 @@ internal static class FreeRoamProps
         foreach (var t in world.SpeedTraps)
         {
             // The race code pays a car that drives against the trap's forward axis.
-            var trap = new SceneObject(t.Name, parent) { Layer = Layers.Triggers };
+            var trap = new SceneObject(t.Name, parent) { Layer = GameLayers.Triggers };
             trap.Transform.SetPositionAndRotation(t.Position, Euler.ToQuaternion(0f, t.TravelYaw + 180f, 0f));
             trap.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(t.Width, 5f, 3f), Center = new Vector3(0f, 2.5f, 0f) });
             trap.AddComponent(new speedTrap { winningSpeed = t.WinningSpeedKmh });
@@ -27,7 +27,7 @@ internal static class FreeRoamProps
 
         foreach (var b in world.CoinBeacons)
         {
-            var beacon = new SceneObject(b.Name, parent) { Layer = Layers.Triggers };
+            var beacon = new SceneObject(b.Name, parent) { Layer = GameLayers.Triggers };
             beacon.Transform.Position = b.Position;
             beacon.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(6f, 4f, 6f), Center = new Vector3(0f, 2f, 0f) });
             beacon.AddComponent<Coin_Becon>();

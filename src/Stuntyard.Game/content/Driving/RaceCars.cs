@@ -53,7 +53,7 @@ internal static class RaceCars
                 finishCamera = finish,
                 theIAC = car.GetComponent<In_Air_Controls>(),
                 seperateCollider = false,
-                collideLayers = Layers.Mask(Layers.Default, Layers.Ground, Layers.Ramps),
+                collideLayers = Layers.Mask(Layers.Default, GameLayers.Ground, GameLayers.Ramps),
                 groundCheckPos = GroundCheckOffset,
                 groundCheckScale = GroundCheckHalf,
             });

@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Gallery;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Gallery;
 

@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
 using static Stuntyard.Game.Content.Hud.HudWidgets;
 

@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
 using static Stuntyard.Game.Content.Hud.HudWidgets;
 

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Race;

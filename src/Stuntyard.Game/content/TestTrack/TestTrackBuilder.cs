@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Cars;
 
@@ -107,7 +107,7 @@ internal sealed class TestTrackBuilder : ISceneBuilder
         {
             for (var i = 0; i < 6 - row; i++)
             {
-                var box = new SceneObject("Crate") { Layer = Layers.Props };
+                var box = new SceneObject("Crate") { Layer = GameLayers.Props };
                 box.Transform.Position = new Vector3(-3f + (i * 1.05f) + (row * 0.52f), 0.5f + (row * 1.01f), 250f);
                 box.AddComponent<Rigidbody>().Mass = 40f;
                 box.AddComponent<BoxCollider>().Size = Vector3.One;

@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 
 namespace Stuntyard.Game.Content.TestTrack;
@@ -12,7 +12,7 @@ internal static class TrackPieces
     /// <summary>A flat slab whose top face lies at <paramref name="top"/>, <paramref name="size"/> wide (x) and long (z).</summary>
     public static SceneObject Ground(string name, Vector3 top, Vector2 size, Material? material = null)
     {
-        var o = new SceneObject(name) { Layer = Layers.Ground };
+        var o = new SceneObject(name) { Layer = GameLayers.Ground };
         o.Transform.Position = top - new Vector3(0f, 0.5f, 0f);
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, 1f, size.Y);
@@ -31,7 +31,7 @@ internal static class TrackPieces
     /// <summary>A solid wall block centred at <paramref name="center"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public static SceneObject Wall(string name, Vector3 center, Vector3 size, float yawDegrees = 0f, Material? material = null)
     {
-        var o = new SceneObject(name) { Layer = Layers.Walls };
+        var o = new SceneObject(name) { Layer = GameLayers.Walls };
         o.Transform.SetPositionAndRotation(center, Euler.ToQuaternion(0f, yawDegrees, 0f));
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
@@ -99,7 +99,7 @@ internal static class TrackPieces
     }
 
     /// <summary>Makes one static object (collider and renderer) of everything in <paramref name="b"/>.</summary>
-    public static SceneObject Merged(string name, MeshBuilder b, Material? material, int layer = Layers.Ramps)
+    public static SceneObject Merged(string name, MeshBuilder b, Material? material, int layer = GameLayers.Ramps)
     {
         var mesh = b.ToMesh(name);
         var o = new SceneObject(name) { Layer = layer };

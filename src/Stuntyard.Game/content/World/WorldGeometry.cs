@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 
 namespace Stuntyard.Game.Content.World;
@@ -78,7 +78,7 @@ public sealed class WorldGeometry
     private void AddGround(SceneObject root)
     {
         var ground = root.CreateChild("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         var box = ground.AddComponent<BoxCollider>();
         var reach = (WorldData.PlayHalfSize + 15f) * 2f;
@@ -86,7 +86,7 @@ public sealed class WorldGeometry
         box.Friction = 0.9f;
 
         var bank = root.CreateChild("Bank");
-        bank.Layer = Layers.Ground;
+        bank.Layer = GameLayers.Ground;
         var mesh = bank.AddComponent<MeshCollider>();
         mesh.SetMesh(_bankVertices.ToArray(), _bankIndices.ToArray());
         mesh.Friction = 0.9f;
@@ -96,7 +96,7 @@ public sealed class WorldGeometry
         for (var side = 0; side < 4; side++)
         {
             var wall = root.CreateChild("Boundary " + side);
-            wall.Layer = Layers.Walls;
+            wall.Layer = GameLayers.Walls;
             var alongX = side < 2;
             var sign = side % 2 == 0 ? 1f : -1f;
             wall.Transform.Position = alongX ? new Vector3(0f, WorldData.BankHeight + 5f, sign * rim) : new Vector3(sign * rim, WorldData.BankHeight + 5f, 0f);
@@ -108,13 +108,13 @@ public sealed class WorldGeometry
 
     private void AddSolids()
     {
-        var solids = new SceneObject("Stunt Slopes") { Layer = Layers.Ramps };
+        var solids = new SceneObject("Stunt Slopes") { Layer = GameLayers.Ramps };
         var slopes = solids.AddComponent<MeshCollider>();
         slopes.SetMesh(_slopeVertices.ToArray(), _slopeIndices.ToArray());
         slopes.Friction = 0.9f;
 
         // Decks run along or across the map: one root object carries them all as boxes.
-        var decks = new SceneObject("Deck Colliders") { Layer = Layers.Ramps };
+        var decks = new SceneObject("Deck Colliders") { Layer = GameLayers.Ramps };
         foreach (var s in World.Solids)
         {
             if (s.Shape != SolidShape.Block)
@@ -134,8 +134,8 @@ public sealed class WorldGeometry
     {
         // The physics checks every collider's transform chain each step, so scenery colliders sit on root objects,
         // and everything square to the map shares one object per layer: boxes offset by their centre.
-        var props = new SceneObject("Prop Colliders") { Layer = Layers.Props };
-        var walls = new SceneObject("Wall Colliders") { Layer = Layers.Walls };
+        var props = new SceneObject("Prop Colliders") { Layer = GameLayers.Props };
+        var walls = new SceneObject("Wall Colliders") { Layer = GameLayers.Walls };
         foreach (var item in World.Scenery)
         {
             if (!item.Solid)
@@ -157,7 +157,7 @@ public sealed class WorldGeometry
             }
             else
             {
-                holder = new SceneObject(item.Kind.ToString()) { Layer = Layers.Walls };
+                holder = new SceneObject(item.Kind.ToString()) { Layer = GameLayers.Walls };
                 holder.Transform.SetPositionAndRotation(centre, Euler.ToQuaternion(0f, item.Yaw, 0f));
                 centre = holder.Transform.Position;
             }

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Stuntyard.Engine.Controls;
+
+/// <summary>
+/// The input of one frame: keys down, pressed and released, the pointer in pixels with y growing upwards,
+/// pointer buttons, wheel, and a gamepad. Sources set what is down; pressed and released follow from the
+/// previous frame.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _wasDown = new bool[KeyCount];
+    private readonly bool[] _pointerDown = new bool[3];
+    private readonly bool[] _pointerWasDown = new bool[3];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padWasDown = new bool[PadButtonCount];
+    private readonly float[] _axes = new float[6];
+
+    /// <summary>Pointer position in pixels from the bottom-left corner of the window.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Pointer movement since the last frame, in pixels, y up.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame (positive away from the player).</summary>
+    public float Wheel { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    private Vector2 LastPointer { get; set; }
+
+    public void SetKey(Key key, bool down) => _down[(int)key] = down;
+
+    public void SetPointerButton(PointerButton button, bool down) => _pointerDown[(int)button] = down;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _padDown[(int)button] = down;
+
+    public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public bool GetKey(Key key) => _down[(int)key];
+
+    public bool GetKeyDown(Key key) => _down[(int)key] && !_wasDown[(int)key];
+
+    public bool GetKeyUp(Key key) => !_down[(int)key] && _wasDown[(int)key];
+
+    public bool GetPointer(PointerButton button) => _pointerDown[(int)button];
+
+    public bool GetPointerDown(PointerButton button) => _pointerDown[(int)button] && !_pointerWasDown[(int)button];
+
+    public bool GetPointerUp(PointerButton button) => !_pointerDown[(int)button] && _pointerWasDown[(int)button];
+
+    public bool GetButton(GamepadButton button) => _padDown[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => _padDown[(int)button] && !_padWasDown[(int)button];
+
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Keys held now that were not held last frame, any of them.</summary>
+    public bool AnyKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_down[i] && !_wasDown[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Releases everything (focus lost, scene change).</summary>
+    public void Clear()
+    {
+        Array.Clear(_down);
+        Array.Clear(_pointerDown);
+        Array.Clear(_padDown);
+        Array.Clear(_axes);
+        Wheel = 0f;
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_down, _wasDown, KeyCount);
+        Array.Copy(_pointerDown, _pointerWasDown, 3);
+        Array.Copy(_padDown, _padWasDown, PadButtonCount);
+        LastPointer = PointerPosition;
+        Wheel = 0f;
+    }
+
+    internal void EndPoll()
+    {
+        PointerDelta = PointerPosition - LastPointer;
+    }
+}

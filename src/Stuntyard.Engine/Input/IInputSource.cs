@@ -1,7 +1,0 @@
-namespace Stuntyard.Engine.Input;
-
-/// <summary>Fills the input state once per frame: the window's devices, or an automation script.</summary>
-public interface IInputSource
-{
-    void Poll(InputState state);
-}

@@ -1,9 +1,0 @@
-namespace Stuntyard.Engine.Physics;
-
-/// <summary>The local axis a capsule runs along.</summary>
-public enum CapsuleAxis
-{
-    X,
-    Y,
-    Z,
-}
