@@ -1,4 +1,4 @@
-using Stuntyard.Engine.Physics;
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Hud;
 
 namespace Stuntyard.Game.Props;

@@ -7,7 +7,7 @@ public sealed class Weather_System : Component
 
     protected override void OnStart()
     {
-        if (Random.Shared.Next(0, 4) == 0)
+        if (GameHost.Required.Random.Next(0, 4) == 0)
         {
             rainParticles?.SetActive(true);
         }
