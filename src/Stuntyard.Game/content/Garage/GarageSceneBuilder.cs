@@ -40,6 +40,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         MainMenuBuilder.Build(ui);
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
+
+        // Under the quit confirmation, which the back key brings up over it.
+        ConsentDialogBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
 
         new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
