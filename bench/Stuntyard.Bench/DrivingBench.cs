@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
+using Stuntyard.Game.Autopilot;
 using Stuntyard.Game.Content;
-using Stuntyard.Game.Content.Autopilot;
 using Stuntyard.Game.Content.World;
 
 namespace Stuntyard.Bench;

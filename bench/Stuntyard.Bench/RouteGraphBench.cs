@@ -5,6 +5,7 @@ using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Dynamics;
 using Stuntyard.Game.Content;
+using Stuntyard.Game.Content.Driving;
 using Stuntyard.Game.Content.World;
 using Stuntyard.Game.RouteGraph;
 

@@ -99,7 +99,7 @@ public sealed class Sound_Manager : Component
         var car = gameSounds.theCS != null ? gameSounds.theCS.currentCar : null;
         if (car != null && !car.IsDestroyed)
         {
-            gameSounds.allVehicleAudios = car.SceneObject.Find(Vehicle_Sounds.HolderName);
+            gameSounds.allVehicleAudios = car.SceneObject.Find(VehicleSounds.HolderName);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Stuntyard.Game.Hud;
 /// </summary>
 public sealed class CountDownSteps : Component
 {
-    public float step = 2f / 3f;
+    public float Step = 2f / 3f;
 
     private SequenceHandle? _run;
 
@@ -33,7 +33,7 @@ public sealed class CountDownSteps : Component
             effect.IncreaseText();
             if (i < 3)
             {
-                yield return Wait.Seconds(step);
+                yield return Wait.Seconds(Step);
             }
         }
 

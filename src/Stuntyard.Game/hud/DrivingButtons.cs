@@ -13,17 +13,17 @@ namespace Stuntyard.Game.Hud;
 /// </summary>
 public sealed class DrivingButtons : Component, IVehicleDriver
 {
-    public Car_Selection? theCS;
-    public Selectable? gasBTN;
-    public Selectable? brakeBTN;
-    public Selectable? leftBTN;
-    public Selectable? rightBTN;
-    public Selectable? nitroBTN;
-    public Selectable? handbrakeBTN;
+    public Car_Selection? Spawner;
+    public Selectable? GasButton;
+    public Selectable? BrakeButton;
+    public Selectable? LeftButton;
+    public Selectable? RightButton;
+    public Selectable? NitroButton;
+    public Selectable? HandbrakeButton;
 
     /// <summary>The pedals' travel, 0..1 for gas and 0..−1 for the brake; a pedal without one is all or nothing.</summary>
-    public MobileButton? gasMB;
-    public MobileButton? brakeMB;
+    public MobileButton? GasPedal;
+    public MobileButton? BrakePedal;
 
     private VehicleController? _car;
 
@@ -33,20 +33,20 @@ public sealed class DrivingButtons : Component, IVehicleDriver
     public void Drive(VehicleController car, ref VehicleControls controls)
     {
         controls = VehicleInputReader.Read(GameHost.Required.Input);
-        controls.Gas = MathF.Max(controls.Gas, Pedal(gasMB, gasBTN));
-        controls.Brake = MathF.Max(controls.Brake, Pedal(brakeMB, brakeBTN));
+        controls.Gas = MathF.Max(controls.Gas, Pedal(GasPedal, GasButton));
+        controls.Brake = MathF.Max(controls.Brake, Pedal(BrakePedal, BrakeButton));
 
-        if (Held(nitroBTN))
+        if (Held(NitroButton))
         {
             controls.Nitro = 1f;
         }
 
-        if (Held(handbrakeBTN))
+        if (Held(HandbrakeButton))
         {
             controls.Handbrake = 1f;
         }
 
-        var steer = (Held(rightBTN) ? 1f : 0f) - (Held(leftBTN) ? 1f : 0f);
+        var steer = (Held(RightButton) ? 1f : 0f) - (Held(LeftButton) ? 1f : 0f);
         if (steer != 0f)
         {
             controls.Steer = steer;
@@ -55,7 +55,7 @@ public sealed class DrivingButtons : Component, IVehicleDriver
 
     protected override void OnUpdate()
     {
-        var car = theCS != null ? theCS.currentCar : null;
+        var car = Spawner != null ? Spawner.currentCar : null;
         if (car == _car)
         {
             return;

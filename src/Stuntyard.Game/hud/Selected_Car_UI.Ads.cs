@@ -13,29 +13,29 @@ public sealed partial class Selected_Car_UI
 {
     public Ads_Manager? theADS;
 
-    private RaceHudLayout? _wiredAdOffers;
+    private RaceOfferButtons? _wiredAdOffers;
 
     /// <summary>
     /// Binds the offers to the race HUD's buttons: claim 2x, the coin beacon's watch button, both continue buttons
-    /// and the parkour skip, which then shows with the parkour HUD. Binding the same layout again changes nothing,
+    /// and the parkour skip, which then shows with the parkour HUD. Binding the same buttons again changes nothing,
     /// so no press ever asks twice.
     /// </summary>
-    public void WireAdOffers(RaceHudLayout layout, Button? skipButton)
+    public void WireAdOffers(RaceOfferButtons offers, Button? skipButton)
     {
-        ArgumentNullException.ThrowIfNull(layout);
-        if (_wiredAdOffers == layout)
+        ArgumentNullException.ThrowIfNull(offers);
+        if (_wiredAdOffers == offers)
         {
             return;
         }
 
-        _wiredAdOffers = layout;
-        foreach (var b in layout.DoubleRewardButtons)
+        _wiredAdOffers = offers;
+        foreach (var b in offers.DoubleReward)
         {
             b.OnClick += Double_Reward;
         }
 
-        layout.CoinBeaconButton.OnClick += CoinBecon_Ad;
-        layout.ContinueButton.OnClick += Checkpoint_Continue;
+        offers.CoinBeacon.OnClick += CoinBecon_Ad;
+        offers.Continue.OnClick += Checkpoint_Continue;
         if (continueRewarded_CP_FR != null)
         {
             continueRewarded_CP_FR.OnClick += Checkpoint_Continue;

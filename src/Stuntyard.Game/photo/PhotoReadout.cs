@@ -5,9 +5,9 @@ namespace Stuntyard.Game.Photo;
 /// <summary>Shows a value beside its control, rewritten only when the value changes (sliders are also set without notice).</summary>
 internal sealed class PhotoReadout : Component
 {
-    public Text? text;
-    public Func<float>? value;
-    public Func<float, string>? format;
+    public Text? Text;
+    public Func<float>? Value;
+    public Func<float, string>? Format;
 
     private float _shown = float.NaN;
 
@@ -23,16 +23,16 @@ internal sealed class PhotoReadout : Component
 
     protected override void OnUpdate()
     {
-        if (text == null || value == null || format == null)
+        if (Text == null || Value == null || Format == null)
         {
             return;
         }
 
-        var v = value();
+        var v = Value();
         if (v != _shown)
         {
             _shown = v;
-            text.Content = format(v);
+            Text.Content = Format(v);
         }
     }
 }

@@ -12,61 +12,61 @@ public sealed class PhotoToast : Component
     public const float ShowSeconds = 5f;
     private const float FadeSeconds = 0.4f;
 
-    public SceneObject? panel;
-    public UiRect? panelRect;
-    public Text? messageTxt;
-    public Image? accentIMG;
-    public Color okCol = new(0.3f, 0.85f, 0.4f);
-    public Color errorCol = new(0.95f, 0.3f, 0.28f);
+    public SceneObject? Panel;
+    public UiRect? PanelRect;
+    public Text? MessageText;
+    public Image? Accent;
+    public Color OkColour = new(0.3f, 0.85f, 0.4f);
+    public Color ErrorColour = new(0.95f, 0.3f, 0.28f);
 
     private float _left;
 
     /// <summary>The message on screen now, or empty.</summary>
-    public string Message => IsShown && messageTxt != null ? messageTxt.Content : "";
+    public string Message => IsShown && MessageText != null ? MessageText.Content : "";
 
-    public bool IsShown => panel != null && panel.ActiveSelf;
+    public bool IsShown => Panel != null && Panel.ActiveSelf;
 
     public bool IsError { get; private set; }
 
     public void Show(string message, bool error)
     {
         IsError = error;
-        if (messageTxt != null)
+        if (MessageText != null)
         {
-            messageTxt.Content = message;
+            MessageText.Content = message;
         }
 
-        if (accentIMG != null)
+        if (Accent != null)
         {
-            accentIMG.Color = error ? errorCol : okCol;
+            Accent.Color = error ? ErrorColour : OkColour;
         }
 
         _left = ShowSeconds;
-        if (panelRect != null)
+        if (PanelRect != null)
         {
-            panelRect.Alpha = 1f;
+            PanelRect.Alpha = 1f;
         }
 
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
     }
 
     public void Hide()
     {
         _left = 0f;
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     protected override void OnUpdate()
     {
-        if (_left <= 0f || panel == null)
+        if (_left <= 0f || Panel == null)
         {
             return;
         }
 
         _left -= Time.UnscaledDeltaTime;
-        if (panelRect != null)
+        if (PanelRect != null)
         {
-            panelRect.Alpha = Mathf.Clamp01(_left / FadeSeconds);
+            PanelRect.Alpha = Mathf.Clamp01(_left / FadeSeconds);
         }
 
         if (_left <= 0f)

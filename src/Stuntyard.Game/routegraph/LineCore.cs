@@ -8,23 +8,23 @@ namespace Stuntyard.Game.RouteGraph;
 /// </summary>
 public sealed class LineCore : Component
 {
-    public LineRenderer? source;
-    public LineRenderer? core;
+    public LineRenderer? Source;
+    public LineRenderer? Core;
 
     /// <summary>Just above the line underneath, so the two never fight over the same depth.</summary>
-    public float lift = 0.02f;
+    public float Lift = 0.02f;
 
     protected override void OnLateUpdate()
     {
-        if (source == null || core == null)
+        if (Source == null || Core == null)
         {
             return;
         }
 
-        var show = source.Enabled && source.IsActiveAndEnabled;
-        if (core.Enabled != show)
+        var show = Source.Enabled && Source.IsActiveAndEnabled;
+        if (Core.Enabled != show)
         {
-            core.Enabled = show;
+            Core.Enabled = show;
         }
 
         if (!show)
@@ -32,11 +32,11 @@ public sealed class LineCore : Component
             return;
         }
 
-        var points = source.Positions;
-        core.PositionCount = points.Length;
+        var points = Source.Positions;
+        Core.PositionCount = points.Length;
         for (var i = 0; i < points.Length; i++)
         {
-            core.SetPosition(i, points[i] + new Vector3(0f, lift, 0f));
+            Core.SetPosition(i, points[i] + new Vector3(0f, Lift, 0f));
         }
     }
 }

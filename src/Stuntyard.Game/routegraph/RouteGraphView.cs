@@ -18,7 +18,7 @@ public sealed class RouteGraphView : Component
     private static readonly Color EdgeMagenta = new(1f, 0f, 1f);
     private static readonly Color[] Crazy = [new(0f, 1f, 1f), new(1f, 0f, 0f), new(0f, 1f, 0f), new(1f, 0.92f, 0.016f), Color.White];
 
-    public VorMesh? theVM;
+    public VorMesh? Graph;
 
     private MeshRenderer? _renderer;
     private Random? _random;
@@ -45,7 +45,7 @@ public sealed class RouteGraphView : Component
 
     private void Build()
     {
-        var graph = theVM ?? GetComponent<VorMesh>();
+        var graph = Graph ?? GetComponent<VorMesh>();
         var b = new MeshBuilder();
         if (graph != null)
         {

@@ -14,8 +14,8 @@ public sealed class NoAdsNotice : Component
     private const float PopSeconds = 0.25f;
     private const float FadeSeconds = 0.3f;
 
-    public Image? timeBar;
-    public float seconds = Ads_Manager.NoAdsSeconds;
+    public Image? TimeBar;
+    public float Seconds = Ads_Manager.NoAdsSeconds;
 
     private UiRect? _rect;
     private float _time;
@@ -73,7 +73,7 @@ public sealed class NoAdsNotice : Component
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
 
-        panel.SceneObject.AddComponent(new NoAdsNotice { timeBar = bar });
+        panel.SceneObject.AddComponent(new NoAdsNotice { TimeBar = bar });
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -101,10 +101,10 @@ public sealed class NoAdsNotice : Component
         var pop = Easing.Evaluate(Ease.OutBack, Math.Clamp(_time / PopSeconds, 0f, 1f));
         var scale = 0.9f + (0.1f * pop);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
-        _rect.Alpha = Math.Clamp(MathF.Min(_time / PopSeconds, (seconds - _time) / FadeSeconds), 0f, 1f);
-        if (timeBar != null)
+        _rect.Alpha = Math.Clamp(MathF.Min(_time / PopSeconds, (Seconds - _time) / FadeSeconds), 0f, 1f);
+        if (TimeBar != null)
         {
-            timeBar.FillAmount = 1f - (_time / seconds);
+            TimeBar.FillAmount = 1f - (_time / Seconds);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Art;
 

@@ -3,6 +3,7 @@ using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -93,9 +94,9 @@ public static class CarBuilder
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
         rig.TrailLights = Anchor(root, "Trail Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
-        rig.AudioSources = Anchor(root, Vehicle_Sounds.HolderName, Vector3.Zero).SceneObject;
+        rig.AudioSources = Anchor(root, VehicleSounds.HolderName, Vector3.Zero).SceneObject;
         CarAnchors.Add(root, rig, panels, t.WheelRadius, car.Wheels[0].Visual!.LocalPosition);
-        root.AddComponent<Vehicle_Sounds>();
+        root.AddComponent(CarSounds.For(index));
         return car;
     }
 

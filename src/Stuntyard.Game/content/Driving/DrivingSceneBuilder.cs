@@ -2,7 +2,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Cameras;
-using Stuntyard.Game.Content.Autopilot;
+using Stuntyard.Game.Autopilot;
 using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.Stunts;
@@ -83,9 +83,9 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
             theVehicleManager = vehicles,
         });
         var manager = driving.AddComponent(new World_Objects_Manager { allStartPositions = starts });
-        hudParts.Driving.theCS = spawner;
+        hudParts.Driving.Spawner = spawner;
         hud.theADS = Ads_Manager.AddToScene();
-        hud.WireAdOffers(hudParts.Race, hudParts.SkipButton);
+        hud.WireAdOffers(hudParts.Race.Offers, hudParts.SkipButton);
         Photo.PhotoRig.Build(hud, spawner, chase, canvas);
         var finish = cameras.Finish;
         finish.theCS = spawner;
@@ -97,7 +97,13 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         hud.theSM = SoundRig.Build(driving.Transform, spawner, dullOnStart: levelMode);
         if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
         {
-            driving.AddComponent(new AutopilotSeat { world = world, spawner = spawner, courseObjects = courses });
+            var lines = new IReadOnlyList<PathPoint>[world.Courses.Count];
+            for (var i = 0; i < lines.Length; i++)
+            {
+                lines[i] = world.Course(i).Line;
+            }
+
+            driving.AddComponent(new AutopilotSeat { CruiseLine = world.CruiseLine, CourseLines = lines, Spawner = spawner, CourseObjects = courses });
         }
 
         driving.SetActive(true);

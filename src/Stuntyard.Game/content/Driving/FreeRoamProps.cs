@@ -2,6 +2,7 @@ using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.World;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Content.Driving;
@@ -37,7 +38,7 @@ internal static class FreeRoamProps
             var r = coin.AddComponent<MeshRenderer>();
             r.Mesh = art.CoinMesh;
             r.Material = art.Coin;
-            coin.AddComponent(new Spinner { degreesPerSecond = 120f });
+            coin.AddComponent(new Spinner { DegreesPerSecond = 120f });
             var beam = beacon.CreateChild("Beam");
             beam.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
             var br = beam.AddComponent<MeshRenderer>();

@@ -33,7 +33,6 @@ internal static class RaceCars
                 canvas3DPoint = rig.CanvasPoint,
             });
             root.AddComponent<In_Air_Controls>();
-            root.AddComponent(new Vehicle_Sounds { carIndex = i });
             cars[i] = car;
         }
 

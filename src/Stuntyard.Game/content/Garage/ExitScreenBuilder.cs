@@ -1,6 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
 

@@ -1,7 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Progress;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
 

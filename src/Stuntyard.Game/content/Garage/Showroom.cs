@@ -4,6 +4,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Garage;
 using Stuntyard.Game.Hud;
+using Stuntyard.Game.Props;
 
 namespace Stuntyard.Game.Content.Garage;
 
@@ -95,7 +96,7 @@ internal static class Showroom
             Tween.Move(Vector3.Zero, new Vector3(7f, 0f, 0f), 0.7f, Ease.InCubic, 0.05f, "Bench Top"),
             Tween.Move(Vector3.Zero, new Vector3(0f, -3.5f, 0f), 0.6f, Ease.InCubic, 0.1f, "Tyre Stack"),
             Tween.Move(Vector3.Zero, new Vector3(0f, -3.5f, 0f), 0.6f, Ease.InCubic, 0.1f, "Drums")));
-        set.AddComponent(new PlayOnShow { state = SetEntryState });
+        set.AddComponent(new PlayOnShow { State = SetEntryState });
         return set;
     }
 

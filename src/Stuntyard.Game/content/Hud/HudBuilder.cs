@@ -5,7 +5,7 @@ using Stuntyard.Game.Audio;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -30,7 +30,7 @@ public static class HudBuilder
 
         HudDash.Build(hud, screen, icons);
         var driving = HudButtons.BuildPad(screen, icons);
-        driving.theCS = spawner;
+        driving.Spawner = spawner;
         hud.drivingPad = driving.SceneObject;
         var (pause, cameraButton, reset, repair, skip) = HudButtons.BuildEdge(hud, screen, icons);
         var race = RaceHudLayout.Build(hud, screen);

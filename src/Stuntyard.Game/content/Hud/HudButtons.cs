@@ -3,7 +3,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -55,18 +55,18 @@ internal static class HudButtons
         pad.Stretch();
         var buttons = pad.SceneObject.AddComponent<DrivingButtons>();
         var corner = Vector2.Zero;
-        buttons.leftBTN = PadButton(pad, "Steer Left", icons.Left, corner, new Vector2(40f, 40f), new Vector2(190f), "A");
-        buttons.rightBTN = PadButton(pad, "Steer Right", icons.Right, corner, new Vector2(250f, 40f), new Vector2(190f), "D");
+        buttons.LeftButton = PadButton(pad, "Steer Left", icons.Left, corner, new Vector2(40f, 40f), new Vector2(190f), "A");
+        buttons.RightButton = PadButton(pad, "Steer Right", icons.Right, corner, new Vector2(250f, 40f), new Vector2(190f), "D");
 
         // Right of the screen, left of the dial and the nitro gauge.
         var right = new Vector2(1f, 0f);
         var x = -(Margin + HudDash.Diameter + 16f + 62f + 26f);
-        buttons.gasBTN = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W", caption: "GAS");
-        buttons.brakeBTN = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S", caption: "BRAKE");
-        buttons.gasMB = buttons.gasBTN.SceneObject.AddComponent<MobileButton>();
-        buttons.brakeMB = buttons.brakeBTN.SceneObject.AddComponent(new MobileButton { direction = -1 });
-        buttons.nitroBTN = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
-        buttons.handbrakeBTN = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
+        buttons.GasButton = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W", caption: "GAS");
+        buttons.BrakeButton = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S", caption: "BRAKE");
+        buttons.GasPedal = buttons.GasButton.SceneObject.AddComponent<MobileButton>();
+        buttons.BrakePedal = buttons.BrakeButton.SceneObject.AddComponent(new MobileButton { direction = -1 });
+        buttons.NitroButton = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
+        buttons.HandbrakeButton = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
         return buttons;
     }
 

@@ -2,7 +2,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 

@@ -3,7 +3,8 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using Stuntyard.Game.Props;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -29,7 +30,7 @@ internal static class PauseMenuBuilder
         var animator = panel.SceneObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         animator.AddState("Entry", new AnimationClip(false, Tween.Scale(0.9f, 1f, 0.22f), Tween.Fade(0f, 1f, 0.15f)));
-        panel.SceneObject.AddComponent(new PlayOnShow { state = "Entry" });
+        panel.SceneObject.AddComponent(new PlayOnShow { State = "Entry" });
 
         var stripe = UiFactory.Image(panel, "Accent", UiTheme.Accent);
         stripe.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(120f, 6f));

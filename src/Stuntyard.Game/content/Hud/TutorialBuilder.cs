@@ -3,7 +3,8 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
-using static Stuntyard.Game.Content.Hud.HudWidgets;
+using Stuntyard.Game.Props;
+using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
 
@@ -27,7 +28,7 @@ internal static class TutorialBuilder
         var animator = card.SceneObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         animator.AddState("Entry", new AnimationClip(false, Tween.Scale(0.92f, 1f, 0.3f), Tween.Fade(0f, 1f, 0.2f)));
-        card.SceneObject.AddComponent(new PlayOnShow { state = "Entry" });
+        card.SceneObject.AddComponent(new PlayOnShow { State = "Entry" });
         var next = UiFactory.Button(card, "Tutorial Next", Selected_Car_UI.NextLabel, new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(280f, UiTheme.ButtonHeight), primary: true);
         next.OnClick += hud.Next_Tutorial;
         hud.nextBTNText = next.SceneObject.Find("Label")!.GetComponent<Text>();

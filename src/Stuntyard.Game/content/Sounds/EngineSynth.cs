@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Stuntyard.Engine.Audio;
+using Stuntyard.Game.Audio;
 
 namespace Stuntyard.Game.Content.Sounds;
 

@@ -1,9 +1,7 @@
 using Stuntyard.Engine.Audio;
+using Stuntyard.Game.Audio;
 
 namespace Stuntyard.Game.Content.Sounds;
-
-/// <summary>One car's engine clips: under load and on the overrun, each near idle and high in the revs, and the start.</summary>
-public sealed record EngineSounds(EngineProfile Profile, AudioClip OnLoadLow, AudioClip OnLoadHigh, AudioClip OffLoadLow, AudioClip OffLoadHigh, AudioClip Start);
 
 /// <summary>
 /// Every sound of the game, generated in code on first use and kept. Clips are immutable and tied to no
@@ -84,10 +82,10 @@ public static class GameSounds
 
     private static Lazy<EngineSounds>[] BuildEngineSlots()
     {
-        var slots = new Lazy<EngineSounds>[EngineProfile.Cars.Count];
+        var slots = new Lazy<EngineSounds>[EngineProfiles.Cars.Count];
         for (var i = 0; i < slots.Length; i++)
         {
-            var profile = EngineProfile.Cars[i];
+            var profile = EngineProfiles.Cars[i];
             slots[i] = new Lazy<EngineSounds>(() => new EngineSounds(
                 profile,
                 EngineSynth.Loop(profile, onLoad: true, profile.LowRpm),

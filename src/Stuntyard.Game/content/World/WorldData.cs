@@ -1,3 +1,5 @@
+using Stuntyard.Game.Autopilot;
+
 namespace Stuntyard.Game.Content.World;
 
 /// <summary>Everything the open world is made of, as plain data: read by the scene builder, the autopilot and tests.</summary>

@@ -1,3 +1,5 @@
+using Stuntyard.Game.Autopilot;
+
 namespace Stuntyard.Game.Content.World;
 
 public static partial class WorldLayout

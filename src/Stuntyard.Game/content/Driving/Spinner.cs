@@ -1,9 +1,0 @@
-namespace Stuntyard.Game.Content.Driving;
-
-/// <summary>Turns its object about the vertical at a steady rate (coin beacons), in scaled time.</summary>
-public sealed class Spinner : Component
-{
-    public float degreesPerSecond = 90f;
-
-    protected override void OnUpdate() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Time.DeltaTime, 0f), true);
-}
