@@ -117,7 +117,7 @@ internal static class WindowRun
         if (host.Input.GetKeyDown(Key.F12))
         {
             var name = $"window_{host.Options.Clock():yyyy-MM-dd_HH-mm-ss}.png";
-            screenshots.Enqueue(Path.Combine(run.ScreenshotsDirectory, name));
+            screenshots.Enqueue(Game.Photo.PhotoFiles.FreeName(Path.Combine(run.ScreenshotsDirectory, name)));
         }
     }
 }
