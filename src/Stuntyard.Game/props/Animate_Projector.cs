@@ -16,7 +16,7 @@ public sealed class Animate_Projector : Component
 
     protected override void OnStart()
     {
-        thisMat = GetComponent<Projector>()?.Material ?? thisMat;
+        thisMat ??= GetComponent<Projector>()?.Material;
     }
 
     protected override void OnUpdate()

@@ -70,6 +70,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var hud = driving.AddComponent<Selected_Car_UI>();
         var hudParts = HudBuilder.Build(hud, camera: chase);
         var canvas = hudParts.Screen;
+        hudParts.Settings.mainCam = cameras.Lens;
         // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
         var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(), totalLevels = world.Courses.Count });
         rewards.LoadTable();
@@ -95,6 +96,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         // its count-down hands over the car.
         var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;
         hud.theSM = SoundRig.Build(driving.Transform, spawner, dullOnStart: levelMode);
+        hudParts.Settings.theSM = hud.theSM;
         if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
         {
             var lines = new IReadOnlyList<PathPoint>[world.Courses.Count];
@@ -113,6 +115,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
     private static void SetTheSky()
     {
         var s = RenderSettings.Current;
+        s.SceneryLayer = GameLayers.Decoration;
         s.FogEnabled = true;
         s.FogColor = new Color(0.74f, 0.82f, 0.9f);
         s.FogDensity = 0.0016f;
