@@ -47,6 +47,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         // Under the quit confirmation, which the back key brings up over it.
         ConsentDialogBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
+        var icons = new GarageIcons();
+        UpgradePanel.Build(ui, icons);
+        LevelPanels.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;
