@@ -81,8 +81,11 @@ public sealed class GarageCarLookTests
     {
         using var g = Show(_ => { });
         var gc = g.Manager.currentGC!;
-        PreviewOnBonnet(gc, decal);
 
+        // The player picks the colour on a still decal first, then tries the decal to apply.
+        PreviewOnBonnet(gc, 1);
+        gc.UpdateTempColorToBonnetDecals(Color.FromHex(previewed));
+        PreviewOnBonnet(gc, decal);
         gc.UpdateTempColorToBonnetDecals(Color.FromHex(previewed));
         gc.ApplyTempBonnetDecal(decal);
 
