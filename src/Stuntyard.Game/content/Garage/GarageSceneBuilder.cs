@@ -44,6 +44,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         InfoScreenBuilder.Build(ui);
         var settings = SettingsScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
+        var icons = new GarageIcons();
+        UpgradePanel.Build(ui, icons);
+        LevelPanels.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;
