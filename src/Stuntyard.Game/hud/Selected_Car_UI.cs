@@ -280,7 +280,7 @@ public sealed partial class Selected_Car_UI : Component
             ShowDash(selectedCar);
         }
 
-        Show(drivingPad, !IsResultOpen());
+        Show(drivingPad, !IsResultOpen);
         HoldGear();
     }
 
