@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
 
 namespace Stuntyard.Game.Race;
 
@@ -51,6 +52,7 @@ public sealed partial class Checkpoint_Resetter
         if (mode == InterLevelInfo.gameModes.drift)
         {
             Show(race_LosePrompt_Drift, true);
+            ShowDriftShortfall(race_LosePrompt_Drift);
         }
         else if (mode == InterLevelInfo.gameModes.checkpoint)
         {
@@ -67,6 +69,7 @@ public sealed partial class Checkpoint_Resetter
             else
             {
                 Show(race_Lose_FR_Drift, true);
+                ShowDriftShortfall(race_Lose_FR_Drift);
             }
         }
 
@@ -146,6 +149,14 @@ public sealed partial class Checkpoint_Resetter
         {
             theIAC.Enabled = true;
         }
+    }
+
+    /// <summary>The lose screen's line: the score reached against the one needed.</summary>
+    private void ShowDriftShortfall(SceneObject? screen)
+    {
+        var line = screen?.Find("Line")?.GetComponent<Text>();
+        SetText(line, "YOU DRIFTED " + ((int)driftModeCurrentDrift).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " OF " + driftScoreToBeat.ToString(System.Globalization.CultureInfo.InvariantCulture) + " POINTS");
     }
 
     private void HideAllCheckpoints()
