@@ -174,8 +174,9 @@ public sealed partial class RaceHudLayout
         number.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         number.OutlineWidth = 6f;
         var checks = Checks();
-        var flag1 = Flag(screen, "Flag 1", new Vector2(0f, 0f), new Vector2(160f, 0f), checks);
-        var flag2 = Flag(screen, "Flag 2", new Vector2(1f, 0f), new Vector2(-160f, 0f), checks);
+        // Either side of the number, clear of the pedals and the dial at the bottom of the screen.
+        var flag1 = Flag(screen, "Flag 1", Centre, new Vector2(-440f, -90f), checks);
+        var flag2 = Flag(screen, "Flag 2", Centre, new Vector2(440f, -90f), checks);
 
         // Added inactive so the effect's first enable comes with the first count-down.
         screen.SceneObject.SetActive(false);
@@ -184,11 +185,11 @@ public sealed partial class RaceHudLayout
         hud.countDownScreen = screen.SceneObject;
     }
 
-    /// <summary>A chequered banner standing on the bottom edge; the count-down grows it upwards.</summary>
+    /// <summary>A chequered banner standing on its lower edge; the count-down grows it upwards.</summary>
     private static Transform Flag(UiRect screen, string name, Vector2 anchor, Vector2 position, Texture checks)
     {
         var flag = UiFactory.Image(screen, name, Color.White);
-        flag.Rect.Place(anchor, position, new Vector2(80f, 16f));
+        flag.Rect.Place(anchor, position, new Vector2(170f, 16f));
         flag.Rect.Pivot = new Vector2(0.5f, 0f);
         flag.Texture = checks;
         flag.RaycastTarget = false;
