@@ -6,7 +6,11 @@ namespace Stuntyard.Game.Race;
 // Finishing, losing and leaving a race.
 public sealed partial class Checkpoint_Resetter
 {
-    private static readonly Color UsedUpText = new(0.2f, 0.2f, 0.2f, 0.7f);
+    public const string ContinueLabel = "+10 s FOR A VIDEO";
+    public const string ContinueUsedLabel = "CONTINUE USED";
+
+    // Light grey: on the dimmed button of a used-up continue, dark text could not be read.
+    private static readonly Color UsedUpText = new(0.86f, 0.86f, 0.86f, 1f);
 
     /// <summary>End trigger of a checkpoint race or drift challenge: a win, or a loss for a drift score short of the target.</summary>
     public void GiveRaceCompletePrompt_Checkpoint()
@@ -178,5 +182,6 @@ public sealed partial class Checkpoint_Resetter
         button.Interactable = available;
         var label = ChildText(button.Transform, 0);
         SetColor(label, available ? Color.White : UsedUpText);
+        SetText(label, available ? ContinueLabel : ContinueUsedLabel);
     }
 }
