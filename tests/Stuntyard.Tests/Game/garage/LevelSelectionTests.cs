@@ -115,30 +115,50 @@ public sealed class LevelSelectionTests
         }
     }
 
-    [Fact]
-    public void BackFromAList_ShowsTheModeChoiceAgain_EscapeAndEnterWorkTheLists()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeyboardOrGamepad_BackFromAList_ThenPicksAnotherMode_AndBackToTheMainMenu(bool gamepad)
     {
         using var g = new GarageScene(() => GarageAds.Use(GarageAds.Source.None));
         OpenList(g, "DRIFT");
+        void Press(Key key, GamepadButton button)
+        {
+            if (gamepad)
+            {
+                g.Test.Tap(button);
+            }
+            else
+            {
+                g.Test.Tap(key);
+            }
+        }
 
-        g.Test.Tap(Key.Escape);
+        Press(Key.Escape, GamepadButton.East);
         g.Test.Seconds(1f);
 
         Assert.Equal(screens.allLevels, g.Screen);
         Assert.False(g.Manager.levelsSelectScreenDrift!.SceneObject.ActiveSelf);
         Assert.True(g.Manager.levelsMainScreen!.SceneObject.ActiveSelf);
 
-        // The arrows walk the cards; Enter picks the one with the focus.
-        g.Test.Tap(Key.Right);
-        for (var i = 0; i < 4 && UiSystem.Current.Focused?.Name != "Drift Challenges"; i++)
+        // The arrows walk the cards; submit picks the one with the focus.
+        UiSystem.Current.SetFocus(null, visible: false);
+        for (var i = 0; i < 6 && UiSystem.Current.Focused?.Name != "Parkour"; i++)
         {
-            g.Test.Tap(Key.Right);
+            Press(Key.Right, GamepadButton.DpadRight);
         }
 
-        g.Test.Tap(Key.Enter);
+        Press(Key.Enter, GamepadButton.South);
         g.Test.Seconds(1f);
         Assert.Equal(screens.levelsSelect, g.Screen);
-        Assert.True(g.Manager.levelsSelectScreenDrift.SceneObject.ActiveSelf);
+        Assert.True(g.Manager.levelsSelectScreenParkour!.SceneObject.ActiveSelf);
+
+        Press(Key.Escape, GamepadButton.East);
+        g.Test.Seconds(1f);
+        Press(Key.Escape, GamepadButton.East);
+        g.Test.Seconds(1f);
+        Assert.Equal(screens.mainMenu, g.Screen);
+        Assert.True(g.Manager.mainMenuScreen!.SceneObject.ActiveSelf);
     }
 
     private static Level_Info[] TilesOf(Vorlan_Garage_Manager m, string mode) => mode switch
