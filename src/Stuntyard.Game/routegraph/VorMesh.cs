@@ -372,6 +372,8 @@ public sealed partial class VorMesh : Component
                 edges.Add(new neighbourInfo { neighbour = to, distance = Vector3.Distance(from, to.Position), index = j });
             }
 
+            // The route search takes a node's edges nearest first.
+            edges.Sort(ByDistance);
             allAgents[i].neighbours = edges;
         }
     }
