@@ -215,12 +215,12 @@ public sealed partial class Checkpoint_Resetter
     {
         var completion = row != null ? row.completionReward : 0;
         SetText(completionText, Amount(completion));
-        totalReward += completion;
+        totalReward = ProgressStore.Saturate(totalReward, completion);
         if (bonus1Earned)
         {
             var amount = row != null ? row.secondaryReward : 0;
             SetText(bonus1Text, Amount(amount));
-            totalReward += amount;
+            totalReward = ProgressStore.Saturate(totalReward, amount);
         }
         else
         {
@@ -230,7 +230,7 @@ public sealed partial class Checkpoint_Resetter
         if (bonus2Earned)
         {
             SetText(bonus2Text, bonus2Label);
-            totalReward += bonus2Amount;
+            totalReward = ProgressStore.Saturate(totalReward, bonus2Amount);
         }
         else
         {
@@ -244,7 +244,7 @@ public sealed partial class Checkpoint_Resetter
     private bool AirTimeBonus(RewardClass? row, out int amount, out string label)
     {
         var air = theDC != null ? theDC.totalAirTimeLastRace : 0f;
-        amount = (row != null ? row.tertiaryReward : 0) * (int)air;
+        amount = PerSecond(row, air);
         label = Amount(amount) + " (" + air.ToString("F1", CultureInfo.InvariantCulture) + "s)";
         return air > 0f;
     }
@@ -253,15 +253,20 @@ public sealed partial class Checkpoint_Resetter
     private bool DriftTimeBonus(RewardClass? row, out int amount, out string label)
     {
         var drift = theDC != null ? theDC.totalDriftTimeLastRace : 0f;
-        amount = (row != null ? row.tertiaryReward : 0) * (int)drift;
+        amount = PerSecond(row, drift);
         label = Amount(amount) + " (" + (drift * 10f).ToString("F1", CultureInfo.InvariantCulture) + "m)";
         return drift > 0f;
     }
+
+    // Rewards come from a file: a huge per-second amount holds at the int range instead of wrapping negative.
+    private static int PerSecond(RewardClass? row, float seconds) =>
+        (int)Math.Clamp((long)(row != null ? row.tertiaryReward : 0) * (int)seconds, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the total and offers its doubling, once, for this result.</summary>
     private void Pay()
     {
         Player_Wallet.instance?.AddToWallet(totalReward);
+        Log.Info("Race reward paid: " + totalReward.ToString(CultureInfo.InvariantCulture));
         _doubleOffered = true;
     }
 

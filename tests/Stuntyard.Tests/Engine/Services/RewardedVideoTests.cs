@@ -207,6 +207,38 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(AdIds.None, AdIds.Read(new GameHostOptions()));
     }
 
+    // Neither may hold up the start: a FIFO blocks an open for reading, a device link never ends.
+    [Theory]
+    [InlineData("fifo", "is not a regular file")]
+    [InlineData("link to /dev/zero", "is not a regular file")]
+    [InlineData("folder", "is not a regular file")]
+    [InlineData("large", "is larger than")]
+    public async Task ReadIds_AFileThatIsNoSettingsFile_IsIgnoredWithALine(string setup, string line)
+    {
+        using var dir = new TempDir();
+        var path = Path.Combine(dir.Path, AdIds.FileName);
+        switch (setup)
+        {
+            case "fifo":
+                System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.WriteAllText(path, "ad-game-id = 7654321\n" + new string('#', 8000));
+                break;
+        }
+
+        var read = Task.Run(() => AdIds.Read(new GameHostOptions { DataDirectory = dir.Path }));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(AdIds.None, await read);
+        Assert.True(_t.Host.Logger.Contains(line));
+    }
+
     private AdServices Install(AdSimulation simulation)
     {
         var ads = new AdServices(simulation);

@@ -94,7 +94,7 @@ public sealed class PhotoCaptureTests : IDisposable
     }
 
     [Fact]
-    public void Share_TwiceInOneSecond_ReplacesTheFirstFile()
+    public void Share_TwiceInOneSecond_KeepsBothPicturesAndSharesTheSecond()
     {
         _s.Enter();
         _s.TakePicture(Sky);
@@ -106,10 +106,13 @@ public sealed class PhotoCaptureTests : IDisposable
         _s.Photo.Share();
         _s.Seconds(0.5f);
 
-        var file = Assert.Single(Directory.GetFiles(_s.PictureFolder));
-        var pixels = PngDecoder.Decode(File.ReadAllBytes(file), out _, out _);
-        Assert.Equal(Sunset.ToHex(), Color.FromBytes(pixels[0], pixels[1], pixels[2]).ToHex());
+        Assert.Equal(2, Directory.GetFiles(_s.PictureFolder).Length);
         Assert.Equal(2, _s.Sheet.Shares.Count);
+        Assert.NotEqual(_s.Sheet.Shares[0].Path, _s.Sheet.Shares[1].Path);
+        var pixels = PngDecoder.Decode(File.ReadAllBytes(_s.Sheet.Shares[1].Path), out _, out _);
+        Assert.Equal(Sunset.ToHex(), Color.FromBytes(pixels[0], pixels[1], pixels[2]).ToHex());
+        pixels = PngDecoder.Decode(File.ReadAllBytes(_s.Sheet.Shares[0].Path), out _, out _);
+        Assert.Equal(Sky.ToHex(), Color.FromBytes(pixels[0], pixels[1], pixels[2]).ToHex());
     }
 
     [Fact]
@@ -147,6 +150,36 @@ public sealed class PhotoCaptureTests : IDisposable
         _s.Photo.Share();
         _s.Seconds(0.5f);
         Assert.Single(_s.Sheet.Shares);
+    }
+
+    // The clock stands still at the fixed second: every save lands in the same second.
+    [Fact]
+    public void Save_ThreeTimesInOneSecond_KeepsThreeFilesInTheSameForm()
+    {
+        _s.Enter();
+        _s.TakePicture(Sky);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(_s.Photo.Save_ScreenShot());
+        }
+
+        Assert.Equal(
+            ["screen_1920x1080_2019-07-04_09-05-03.png", "screen_1920x1080_2019-07-04_09-05-03_2.png", "screen_1920x1080_2019-07-04_09-05-03_3.png"],
+            Directory.GetFiles(_s.PictureFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Save_ThePictureFolderIsALinkOutOfTheDataFolder_WritesNothingThereAndSaysSo()
+    {
+        using var outside = new Support.TempDir();
+        Directory.CreateSymbolicLink(_s.PictureFolder, outside.Path);
+        _s.Enter();
+        _s.TakePicture(Sky);
+
+        Assert.False(_s.Photo.Save_ScreenShot());
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+        Assert.True(_s.Photo.toast!.IsError);
+        Assert.Contains("link out of the data folder", _s.Photo.toast.Message);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Stuntyard.Tests.Game.Progress;
 
 public sealed class LevelRecordsTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private TestHost _t = new();
 
     public void Dispose() => _t.Dispose();
 
@@ -62,9 +62,14 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.True(times.allLocked[2]);
     }
 
-    [Fact]
-    public void ShiftAnd5_ClearsEveryRecordAndLocksAllButTheFirstLevels()
+    // Left Shift is also nitro: in a player's game the chord clears nothing, only with the developer option.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShiftAnd5_ClearsEveryRecordOnlyInADeveloperRun(bool dev)
     {
+        _t.Dispose();
+        _t = new TestHost(settings: dev ? new Dictionary<string, string> { [Best_Times.DevSetting] = "1" } : null);
         for (var i = 0; i < StoreKeys.LevelCount; i++)
         {
             _t.Host.Store.SetFloat(StoreKeys.LevelTime(i), 30f + i);
@@ -73,6 +78,7 @@ public sealed class LevelRecordsTests : IDisposable
         var times = MakeStore();
         _t.Frames(1);
         Assert.DoesNotContain(true, times.allLocked);
+        Assert.Equal(!dev, _t.Host.Logger.Contains("Shift+5 (clear all timings) is off"));
 
         var keys = new ChordSource();
         _t.Host.InputSource = keys;
@@ -84,9 +90,9 @@ public sealed class LevelRecordsTests : IDisposable
         keys.Down = [Key.LeftShift, Key.Digit5];
         _t.Frames(1);
 
-        Assert.Equal(0f, _t.Host.Store.GetFloat("ppf_Time_35"));
-        Assert.Equal(32, times.allLocked.Count(l => l));
-        Assert.True(_t.Host.Logger.Contains("Cleared timing data for all levels!"));
+        Assert.Equal(dev ? 0f : 64f, _t.Host.Store.GetFloat("ppf_Time_35"));
+        Assert.Equal(dev ? 32 : 0, times.allLocked.Count(l => l));
+        Assert.Equal(dev, _t.Host.Logger.Contains("Cleared timing data for all levels!"));
     }
 
     [Fact]

@@ -248,6 +248,56 @@ public sealed class RaceResultTests : IDisposable
     }
 
     /// <summary>A level race started from the record, with a wallet and the best-time store, at the end of its count-down.</summary>
+    // A full disk at the moment of payment: the panel still comes up whole, the wallet shows what is stored,
+    // nothing is logged as paid, and the player is told.
+    [Fact]
+    public void CheckpointWin_WhenTheStoreRefusesWrites_FinishesThePanelAndSaysSo()
+    {
+        var (s, wallet, _) = Level(InterLevelInfo.gameModes.checkpoint, 12);
+        _t.Host.Store.FailWritesForTest = true;
+
+        WinCheckpointRace(s, 12, 64.3f);
+        _t.Seconds(3f);
+
+        Assert.True(s.Hud.raceEndPrompt_Checkpoint!.ActiveSelf);
+        Assert.Equal("1312", s.Hud.totalRewardCPTxt!.Content);
+        Assert.Equal("01m 04s", s.Hud.bestCompletionTimeCPTxt!.Content);
+        Assert.Equal(500, _t.Host.Store.GetInt("ppf_Money"));
+        Assert.Equal(500, wallet.money);
+        Assert.False(_t.Host.Logger.Contains("Wallet +1312$"));
+        Assert.Contains(_t.Host.Logger.Lines, l => l.Level == Stuntyard.Engine.Core.LogLevel.Error && l.Text.Contains("'ppf_Money' keeps its last saved value", StringComparison.Ordinal));
+        Assert.True(wallet.Notice!.Panel!.ActiveSelf, "the player is told");
+        Assert.Contains("The disk is full", wallet.Notice.ReasonText!.Content, StringComparison.Ordinal);
+
+        _t.Host.Store.FailWritesForTest = false;
+        _t.Seconds(SaveFailureNotice.ShowSeconds);
+        Assert.False(wallet.Notice.Panel.ActiveSelf);
+        s.Race.RetryCompletedRace();
+        _t.Seconds(3.4f);
+        WinCheckpointRace(s, 12, 64.3f);
+        Assert.Equal(500 + 1312, _t.Host.Store.GetInt("ppf_Money"));
+        Assert.Equal(500 + 1312, wallet.money);
+    }
+
+    // Amounts from the reward file add up without wrapping: the balance stops at the largest it can hold.
+    [Theory]
+    [InlineData(int.MaxValue, 300, 0)]
+    [InlineData(1000, 300, int.MaxValue)]
+    public void ParkourWin_HugeRewardsFromTheFile_HoldAtTheIntRange(int completion, int secondary, int perSecond)
+    {
+        var (s, wallet, _) = Level(InterLevelInfo.gameModes.parkour, 2);
+        s.Rewards.allRewards[2] = new RewardClass { completionReward = completion, secondaryReward = secondary, tertiaryReward = perSecond };
+        s.Stats.totalAirTimeLastRace = 7.8f;
+        s.Race.raceTimer = 95.2f;
+
+        s.Race.GiveRaceCompletePrompt_Parkour();
+        _t.Seconds(4.05f);
+
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Hud.totalRewardParkourTxt!.Content);
+        Assert.Equal(int.MaxValue, _t.Host.Store.GetInt("ppf_Money"));
+        Assert.Equal(int.MaxValue, wallet.money);
+    }
+
     private (RaceScene Scene, Player_Wallet Wallet, Best_Times Times) Level(InterLevelInfo.gameModes mode, int level)
     {
         var wallet = new SceneObject("Wallet").AddComponent<Player_Wallet>();
