@@ -11,6 +11,7 @@ IBenchmark[] all =
     new LaunchBench(),
     new PhysicsBench(),
     new VehicleBench(),
+    new CarFiguresBench(),
     new AudioBench(),
     new LevelValidationBench(),
     new RouteGraphBench(),

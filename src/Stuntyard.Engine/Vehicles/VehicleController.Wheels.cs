@@ -143,7 +143,7 @@ public sealed partial class VehicleController
             var patchVelocity = frame.PointVelocity(w.Hit.Point) - (ground != null ? ground.GetPointVelocity(w.Hit.Point) : Vector3.Zero);
 
             var locked = handbrake && !w.IsFront;
-            var grip = _tuning.Grip * (w.IsFront ? 1f : _tuning.RearGripScale) * CamberGrip(w.Camber);
+            var grip = _tyreGrip * (w.IsFront ? 1f : _tuning.RearGripScale) * CamberGrip(w.Camber);
             if (drifting && !w.IsFront)
             {
                 grip *= _tuning.DriftGrip;

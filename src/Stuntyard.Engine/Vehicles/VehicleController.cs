@@ -24,6 +24,7 @@ public sealed partial class VehicleController : Component
     private float _engineTorque;
     private float _maxSpeedKmh;
     private float _brakeTorque;
+    private float _tyreGrip;
     private bool _curveDirty = true;
     private bool _repairRequested;
     private float _handbrakeHold;
@@ -153,6 +154,13 @@ public sealed partial class VehicleController : Component
         set => _brakeTorque = float.IsFinite(value) ? Math.Max(0f, value) : _brakeTorque;
     }
 
+    /// <summary>Friction of the front tyres (the rear ones take the tuning's share of it); what the brakes and the launch can use.</summary>
+    public float TyreGrip
+    {
+        get => _tyreGrip;
+        set => _tyreGrip = float.IsFinite(value) && value > 0f ? value : _tyreGrip;
+    }
+
     /// <summary>Engine speed, rpm.</summary>
     public float EngineRpm { get; private set; }
 
@@ -272,6 +280,7 @@ public sealed partial class VehicleController : Component
         _engineTorque = t.EngineTorque;
         _maxSpeedKmh = t.MaxSpeedKmh;
         _brakeTorque = t.BrakeTorque;
+        _tyreGrip = t.Grip;
         _curve = new TorqueCurve(t.EngineTorque, t.IdleRpm, t.PeakTorqueRpm, t.MaxRpm);
         _nitro = new NitroTank(t.NitroCapacity, t.NitroDrain, t.NitroRefill, t.NitroRefillDelay);
         _damage = new DamageModel(t.MinImpactSpeed, t.DamagePerImpact, t.MaxDamage);

@@ -2,6 +2,7 @@ using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Content.Cars;
 
 namespace Stuntyard.Game.Garage;
 
@@ -42,6 +43,9 @@ public sealed partial class Garage_Car : Component
     public float topSpeedDisplay;
     public float brakesDisplay;
     public float nitroDisplay;
+
+    /// <summary>The car's figures measured on the test track; without them the statistics are rough guesses from the amounts.</summary>
+    public CarFigures? measuredFigures;
     public Material? bodyMat;
     public Material? glassMat;
     public MyRims[] allRims = [];
@@ -84,12 +88,23 @@ public sealed partial class Garage_Car : Component
             currentLevel.accelerationAmount = Level(levelAccel).accelerationAmount;
             currentLevel.topSpeedAmount = Level(levelTS).topSpeedAmount;
             currentLevel.brakeAmount = Level(levelBrakes).brakeAmount;
+            currentLevel.gripAmount = Level(levelBrakes).gripAmount;
             currentLevel.nitroDuration = Level(levelNitro).nitroDuration;
         }
 
-        accelerationDisplay = 7f - (currentLevel.accelerationAmount / 10000f);
-        brakesDisplay = 50f - (currentLevel.brakeAmount / 10000f);
-        topSpeedDisplay = currentLevel.topSpeedAmount;
+        if (measuredFigures != null && measuredFigures.Describes(upgradeLevels))
+        {
+            accelerationDisplay = measuredFigures.ZeroToSixty(levelAccel, levelTS, levelBrakes);
+            topSpeedDisplay = measuredFigures.TopSpeed(levelAccel, levelTS);
+            brakesDisplay = measuredFigures.StopFromHundred(levelBrakes);
+        }
+        else
+        {
+            accelerationDisplay = 7f - (currentLevel.accelerationAmount / 10000f);
+            brakesDisplay = 50f - (currentLevel.brakeAmount / 10000f);
+            topSpeedDisplay = currentLevel.topSpeedAmount;
+        }
+
         nitroDisplay = currentLevel.nitroDuration / 10f;
 
         lastColor = CarPaint.LoadColor(bodyColorPlayerPref, lastColor, defaultColor);

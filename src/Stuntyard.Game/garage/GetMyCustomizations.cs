@@ -150,7 +150,13 @@ public sealed class GetMyCustomizations : Component
         var code = Store.GetInt(carConfigPPF);
         theVehicle.EngineTorque = Level(UpgradeCode.Engine(code)).accelerationAmount;
         theVehicle.MaxSpeedKmh = Level(UpgradeCode.Body(code)).topSpeedAmount;
-        theVehicle.BrakeTorque = Level(UpgradeCode.Tyres(code)).brakeAmount;
+        var tyres = Level(UpgradeCode.Tyres(code));
+        theVehicle.BrakeTorque = tyres.brakeAmount;
+        if (tyres.gripAmount > 0f)
+        {
+            theVehicle.TyreGrip = tyres.gripAmount;
+        }
+
         theVehicle.NitroCapacity = Level(UpgradeCode.Nitro(code)).nitroDuration;
         theVehicle.RebuildTorqueCurve();
     }

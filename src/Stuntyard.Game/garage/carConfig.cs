@@ -2,7 +2,7 @@ namespace Stuntyard.Game.Garage;
 
 /// <summary>
 /// One upgrade level of a car in the vehicle controller's units: peak engine torque (N·m), top speed (km/h),
-/// total brake torque (N·m) and nitro capacity.
+/// total brake torque (N·m) and nitro capacity, and the tyres' grip that comes with the brakes (0 keeps the car's own).
 /// </summary>
 public sealed class carConfig
 {
@@ -11,4 +11,5 @@ public sealed class carConfig
     public float topSpeedAmount;
     public float brakeAmount;
     public float nitroDuration;
+    public float gripAmount;
 }

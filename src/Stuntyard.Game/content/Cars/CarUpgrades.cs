@@ -15,6 +15,9 @@ public static class CarUpgrades
     private static readonly float[] Engine = [1f, 1.1f, 1.2f, 1.32f, 1.45f];
     private static readonly float[] TopSpeed = [1f, 1.03f, 1.06f, 1.09f, 1.12f];
     private static readonly float[] Brakes = [1f, 1.08f, 1.16f, 1.25f, 1.35f];
+
+    // The stock brakes already stop the wheels as hard as the tyres hold, so the tyres level buys grip.
+    private static readonly float[] Grip = [1f, 1.07f, 1.14f, 1.21f, 1.28f];
     private static readonly float[] Nitro = [1f, 1.2f, 1.4f, 1.6f, 1.8f];
 
     /// <summary>A fresh list of the five levels of car <paramref name="index"/>: each car owns its records.</summary>
@@ -37,5 +40,6 @@ public static class CarUpgrades
         topSpeedAmount = t.MaxSpeedKmh * TopSpeed[k],
         brakeAmount = t.BrakeTorque * Brakes[k],
         nitroDuration = t.NitroCapacity * Nitro[k],
+        gripAmount = t.Grip * Grip[k],
     };
 }

@@ -35,6 +35,7 @@ internal static class GarageCars
             defaultMetalBody = FactoryGloss,
             defaultColorWindows = look.Glass,
             upgradeLevels = [.. CarUpgrades.Of(i)],
+            measuredFigures = CarFigures.Of(i),
             configPlayerPref = keys.Upgrades,
             bodyColorPlayerPref = keys.BodyColor,
             bodyGlossPlayerPref = keys.BodyGloss,
