@@ -113,7 +113,7 @@ public sealed partial class Checkpoint_Resetter
         PutVehicleOnLastCheckpoint();
         theSM?.StartEventMusic();
         theDC?.ResetCounters();
-        _driftMeterState = -1;
+        _driftMeter.Reset();
 
         if (raceType == 1)
         {
