@@ -3,6 +3,7 @@ using Stuntyard.Desktop.Platform;
 using Stuntyard.Desktop.Runs;
 using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Storage;
 using Stuntyard.Game.Content;
 
 namespace Stuntyard.Desktop;
@@ -46,18 +47,24 @@ internal static class Program
             return 1;
         }
 
+        using var folderLock = DataFolderLock.Take(options.DataDirectory, out var lockFailure);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Stuntyard: {lockFailure}.");
+            return 1;
+        }
+
         RunContext? run = null;
         try
         {
             run = new RunContext(options, script, sceneIndex);
-            var stopper = run;
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                stopper.StopRequested = true;
-            };
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => stopper.StopRequested = true;
+            using var signals = new ShutdownSignals(run);
             return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
+        }
+        catch (StoreOpenException e)
+        {
+            Console.Error.WriteLine($"Stuntyard: {e.Message}.");
+            return 1;
         }
         catch (Exception e)
         {

@@ -59,6 +59,7 @@ internal sealed class ProgramOptions
           --ads KIND              none, service, mediation or both
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
+          --dev                   developer chords that clear progress (Shift+5)
         """;
 
     /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
@@ -87,7 +88,7 @@ internal sealed class ProgramOptions
                     o.ShowHelp = true;
                     break;
                 case "--data-dir":
-                    o.DataDirectory = Path.GetFullPath(Value(args, ref i));
+                    o.DataDirectory = FullPath(name, Value(args, ref i));
                     break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
@@ -137,6 +138,9 @@ internal sealed class ProgramOptions
                 case "--autopilot":
                     o.Settings["autopilot"] = "1";
                     break;
+                case "--dev":
+                    o.Settings["dev"] = "1";
+                    break;
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");
             }
@@ -154,7 +158,24 @@ internal sealed class ProgramOptions
         }
 
         i++;
+        if (string.IsNullOrWhiteSpace(args[i]))
+        {
+            throw new CommandLineException($"option '{name}' needs a value, not an empty one");
+        }
+
         return args[i];
+    }
+
+    private static string FullPath(string name, string text)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"option '{name}' wants a path, not '{text}': {e.Message}");
+        }
     }
 
     private static (int, int) WindowSize(string text)

@@ -53,7 +53,7 @@ internal sealed class RunContext : IDisposable
 
     public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, PhotoFiles.FolderName);
 
-    /// <summary>Set by Ctrl+C or SIGTERM.</summary>
+    /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>
     public volatile bool StopRequested;
 
     /// <summary>Starts the WAV recording of --audio-out; false (with the reason logged) when the file cannot be made.</summary>

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Storage;
 
 namespace Stuntyard.Engine.Services;
 
@@ -43,19 +44,24 @@ public sealed record AdIds(string GameId, string AppKey)
         string[] lines;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            var kind = FileKinds.OfTarget(path);
+            if (kind == FileKind.Missing && FileKinds.Of(path) != FileKind.SymbolicLink)
             {
                 return None;
             }
 
-            if (info.Length > MaxFileBytes)
+            // A FIFO would block the start until someone writes to it, a link to a device would never end.
+            if (kind != FileKind.Regular)
+            {
+                Log.Error($"Ad settings: {FileName} is not a regular file and is ignored.");
+                return None;
+            }
+
+            if (!TryReadBounded(path, out lines))
             {
                 Log.Error($"Ad settings: {FileName} is larger than {MaxFileBytes} bytes and is ignored.");
                 return None;
             }
-
-            lines = File.ReadAllLines(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,4 +100,25 @@ public sealed record AdIds(string GameId, string AppKey)
 
     private static string Pick(IReadOnlyDictionary<string, string> settings, string key, string fallback) =>
         settings.TryGetValue(key, out var v) ? v.Trim() : fallback;
+
+    // The limit holds while reading: the size a file reports can be 0 for something that never ends.
+    private static bool TryReadBounded(string path, out string[] lines)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        var buffer = new byte[MaxFileBytes + 1];
+        var read = f.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > MaxFileBytes)
+        {
+            lines = [];
+            return false;
+        }
+
+        lines = System.Text.Encoding.UTF8.GetString(buffer, 0, read).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = lines[i].TrimEnd('\r');
+        }
+
+        return true;
+    }
 }

@@ -6,10 +6,11 @@ namespace Stuntyard.Engine.Storage;
 
 /// <summary>
 /// The player's progress: typed int, float and string values by exact, case-sensitive key, in one SQLite
-/// database with WAL. Every write is committed at once; reads come from an in-memory mirror. A missing key,
-/// or a key of another type, reads as 0, 0.0 or "".
+/// database with WAL. Every write is committed before it returns; reads come from an in-memory mirror that only
+/// ever holds what was committed. A missing key, or a key of another type, reads as 0, 0.0 or "".
+/// A write that fails (full disk, read-only file) logs one error line, leaves the value as it was and returns false.
 /// </summary>
-public sealed class ProgressStore : IDisposable
+public sealed partial class ProgressStore : IDisposable
 {
     private const int KindInt = 0;
     private const int KindFloat = 1;
@@ -42,28 +43,17 @@ public sealed class ProgressStore : IDisposable
     /// <summary>Counts writes, so a display can tell that something changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Writes that failed since the store was opened; a notice on screen watches it.</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>Why the latest write failed, in words for the player; empty while none has.</summary>
+    public string LastWriteError { get; private set; } = "";
+
+    /// <summary>Makes the next writes fail as a full disk would, so tests can reach every caller's failure path.</summary>
+    internal bool FailWritesForTest { get; set; }
+
     /// <summary>A store that lives in memory only (tests, headless checks without a data folder).</summary>
     public static ProgressStore InMemory() => new(null, null);
-
-    /// <summary>
-    /// Opens (or creates) the database at <paramref name="path"/>. A file that cannot be opened or is damaged
-    /// is moved aside with a log line and a fresh store is started.
-    /// </summary>
-    public static ProgressStore Open(string path, Func<DateTime>? clock = null)
-    {
-        var full = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        try
-        {
-            return OpenExisting(full);
-        }
-        catch (Exception e) when (IsDamage(e))
-        {
-            var aside = MoveAside(full, (clock ?? (() => DateTime.Now))());
-            Log.Error($"The progress store {full} could not be opened ({e.Message}); it was moved to {aside} and a fresh store was started.");
-            return OpenExisting(full);
-        }
-    }
 
     public int GetInt(string key) => _mirror.TryGetValue(key, out var e) && e.Kind == KindInt ? e.Int : 0;
 
@@ -86,11 +76,35 @@ public sealed class ProgressStore : IDisposable
         return false;
     }
 
-    public void SetInt(string key, int value) => Write(key, new Entry(KindInt, value, 0f, ""));
+    /// <returns>False when the write failed; the old value stays.</returns>
+    public bool SetInt(string key, int value) => Write(key, new Entry(KindInt, value, 0f, ""), null, default);
 
-    public void SetFloat(string key, float value) => Write(key, new Entry(KindFloat, 0, value, ""));
+    /// <returns>False when the write failed; the old value stays.</returns>
+    public bool SetFloat(string key, float value) => Write(key, new Entry(KindFloat, 0, value, ""), null, default);
 
-    public void SetString(string key, string value) => Write(key, new Entry(KindString, 0, 0f, value ?? ""));
+    /// <returns>False when the write failed; the old value stays.</returns>
+    public bool SetString(string key, string value) => Write(key, new Entry(KindString, 0, 0f, value ?? ""), null, default);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (any sign) to the int under <paramref name="key"/> in one read-add-write; the
+    /// sum stops at the int range instead of wrapping.
+    /// </summary>
+    /// <returns>False when the write failed; the old value stays.</returns>
+    public bool AddInt(string key, int amount) => SetInt(key, Saturate(GetInt(key), amount));
+
+    /// <summary>
+    /// Adds the int under <paramref name="fromKey"/> to the int under <paramref name="toKey"/> (saturating) and sets
+    /// <paramref name="fromKey"/> to 0, both in one commit: an amount held aside is never lost nor paid twice.
+    /// </summary>
+    /// <returns>False when the commit failed; both values stay.</returns>
+    public bool MoveInt(string fromKey, string toKey)
+    {
+        var sum = Saturate(GetInt(toKey), GetInt(fromKey));
+        return Write(toKey, new Entry(KindInt, sum, 0f, ""), fromKey, new Entry(KindInt, 0, 0f, ""));
+    }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the int range.</summary>
+    public static int Saturate(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Every key and its value as text, sorted by key (diagnostics and tests).</summary>
     public IEnumerable<KeyValuePair<string, string>> Dump()
@@ -107,108 +121,83 @@ public sealed class ProgressStore : IDisposable
         _connection?.Dispose();
     }
 
-    private static ProgressStore OpenExisting(string full)
-    {
-        var builder = new SqliteConnectionStringBuilder { DataSource = full, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
-            connection.Open();
-            Exec(connection, "PRAGMA journal_mode=WAL");
-            Exec(connection, "PRAGMA synchronous=FULL");
-            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value BLOB)");
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                var result = check.ExecuteScalar() as string;
-                if (result != "ok")
-                {
-                    throw new InvalidDataException("integrity check: " + result);
-                }
-            }
-
-            var store = new ProgressStore(connection, full);
-            using var read = connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, value FROM prefs";
-            using var r = read.ExecuteReader();
-            while (r.Read())
-            {
-                var key = r.GetString(0);
-                var kind = r.GetInt32(1);
-                store._mirror[key] = kind switch
-                {
-                    KindInt => new Entry(KindInt, Convert.ToInt32(r.GetValue(2), CultureInfo.InvariantCulture), 0f, ""),
-                    KindFloat => new Entry(KindFloat, 0, Convert.ToSingle(r.GetValue(2), CultureInfo.InvariantCulture), ""),
-                    KindString => new Entry(KindString, 0, 0f, r.IsDBNull(2) ? "" : r.GetString(2)),
-                    _ => throw new InvalidDataException($"unknown value kind {kind} for key '{key}'"),
-                };
-            }
-
-            return store;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    // Only a damaged file is moved aside; a busy or unreadable one is left alone for the caller to report.
-    private static bool IsDamage(Exception e) => e switch
-    {
-        SqliteException s => s.SqliteErrorCode is 11 or 26,
-        InvalidDataException or FormatException or InvalidCastException => true,
-        _ => false,
-    };
-
-    private static void Exec(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string MoveAside(string full, DateTime now)
-    {
-        SqliteConnection.ClearAllPools();
-        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{full}.damaged-{stamp}";
-        var n = 1;
-        while (File.Exists(aside))
-        {
-            aside = $"{full}.damaged-{stamp}-{n++}";
-        }
-
-        File.Move(full, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(full + suffix))
-            {
-                File.Move(full + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
-    }
-
-    private void Write(string key, Entry entry)
+    private bool Write(string key, Entry entry, string? secondKey, Entry second)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_upsert != null)
+        if (_upsert != null || FailWritesForTest)
         {
-            _upsert.Parameters[0].Value = key;
-            _upsert.Parameters[1].Value = entry.Kind;
-            _upsert.Parameters[2].Value = entry.Kind switch
+            try
             {
-                KindInt => entry.Int,
-                KindFloat => (double)entry.Float,
-                _ => entry.Text,
-            };
-            _upsert.ExecuteNonQuery();
+                Commit(key, entry, secondKey, second);
+            }
+            catch (SqliteException e)
+            {
+                return Failed(key, e);
+            }
         }
 
         _mirror[key] = entry;
+        if (secondKey != null)
+        {
+            _mirror[secondKey] = second;
+        }
+
         Version++;
+        return true;
+    }
+
+    private void Commit(string key, Entry entry, string? secondKey, Entry second)
+    {
+        if (FailWritesForTest)
+        {
+            throw new SqliteException("database or disk is full", 13);
+        }
+
+        if (secondKey == null)
+        {
+            Upsert(key, entry);
+            return;
+        }
+
+        using var tx = _connection!.BeginTransaction();
+        _upsert!.Transaction = tx;
+        try
+        {
+            Upsert(key, entry);
+            Upsert(secondKey, second);
+            tx.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+    }
+
+    private void Upsert(string key, Entry entry)
+    {
+        _upsert!.Parameters[0].Value = key;
+        _upsert.Parameters[1].Value = entry.Kind;
+        _upsert.Parameters[2].Value = entry.Kind switch
+        {
+            KindInt => entry.Int,
+            KindFloat => (double)entry.Float,
+            _ => entry.Text,
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    private bool Failed(string key, SqliteException e)
+    {
+        FailedWrites++;
+        LastWriteError = e.SqliteErrorCode switch
+        {
+            13 => "The disk is full",
+            8 => "The progress store is read-only",
+            10 => "The disk could not be written",
+            _ => "The progress store refused the change",
+        };
+        Log.Error($"Progress could not be saved ('{key}' keeps its last saved value): {LastWriteError} ({e.Message.TrimEnd('.')}).");
+        return false;
     }
 
     private readonly record struct Entry(int Kind, int Int, float Float, string Text)

@@ -7,6 +7,12 @@ public static class Store
 {
     private static ProgressStore Current => GameHost.Required.Store;
 
+    /// <summary>Writes that failed since the store was opened.</summary>
+    public static int FailedWrites => Current.FailedWrites;
+
+    /// <summary>Why the latest write failed; empty while none has.</summary>
+    public static string LastWriteError => Current.LastWriteError;
+
     public static int GetInt(string key) => Current.GetInt(key);
 
     public static float GetFloat(string key) => Current.GetFloat(key);
@@ -15,9 +21,20 @@ public static class Store
 
     public static bool HasKey(string key) => Current.HasKey(key);
 
-    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    /// <returns>False when the write failed (logged once); the old value stays.</returns>
+    public static bool SetInt(string key, int value) => Current.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    /// <returns>False when the write failed (logged once); the old value stays.</returns>
+    public static bool SetFloat(string key, float value) => Current.SetFloat(key, value);
 
-    public static void SetString(string key, string value) => Current.SetString(key, value);
+    /// <returns>False when the write failed (logged once); the old value stays.</returns>
+    public static bool SetString(string key, string value) => Current.SetString(key, value);
+
+    /// <summary>One saturating read-add-write of an int.</summary>
+    /// <returns>False when the write failed (logged once); the old value stays.</returns>
+    public static bool AddInt(string key, int amount) => Current.AddInt(key, amount);
+
+    /// <summary>Adds the int under <paramref name="fromKey"/> to <paramref name="toKey"/> and zeroes it, in one commit.</summary>
+    /// <returns>False when the commit failed (logged once); both values stay.</returns>
+    public static bool MoveInt(string fromKey, string toKey) => Current.MoveInt(fromKey, toKey);
 }

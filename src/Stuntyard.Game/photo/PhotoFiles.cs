@@ -20,6 +20,48 @@ public static class PhotoFiles
             when.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
 
     /// <summary>
+    /// <paramref name="path"/> when no file has that name yet, else the same name with a counter before the extension
+    /// ("..._2.png", "..._3.png"): two photos in one second are two files.
+    /// </summary>
+    public static string FreeName(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return path;
+        }
+
+        var stem = Path.ChangeExtension(path, null);
+        var extension = Path.GetExtension(path);
+        for (var n = 2; ; n++)
+        {
+            var candidate = string.Create(CultureInfo.InvariantCulture, $"{stem}_{n}{extension}");
+            if (!File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Why pictures cannot go into the data folder's picture folder, or null when they can. A link there that leads
+    /// out of the data folder is refused: pictures stay where the player's data is.
+    /// </summary>
+    public static string? FolderProblem(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, FolderName);
+        if (FileKinds.Of(folder) != FileKind.SymbolicLink)
+        {
+            return null;
+        }
+
+        var target = File.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName;
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) + Path.DirectorySeparatorChar;
+        return target != null && target.StartsWith(root, StringComparison.Ordinal)
+            ? null
+            : $"{folder} is a link out of the data folder";
+    }
+
+    /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/>, making its folder and replacing a file of that name.
     /// The bytes go to a temporary file first, so a failed write never leaves half a picture under the real name.
     /// </summary>

@@ -78,7 +78,7 @@ public sealed partial class Photography_CameraScript
     }
 
     /// <summary>
-    /// Writes the last picture as a PNG to <see cref="ScreenShotName"/>, replacing a file of that name. A picture that
+    /// Writes the last picture as a PNG to <see cref="ScreenShotName"/>, with a counter when a picture of that second exists. A picture that
     /// cannot be written is reported on screen and in the log, and the game goes on.
     /// </summary>
     public bool Save_ScreenShot()
@@ -95,8 +95,15 @@ public sealed partial class Photography_CameraScript
             return false;
         }
 
+        var problem = PhotoFiles.FolderProblem(GameHost.Required.Options.DataDirectory);
+        if (problem != null)
+        {
+            Report($"The picture was not saved: {problem}.", error: true);
+            return false;
+        }
+
         var png = PngEncoder.Encode(screenShot.Pixels, screenShot.Width, screenShot.Height, includeAlpha: false);
-        fileName = ScreenShotName(CaptureWidth, CaptureHeight);
+        fileName = PhotoFiles.FreeName(ScreenShotName(CaptureWidth, CaptureHeight));
         if (!PhotoFiles.TryWrite(fileName, png, out var error))
         {
             Report($"The picture could not be saved to {Path.GetDirectoryName(fileName)}: {error}", error: true);

@@ -85,10 +85,19 @@ public sealed class Best_Times : Component
         instance = this;
     }
 
+    /// <summary>The setting that turns on developer chords which destroy progress (the --dev option).</summary>
+    public const string DevSetting = "dev";
+
+    // Off in a player's game: Left Shift is also nitro, and one stray 5 would wipe every record without asking.
+    private bool _clearChordOn;
+
     protected override void OnStart()
     {
         GetTimes();
-        Log.Info("<color=red>Tap Shift+5 to clear all timings</color>");
+        _clearChordOn = GameHost.Required.Options.Settings.TryGetValue(DevSetting, out var dev) && dev == "1";
+        Log.Info(_clearChordOn
+            ? "<color=red>Tap Shift+5 to clear all timings</color>"
+            : "Shift+5 (clear all timings) is off; start the game with --dev to use it.");
     }
 
     protected override void OnDestroy()
@@ -101,7 +110,7 @@ public sealed class Best_Times : Component
 
     protected override void OnUpdate()
     {
-        if (Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit5))
+        if (_clearChordOn && Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit5))
         {
             ClearAllTimeData();
         }

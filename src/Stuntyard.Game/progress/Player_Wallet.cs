@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stuntyard.Game.Progress;
 
 /// <summary>
@@ -22,11 +24,22 @@ public sealed class Player_Wallet : Component
 
     public int money => _money;
 
-    /// <summary>Adds (or with a negative amount removes) coins and stores the new balance at once.</summary>
+    /// <summary>The run's notice of progress that could not be saved.</summary>
+    internal SaveFailureNotice? Notice { get; private set; }
+
+    /// <summary>
+    /// Adds (or with a negative amount removes) coins and stores the new balance at once. The sum is taken against
+    /// the stored balance, so a payout written straight into the store earlier in this frame is kept, and it stops at
+    /// the int range. When the write fails the balance stays as stored and the failure is told on screen.
+    /// </summary>
     public void AddToWallet(int m)
     {
-        _money += m;
-        Store.SetInt(moneyPPF, _money);
+        if (Store.AddInt(moneyPPF, m))
+        {
+            Log.Info(string.Concat("Wallet ", m < 0 ? "" : "+", m.ToString(CultureInfo.InvariantCulture), "$, balance ", Store.GetInt(moneyPPF).ToString(CultureInfo.InvariantCulture), "$."));
+        }
+
+        _money = Store.GetInt(moneyPPF);
     }
 
     protected override void OnCreate()
@@ -35,6 +48,7 @@ public sealed class Player_Wallet : Component
         if (instance == null)
         {
             instance = this;
+            Notice = SaveFailureNotice.Build();
         }
         else
         {
@@ -44,18 +58,18 @@ public sealed class Player_Wallet : Component
 
     protected override void OnStart()
     {
-        if (Store.GetInt(firstTimePPF) != 0)
+        if (Store.GetInt(firstTimePPF) == 0)
         {
-            return;
+            // The flag only goes up once the coins are stored: a failed write grants them again next time.
+            if (_money != 0 || Store.SetInt(moneyPPF, defaultStartMoney))
+            {
+                Store.SetInt(firstTimePPF, 1);
+            }
+
+            _money = Store.GetInt(moneyPPF);
         }
 
-        if (_money == 0)
-        {
-            _money = defaultStartMoney;
-            Store.SetInt(moneyPPF, _money);
-        }
-
-        Store.SetInt(firstTimePPF, 1);
+        PendingPayouts.SettleLeftovers();
     }
 
     protected override void OnUpdate()

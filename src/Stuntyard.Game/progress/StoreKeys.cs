@@ -23,6 +23,12 @@ public static class StoreKeys
     /// <summary>Advertising consent: 0 not asked, 1 given, 2 refused (int).</summary>
     public const string Consent = "myConcent";
 
+    /// <summary>Coins of a jump whose banner is still showing (int); paid into the balance when the banner leaves.</summary>
+    public const string PendingJump = "ppf_Pending_Jump";
+
+    /// <summary>Coins of a drift whose banner is still showing (int); paid into the balance when the banner leaves.</summary>
+    public const string PendingDrift = "ppf_Pending_Drift";
+
     /// <summary>Number of race levels; level indexes run 0..34.</summary>
     public const int LevelCount = 35;
 

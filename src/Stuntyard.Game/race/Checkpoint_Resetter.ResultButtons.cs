@@ -27,7 +27,7 @@ public sealed partial class Checkpoint_Resetter
 
         _doubleOffered = false;
         var ui = theSCUI;
-        var doubled = (totalReward * 2).ToString(CultureInfo.InvariantCulture);
+        var doubled = ProgressStore.Saturate(totalReward, totalReward).ToString(CultureInfo.InvariantCulture);
         switch (record.gameMode)
         {
             case InterLevelInfo.gameModes.checkpoint:

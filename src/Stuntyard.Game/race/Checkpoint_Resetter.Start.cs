@@ -212,7 +212,7 @@ public sealed partial class Checkpoint_Resetter
             aSo?.Play();
 
             // Straight into the store: the wallet picks the new balance up on its next frame.
-            Store.SetInt(StoreKeys.Money, Store.GetInt(StoreKeys.Money) + 2000);
+            Store.AddInt(StoreKeys.Money, 2000);
         }
         else
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stuntyard.Engine.Storage;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Progress;
 
@@ -23,7 +24,7 @@ internal readonly record struct ResultPanel(Text? Completion, Text? Bonus1, Text
         {
             var amount = row != null ? row.secondaryReward : 0;
             Set(Bonus1, Amount(amount));
-            total += amount;
+            total = ProgressStore.Saturate(total, amount);
         }
         else
         {
@@ -33,7 +34,7 @@ internal readonly record struct ResultPanel(Text? Completion, Text? Bonus1, Text
         if (bonus2Earned)
         {
             Set(Bonus2, bonus2Label);
-            total += bonus2Amount;
+            total = ProgressStore.Saturate(total, bonus2Amount);
         }
         else
         {
@@ -47,7 +48,7 @@ internal readonly record struct ResultPanel(Text? Completion, Text? Bonus1, Text
     /// <summary>The per-second amount times the whole seconds of air; earned for any air time at all.</summary>
     public static bool AirTimeBonus(RewardClass? row, float airSeconds, out int amount, out string label)
     {
-        amount = (row != null ? row.tertiaryReward : 0) * (int)airSeconds;
+        amount = PerSecond(row, airSeconds);
         label = Amount(amount) + " (" + airSeconds.ToString("F1", CultureInfo.InvariantCulture) + "s)";
         return airSeconds > 0f;
     }
@@ -55,10 +56,14 @@ internal readonly record struct ResultPanel(Text? Completion, Text? Bonus1, Text
     /// <summary>The per-second amount times the whole seconds of drift; the label shows ten metres a second.</summary>
     public static bool DriftTimeBonus(RewardClass? row, float driftSeconds, out int amount, out string label)
     {
-        amount = (row != null ? row.tertiaryReward : 0) * (int)driftSeconds;
+        amount = PerSecond(row, driftSeconds);
         label = Amount(amount) + " (" + (driftSeconds * 10f).ToString("F1", CultureInfo.InvariantCulture) + "m)";
         return driftSeconds > 0f;
     }
+
+    // Rewards come from a file: a huge per-second amount holds at the int range instead of wrapping negative.
+    private static int PerSecond(RewardClass? row, float seconds) =>
+        (int)Math.Clamp((long)(row != null ? row.tertiaryReward : 0) * (int)seconds, int.MinValue, int.MaxValue);
 
     public static string Amount(int v) => v.ToString(CultureInfo.InvariantCulture);
 

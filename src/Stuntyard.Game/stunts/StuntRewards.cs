@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Game.Progress;
 
@@ -40,16 +39,16 @@ internal static class StuntRewards
     public static bool DriftTier(int ticks, out StuntTier tier) => Find(DriftTiers, ticks, out tier);
 
     /// <summary>
-    /// Adds <paramref name="amount"/> to the stored balance, which the wallet picks up on its next frame, and
-    /// rings the coin sound. The sum stops at the largest balance the store can hold instead of wrapping.
+    /// Pays <paramref name="amount"/>, held under <paramref name="pendingKey"/> while the banner showed, into the stored
+    /// balance, which the wallet picks up on its next frame, and rings the coin sound. The sum stops at the largest
+    /// balance the store can hold instead of wrapping.
     /// </summary>
-    public static void Pay(int amount, string forWhat, AudioSource? coinSound)
+    public static void Pay(string pendingKey, int amount, string forWhat, AudioSource? coinSound)
     {
-        var balance = Store.GetInt(StoreKeys.Money);
-        var sum = Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
-        Log.Info(string.Concat("Added ", amount.ToString(CultureInfo.InvariantCulture), "$ for ", forWhat, "!"));
-        Store.SetInt(StoreKeys.Money, (int)sum);
-        coinSound?.Play();
+        if (PendingPayouts.Pay(pendingKey, amount, forWhat))
+        {
+            coinSound?.Play();
+        }
     }
 
     private static bool Find(StuntTier[] tiers, float value, out StuntTier tier)

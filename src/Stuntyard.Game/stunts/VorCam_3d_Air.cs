@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Progress;
 
 namespace Stuntyard.Game.Stunts;
 
@@ -135,6 +136,7 @@ internal sealed class VorCam_3d_Air : Component
 
         amtToAdd = tier.Coins;
         _owed = true;
+        PendingPayouts.Hold(StoreKeys.PendingJump, amtToAdd);
         _payout = StartSequence(TurnRewardsOffAfter(StuntRewards.BannerSeconds));
     }
 
@@ -151,6 +153,6 @@ internal sealed class VorCam_3d_Air : Component
     {
         _owed = false;
         _payout = null;
-        StuntRewards.Pay(amtToAdd, "jump", coinSound);
+        StuntRewards.Pay(StoreKeys.PendingJump, amtToAdd, "jump", coinSound);
     }
 }

@@ -2,6 +2,7 @@ using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Cameras;
+using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Stunts;
@@ -145,10 +146,10 @@ internal sealed class VorCam_3d_Drift : Component
         }
     }
 
-    // Leaving the scene while a drift's banner is still up pays that drift.
+    // Leaving the scene while a drift's banner is still up pays that drift: its coins were shown and are held.
     protected override void OnDestroy()
     {
-        if (calledOnce)
+        if (calledOnce || (driftRewardObj != null && driftRewardObj.ActiveSelf && amtToAdd > 0))
         {
             PayPending();
         }
@@ -280,6 +281,7 @@ internal sealed class VorCam_3d_Drift : Component
             }
 
             amtToAdd = tier.Coins;
+            PendingPayouts.Hold(StoreKeys.PendingDrift, amtToAdd);
 
             // Once per banner: the animator would start a finished entry over on every call.
             if (driftRewardAnimator != null && (fresh || (universalDriftCounter < 10 && driftRewardAnimator.CurrentState != StuntRewards.EntryState)))
@@ -310,6 +312,6 @@ internal sealed class VorCam_3d_Drift : Component
     {
         calledOnce = false;
         _payout = null;
-        StuntRewards.Pay(amtToAdd, "drifting", coinSound);
+        StuntRewards.Pay(StoreKeys.PendingDrift, amtToAdd, "drifting", coinSound);
     }
 }

@@ -21,7 +21,7 @@ internal static class CarAnchors
 
         rig.BonnetCamera = Looking(root, "Bonnet Camera", bonnet + new Vector3(-0.9f, 1.6f, 1.9f + (length * 0.12f)), bonnet);
         rig.RoofCamera = Looking(root, "Roof Camera", roof + new Vector3(-1.4f, 2.3f, -1.2f), roof);
-        rig.TrunkCamera = Looking(root, "Trunk Camera", trunk + new Vector3(0.9f, 1.5f, -2.0f - (length * 0.12f)), trunk);
+        rig.TrunkCamera = Looking(root, "Trunk Camera", trunk + new Vector3(0.8f, 2.1f, -1.8f - (length * 0.1f)), trunk);
         rig.SideCamera = Looking(root, "Side Camera", side + new Vector3(-3.4f - (length * 0.2f), 0.7f, 0.2f), side);
         rig.RimCamera = Looking(root, "Rim Camera", frontLeftWheel + new Vector3(-1.1f - (wheelRadius * 2f), 0.15f, 0.35f), frontLeftWheel);
         var middle = new Vector3(0f, roof.Y * 0.45f, (body.Front + body.Rear) * 0.5f);

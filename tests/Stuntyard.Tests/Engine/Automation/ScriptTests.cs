@@ -1,0 +1,96 @@
+using Stuntyard.Engine.Automation;
+using Stuntyard.Engine.Controls;
+using Stuntyard.Engine.Objects;
+using Stuntyard.Tests.Support;
+using Xunit;
+
+namespace Stuntyard.Tests.Engine.Automation;
+
+public sealed class ScriptTests
+{
+    [Theory]
+    [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("wait", "wait takes 1 argument")]
+    [InlineData("wait soon", "'soon' is not a number")]
+    [InlineData("wait -1", "not a duration")]
+    [InlineData("press Hyper", "unknown key 'Hyper'")]
+    [InlineData("press 23", "unknown key '23'")]
+    [InlineData("hold LeftShift+-1 2", "unknown key '-1'")]
+    [InlineData("frames 2.5", "not a number of frames")]
+    [InlineData("drag 1 2 3 4", "drag takes 5 arguments")]
+    [InlineData("expect-store ppf_Money", "needs a key and a value")]
+    public void Parse_BadLine_NamesTheLineAndTheFault(string line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["# setup", "frames 1", line]));
+        Assert.Equal(3, e.Line);
+        Assert.Contains("script line 3", e.Message, StringComparison.Ordinal);
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Parse_ReadsEveryCommand()
+    {
+        var c = ScriptParser.Parse(["wait 1.5", "", "press LeftShift+5", "hold W 2", "click Start Race", "drag 10 20 30 40 0.5", "expect-log JUMP", "expect-store ppf_Money 500", "quit"]);
+        Assert.Equal([ScriptVerb.Wait, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Click, ScriptVerb.Drag, ScriptVerb.ExpectLog, ScriptVerb.ExpectStore, ScriptVerb.Quit], c.Select(x => x.Verb));
+        Assert.Equal([Key.LeftShift, Key.Digit5], c[1].Keys);
+        Assert.Equal("Start Race", c[3].Text);
+        Assert.Equal(40f, c[4].Y2);
+        Assert.Equal("500", c[6].Value);
+    }
+
+    [Fact]
+    public void Runner_HoldsKeysForTheirTime_AndChecksTheStore()
+    {
+        using var t = new TestHost();
+        var watcher = new SceneObject("w").AddComponent<KeyWatcher>();
+        t.Host.Store.SetInt("ppf_Money", 500);
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["press LeftShift+5", "hold W 0.5", "expect-store ppf_Money 500", "expect-store ppf_First_Time 0", "expect-store ppf_Money 499", "frames 100"]));
+        t.Host.InputSource = runner;
+        t.Frames(60);
+        Assert.Equal(1, watcher.Chords);
+        Assert.Equal(30, watcher.WFrames);
+        Assert.True(runner.IsFinished);
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Contains("script line 5", runner.Failure, StringComparison.Ordinal);
+        Assert.Contains("found 500", runner.Failure, StringComparison.Ordinal);
+    }
+
+    // Far past the point where adding a frame's time to a float no longer moves it.
+    [Fact]
+    public void Runner_ALongWait_Ends()
+    {
+        using var t = new TestHost();
+        const float Wait = 4_300_000f;
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["wait 4300000"]));
+        var state = new InputState();
+        t.Host.Time.UnscaledDeltaTime = 0.2f;
+        var polls = 0L;
+        while (!runner.IsFinished && polls < (long)(Wait / 0.2f) + 10)
+        {
+            runner.Poll(state);
+            polls++;
+        }
+
+        Assert.True(runner.IsFinished, "the wait ended");
+    }
+
+    private sealed class KeyWatcher : Component
+    {
+        public int Chords { get; private set; }
+
+        public int WFrames { get; private set; }
+
+        protected internal override void OnUpdate()
+        {
+            if (Input.ShiftChord(Key.Digit5))
+            {
+                Chords++;
+            }
+
+            if (Input.GetKey(Key.W))
+            {
+                WFrames++;
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Stuntyard.Engine.Objects;
+using Stuntyard.Game.Content;
+using Stuntyard.Game.Garage;
+using Stuntyard.Tests.Support;
+
+namespace Stuntyard.Tests.Game.Garage;
+
+/// <summary>The real garage scene, loaded as the program loads it, on a headless host.</summary>
+internal sealed class GarageScene : IDisposable
+{
+    public GarageScene(Action? beforeLoad = null, int width = 1280, int height = 720)
+    {
+        Test = new TestHost(width: width, height: height);
+        beforeLoad?.Invoke();
+        SceneCatalog.RegisterAll(Test.Host);
+        Test.Host.Scenes.LoadImmediate(SceneCatalog.Garage);
+        Test.Frames(1);
+        Manager = Scene.FindObjectOfType<Vorlan_Garage_Manager>()!;
+    }
+
+    public TestHost Test { get; }
+
+    public Vorlan_Garage_Manager Manager { get; }
+
+    public Vorlan_Garage_Manager.screens Screen => Manager.currentScreen;
+
+    /// <summary>Waits until the start menu is up, then plays into the main menu and waits for it.</summary>
+    public GarageScene AtMainMenu()
+    {
+        Test.Seconds(0.6f);
+        Test.Click("playButton");
+        Test.Seconds(1.5f);
+        return this;
+    }
+
+    public void Dispose() => Test.Dispose();
+}
