@@ -92,8 +92,11 @@ public sealed partial class Selected_Car_UI
     /// </summary>
     private bool CanPause()
     {
-        return pauseUI != null && Time.TimeScale == 1f && !IsTutorialOpen && !ResultScreens.AnyOpen(this);
+        return pauseUI != null && Time.TimeScale == 1f && !IsTutorialOpen && !IsResultOpen;
     }
+
+    /// <summary>A result or lose panel is on screen.</summary>
+    public bool IsResultOpen => ResultScreens.AnyOpen(this);
 
     private static bool IsShown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stuntyard.Game.Race;
 
 /// <summary>
@@ -7,10 +9,22 @@ namespace Stuntyard.Game.Race;
 /// </summary>
 internal sealed class DriftMeter
 {
+    private const string ScorePrefix = "SCORE ";
+
     private int _fullState = -1;
+
+    /// <summary>" / target", made once per drift challenge so the score text allocates only when it changes.</summary>
+    private string _target = "";
 
     /// <summary>Forgets what the bars showed, so the next race sets their look afresh.</summary>
     public void Reset() => _fullState = -1;
+
+    /// <summary>A drift challenge begins: the score text names its target.</summary>
+    public void Start(Checkpoint_Resetter race)
+    {
+        _target = " / " + race.driftScoreToBeat.ToString(CultureInfo.InvariantCulture);
+        race.theSCUI?.driftScoreTxt?.SetInt(0, ScorePrefix, _target);
+    }
 
     public void Update(Checkpoint_Resetter race, float dt)
     {
@@ -38,6 +52,7 @@ internal sealed class DriftMeter
         // A target of 0 is beaten by any score.
         var ratio = race.driftScoreToBeat > 0 ? race.driftModeCurrentDrift / race.driftScoreToBeat : 1f;
         race.theSCUI?.driftPercentage?.SetInt(Math.Min((int)(ratio * 100f), 100), "", " %");
+        race.theSCUI?.driftScoreTxt?.SetInt((int)race.driftModeCurrentDrift, ScorePrefix, _target);
         var fill = MathF.Min(ratio, 1f);
         if (race.driftMeterIMG != null)
         {
