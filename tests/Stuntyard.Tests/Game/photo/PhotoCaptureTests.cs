@@ -83,6 +83,7 @@ public sealed class PhotoCaptureTests : IDisposable
 
         // The file manager opened by the share takes the focus, as a phone's share sheet does.
         _s.Host.SetFocused(false);
+        _s.Host.SetFocused(false);
         _s.Seconds(2f);
         Assert.Single(_s.Sheet.Shares);
         Assert.True(_s.Photo.isProcessing, "the share waits for the player to come back");
