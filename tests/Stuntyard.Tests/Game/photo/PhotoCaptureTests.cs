@@ -91,7 +91,7 @@ public sealed class PhotoCaptureTests : IDisposable
         _s.Host.SetFocused(true);
         _s.Frames(1);
         Assert.False(_s.Photo.isProcessing);
-        Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.");
+        Assert.Equal(1, Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.").Count);
     }
 
     [Fact]
