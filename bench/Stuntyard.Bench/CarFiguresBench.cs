@@ -48,7 +48,7 @@ internal sealed class CarFiguresBench : IBenchmark
             }
 
             table.Append("        // ").Append(CarCatalog.Tuning(car).Name).Append('\n');
-            table.Append("        new(\n            ").Append(car.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+            table.Append("        new(\n");
             Row(table, sprint, N * N);
             Row(table, top, N);
             Row(table, stop, N);

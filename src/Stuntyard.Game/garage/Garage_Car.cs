@@ -2,7 +2,6 @@ using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
-using Stuntyard.Game.Content.Cars;
 
 namespace Stuntyard.Game.Garage;
 
@@ -45,7 +44,7 @@ public sealed partial class Garage_Car : Component
     public float nitroDisplay;
 
     /// <summary>The car's figures measured on the test track; without them the statistics are rough guesses from the amounts.</summary>
-    public CarFigures? measuredFigures;
+    public MeasuredFigures? measuredFigures;
     public Material? bodyMat;
     public Material? glassMat;
     public MyRims[] allRims = [];

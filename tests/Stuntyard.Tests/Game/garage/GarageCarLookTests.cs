@@ -243,8 +243,9 @@ public sealed class GarageCarLookTests
         Assert.Equal(levels[engine].accelerationAmount, gc.currentLevel.accelerationAmount);
         Assert.Equal(levels[body].topSpeedAmount, gc.currentLevel.topSpeedAmount);
         Assert.Equal(levels[tyres].brakeAmount, gc.currentLevel.brakeAmount);
+        Assert.Equal(levels[tyres].gripAmount, gc.currentLevel.gripAmount);
         Assert.Equal(levels[nitro].nitroDuration, gc.currentLevel.nitroDuration);
-        Assert.Equal(levels[body].topSpeedAmount, gc.topSpeedDisplay);
+        Assert.Equal(CarFigures.Of(Car).TopSpeed(engine, body), gc.topSpeedDisplay);
     }
 
     [Fact]
