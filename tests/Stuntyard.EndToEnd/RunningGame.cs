@@ -88,7 +88,11 @@ public sealed partial class RunningGame : IDisposable
         {
         }
 
-        _process.WaitForExit(10_000);
+        if (_process.WaitForExit(10_000))
+        {
+            // Drain the asynchronous readers.
+            _process.WaitForExit();
+        }
     }
 
     public bool WaitForExit(TimeSpan timeout)
