@@ -24,6 +24,8 @@ public sealed partial class RunningGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    public int Id => _process.Id;
+
     public int ExitCode => _process.ExitCode;
 
     public string[] Output
