@@ -59,7 +59,7 @@ internal sealed class StormBench : IBenchmark
             }
             else if (roll < 0.55)
             {
-                var hold = 0.05f + (float)random.NextDouble() * 1.5f;
+                var hold = 0.05f + (float)random.NextDouble() * 0.6f;
                 text.Append(CultureInfo.InvariantCulture, $"hold {key} {hold:0.###}\n");
                 time += hold;
             }
@@ -70,13 +70,13 @@ internal sealed class StormBench : IBenchmark
             }
             else if (roll < 0.85)
             {
-                var t = 0.05f + (float)random.NextDouble() * 0.5f;
+                var t = 0.05f + (float)random.NextDouble() * 0.3f;
                 text.Append(CultureInfo.InvariantCulture, $"drag {random.Next(1280)} {random.Next(720)} {random.Next(1280)} {random.Next(720)} {t:0.###}\n");
                 time += t;
             }
             else
             {
-                var frames = random.Next(1, 90);
+                var frames = random.Next(1, 20);
                 text.Append(CultureInfo.InvariantCulture, $"frames {frames}\n");
                 time += frames / 60f;
                 continue;
