@@ -14,7 +14,8 @@ internal struct EffectSet
 
     public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null;
 
-    public static EffectSet Of(Camera camera)
+    /// <summary>The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out.</summary>
+    public static EffectSet Of(Camera camera, bool costly = true)
     {
         var set = default(EffectSet);
         var components = camera.SceneObject.Components;
@@ -25,10 +26,10 @@ internal struct EffectSet
                 case VignetteEffect v when v.IsActiveAndEnabled:
                     set.Vignette = v;
                     break;
-                case DepthOfFieldEffect d when d.IsActiveAndEnabled:
+                case DepthOfFieldEffect d when costly && d.IsActiveAndEnabled:
                     set.DepthOfField = d;
                     break;
-                case BloomEffect b when b.IsActiveAndEnabled:
+                case BloomEffect b when costly && b.IsActiveAndEnabled:
                     set.Bloom = b;
                     break;
                 case ColorGradeEffect g when g.IsActiveAndEnabled && !g.IsNeutral:
@@ -106,9 +107,11 @@ internal sealed unsafe class PostProcessor : IDisposable
     /// Draws <paramref name="camera"/> through <paramref name="drawScene"/> into an off-screen target of the output's size,
     /// then composites into <paramref name="output"/> (null: the bound window framebuffer).
     /// </summary>
-    public void Render(Camera camera, in EffectSet fx, int width, int height, GpuTarget? output, Action<int, int> drawScene, RenderStats stats)
+    /// <remarks>The view is drawn at <paramref name="scale"/> of the output's size and stretched over it.</remarks>
+    public void Render(Camera camera, in EffectSet fx, int width, int height, float scale, GpuTarget? output, Action<int, int> drawScene, RenderStats stats)
     {
-        Ensure(ref _scene, width, height, true);
+        int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
+        Ensure(ref _scene, sw, sh, true);
         if (!_scene.IsValid)
         {
             drawScene(width, height);
@@ -116,11 +119,12 @@ internal sealed unsafe class PostProcessor : IDisposable
         }
 
         Rl.Raylib.BeginTextureMode(_scene.Target);
-        drawScene(width, height);
+        drawScene(sw, sh);
         Rl.Raylib.EndTextureMode();
 
-        var div = (SoftwareGl ? 4 : 2) * (RenderSettings.Current.QualityLevel >= 2 ? 2 : 1);
-        int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
+        var preset = RenderSettings.Current.Preset;
+        var div = preset.EffectDivisor * (SoftwareGl ? 2 : 1);
+        int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
             Ensure(ref _bloomA, lw, lh, false);

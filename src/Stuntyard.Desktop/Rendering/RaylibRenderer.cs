@@ -192,11 +192,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Draws a camera into <paramref name="output"/> (null: the bound window framebuffer), through its screen effects if any are on.</summary>
     private void DrawCamera(Camera cam, int width, int height, GpuTarget? output)
     {
-        var fx = EffectSet.Of(cam);
-        if (fx.Any)
+        var preset = RenderSettings.Current.Preset;
+        var fx = EffectSet.Of(cam, preset.BloomAndFocus);
+        // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
+        var scale = output.HasValue ? 1f : preset.RenderScale;
+        if (fx.Any || scale < 1f)
         {
             _current = cam;
-            _post.Render(cam, in fx, width, height, output, _drawCurrent, Stats);
+            _post.Render(cam, in fx, width, height, scale, output, _drawCurrent, Stats);
             return;
         }
 

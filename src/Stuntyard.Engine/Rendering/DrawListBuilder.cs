@@ -44,6 +44,14 @@ public sealed class DrawListBuilder
             _cullSq[i] = d > 0f ? MathF.Min(d * d, farSq) : farSq;
         }
 
+        var settings = Core.GameHost.Current?.FindSystem<RenderSettings>();
+        var scenery = settings?.Preset.SceneryDrawDistance ?? 0f;
+        var layer = settings?.SceneryLayer ?? -1;
+        if (scenery > 0f && layer >= 0 && layer < _cullSq.Length)
+        {
+            _cullSq[layer] = MathF.Min(_cullSq[layer], scenery * scenery);
+        }
+
         var batches = scene.Batcher.GetBatches();
         for (var i = 0; i < batches.Count; i++)
         {

@@ -60,7 +60,7 @@ public sealed class RenderSettings
     public bool SunDisc { get; set; } = true;
 
     /// <summary>
-    /// 0 is the richest look, 1 medium, 2 the cheapest: higher levels run screen effects at a lower resolution.
+    /// 0 is the richest look, 1 medium, 2 the cheapest (see <see cref="Preset"/>).
     /// Values outside 0..2 are clamped.
     /// </summary>
     public int QualityLevel
@@ -68,4 +68,10 @@ public sealed class RenderSettings
         get => _quality;
         set => _quality = Math.Clamp(value, 0, 2);
     }
+
+    /// <summary>The layer whose objects the cheaper quality levels stop drawing early (trees and the like); -1 for none.</summary>
+    public int SceneryLayer { get; set; } = -1;
+
+    /// <summary>What the current <see cref="QualityLevel"/> draws and costs.</summary>
+    public QualityPreset Preset => QualityPreset.For(_quality);
 }

@@ -12,6 +12,9 @@ public sealed partial class Selected_Car_UI
     /// <summary>The plate behind the level number, shown only with it; optional.</summary>
     public SceneObject? levelBadge;
 
+    /// <summary>The settings card opened from the pause menu; closed with the menu. Optional.</summary>
+    public SceneObject? settingsPanel;
+
     /// <summary>
     /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
     /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
@@ -38,6 +41,7 @@ public sealed partial class Selected_Car_UI
     public void ShowPauseUI(bool flag)
     {
         Show(pauseUI, flag);
+        Show(settingsPanel, false);
         if (!flag)
         {
             Time.TimeScale = 1f;

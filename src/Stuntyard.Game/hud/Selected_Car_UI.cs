@@ -264,7 +264,15 @@ public sealed partial class Selected_Car_UI : Component
 
         if (Input.GetActionDown(GameAction.Pause))
         {
-            TogglePause();
+            // Escape steps back one level: out of the settings card first, then out of the pause menu.
+            if (settingsPanel != null && settingsPanel.ActiveInHierarchy)
+            {
+                settingsPanel.SetActive(false);
+            }
+            else
+            {
+                TogglePause();
+            }
         }
 
         if (selectedCar != null)

@@ -28,13 +28,23 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
 
     public IEnumerable<float> Prepare()
     {
-        var world = WorldLayout.Data;
-        yield return 0.1f;
-        _geometry = new WorldGeometry(world);
-        foreach (var p in _geometry.Prepare(0.1f, 0.95f))
+        var job = DrivingPreparation.Take();
+        while (!job.Geometry.IsCompleted)
         {
-            yield return p;
+            yield return job.Progress * 0.95f;
         }
+
+        if (job.Geometry.IsCompletedSuccessfully)
+        {
+            _geometry = job.Geometry.Result;
+        }
+        else
+        {
+            // Build makes the world itself then, on this thread; a failure there is reported as any scene build's.
+            Log.Error("Preparing the world failed: " + job.Geometry.Exception?.GetBaseException().Message);
+        }
+
+        yield return 0.95f;
     }
 
     public void Build()
@@ -70,6 +80,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var hud = driving.AddComponent<Selected_Car_UI>();
         var hudParts = HudBuilder.Build(hud, camera: chase);
         var canvas = hudParts.Screen;
+        hudParts.Settings.mainCam = cameras.Lens;
         // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
         var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(), totalLevels = world.Courses.Count });
         rewards.LoadTable();
@@ -95,6 +106,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         // its count-down hands over the car.
         var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;
         hud.theSM = SoundRig.Build(driving.Transform, spawner, dullOnStart: levelMode);
+        hudParts.Settings.theSM = hud.theSM;
         if (host.Options.Settings.TryGetValue("autopilot", out var auto) && auto == "1")
         {
             var lines = new IReadOnlyList<PathPoint>[world.Courses.Count];
@@ -113,6 +125,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
     private static void SetTheSky()
     {
         var s = RenderSettings.Current;
+        s.SceneryLayer = GameLayers.Decoration;
         s.FogEnabled = true;
         s.FogColor = new Color(0.74f, 0.82f, 0.9f);
         s.FogDensity = 0.0016f;

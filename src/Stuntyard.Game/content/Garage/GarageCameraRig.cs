@@ -27,7 +27,8 @@ internal static class GarageCameraRig
         camera.FieldOfView = 48f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 600f;
-        cameraObject.AddComponent(new VignetteEffect { Intensity = 0.4f, ChromaticAberration = 0.25f });
+        cameraObject.AddComponent(new GarageLens { WideFieldOfView = camera.FieldOfView });
+        cameraObject.AddComponent(new VignetteEffect { Intensity = 0.4f, ChromaticAberration = 0f });
         cameraObject.AddComponent(new BloomEffect { Threshold = 0.82f, Intensity = 0.9f });
 
         var drag = UiFactory.DragArea(ui.Backdrop, "Garage Drag Area");

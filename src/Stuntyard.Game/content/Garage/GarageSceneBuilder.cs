@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Garage;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
@@ -33,21 +34,30 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         m.cameraPanner = panner;
         m.theCamera = camera.SceneObject;
         m.brokenGarage = Showroom.BuildSet();
-        m.allCars = Cars();
+        m.allCars = Cars(m);
 
         // The header comes before the wallet so the first run's grant is counted up on screen.
         GarageHeader.Build(ui);
         MainMenuBuilder.Build(ui);
+        CarScreensBuilder.Build(ui);
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
+        var settings = SettingsScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
+        var icons = new GarageIcons();
+        UpgradePanel.Build(ui, icons);
+        LevelPanels.Build(ui, icons);
+
+        m.theSM = SoundRig.Build(null, null);
+        settings.theSM = m.theSM;
+        settings.mainCam = camera;
 
         new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
         new SceneObject("Inter Level Info").AddComponent<InterLevelInfo>();
         new SceneObject("Best Times").AddComponent<Best_Times>();
     }
 
-    private static SceneObject[] Cars()
+    private static SceneObject[] Cars(Vorlan_Garage_Manager m)
     {
         var root = new SceneObject("Garage Cars");
         root.AddComponent<VehicleSceneManager>();
@@ -56,7 +66,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         {
             var car = CarBuilder.Build(i, Showroom.StandTop, CarYaw, root.Transform);
             car.CanControl = false;
-            car.SceneObject.AddComponent(new Garage_Car { name = CarCatalog.Tuning(i).Name });
+            GarageCars.Fit(car, m);
             cars[i] = car.SceneObject;
         }
 

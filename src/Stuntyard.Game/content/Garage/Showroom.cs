@@ -51,14 +51,14 @@ internal static class Showroom
         Static("Walls", Walls(), new Material("Showroom Walls") { Color = new Color(0.5f, 0.46f, 0.44f), MainTexture = ArtTextures.Brick(), TextureScale = new Vector2(6f, 2f), Gloss = 0.1f });
         Static("Ceiling", Ceiling(), new Material("Showroom Ceiling") { Color = new Color(0.1f, 0.11f, 0.13f), Gloss = 0.05f });
         Static("Light Strips", LightStrips(), new Material("Light Strips") { Color = Color.White, EmissionColor = new Color(2.2f, 2.1f, 1.9f) });
-        Static("Accent Strips", AccentStrips(), new Material("Accent Strips") { Color = Accent, EmissionColor = new Color(2.4f, 1.1f, 0.25f) });
+        Static("Accent Strips", AccentStrips(), new Material("Accent Strips") { Color = Accent, EmissionColor = new Color(1.5f, 0.62f, 0.12f) });
 
         var stand = Static("Stand", Stand(), new Material("Stand") { Color = new Color(0.12f, 0.13f, 0.16f), Gloss = 0.8f });
         var top = stand.SceneObject.AddComponent<BoxCollider>();
         top.Size = new Vector3(6.4f, StandTop.Y, 6.4f);
         top.Center = new Vector3(0f, StandTop.Y * 0.5f, 0f);
         stand.SceneObject.Layer = GameLayers.Ground;
-        Static("Stand Ring", StandRing(), new Material("Stand Ring") { Color = Accent, EmissionColor = new Color(3f, 1.4f, 0.3f) });
+        Static("Stand Ring", StandRing(), new Material("Stand Ring") { Color = Accent, EmissionColor = new Color(2.2f, 0.95f, 0.2f) });
     }
 
     /// <summary>The workshop set around the stand: racks, a bench, tyre stacks and a lighting truss, each animated in and out.</summary>

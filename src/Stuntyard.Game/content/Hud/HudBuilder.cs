@@ -37,7 +37,7 @@ public static class HudBuilder
         WireRaceButtons(hud, race);
 
         var overlay = UiFactory.Canvas("HUD Overlay", OverlaySortOrder, navigable: true);
-        PauseMenuBuilder.Build(hud, overlay, icons);
+        var settings = PauseMenuBuilder.Build(hud, overlay, icons);
         TutorialBuilder.Build(hud, overlay);
 
         // Under the screen canvases: the marker must never show through a panel.
@@ -51,6 +51,7 @@ public static class HudBuilder
 
         hud.gameUI = screen.SceneObject;
         hud.theSM = sound ?? hud.theSM;
+        settings.theSM = hud.theSM;
         if (camera != null)
         {
             camera.theVP = pan;
@@ -70,6 +71,7 @@ public static class HudBuilder
             ResetButton = reset,
             RepairButton = repair,
             SkipButton = skip,
+            Settings = settings,
         };
     }
 

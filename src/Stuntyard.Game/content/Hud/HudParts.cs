@@ -1,3 +1,4 @@
+using Stuntyard.Game.Audio;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Hud;
@@ -31,4 +32,7 @@ public sealed class HudParts
 
     /// <summary>The parkour checkpoint skip, hidden: its video offer is wired elsewhere.</summary>
     public required Button SkipButton { get; init; }
+
+    /// <summary>The settings card of the pause menu.</summary>
+    public required Game_Settings Settings { get; init; }
 }

@@ -1,6 +1,8 @@
 using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Audio;
+using Stuntyard.Game.Content.Settings;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
@@ -17,7 +19,7 @@ internal static class PauseMenuBuilder
     private static readonly Vector2 PanelSize = new(780f, 700f);
     private static readonly Vector2 ButtonSize = new(520f, UiTheme.ButtonHeight);
 
-    public static void Build(Selected_Car_UI hud, Component parent, HudIcons icons)
+    public static Game_Settings Build(Selected_Car_UI hud, Component parent, HudIcons icons)
     {
         var root = UiFactory.Element(parent, "Pause Menu");
         root.Stretch();
@@ -51,9 +53,19 @@ internal static class PauseMenuBuilder
         hud.pause_InRace_FreeRoam = Variant(panel, "In Free Roam Race", ("Resume", "RESUME", icons.Play, resume), ("Leave Race", "LEAVE RACE", icons.Leave, hud.LeaveCurrentRace), ("Garage", "GARAGE", icons.Home, hud.Home));
         hud.pause_NotInRace = Variant(panel, "Not In Race", ("Resume", "RESUME", icons.Play, resume), ("Garage", "GARAGE", icons.Home, hud.Home));
 
+        SceneObject? cardObject = null;
+        var (settings, card) = SettingsPanel.Build(root, "Pause Settings", Centre, Vector2.Zero, () => cardObject?.SetActive(false));
+        cardObject = card.SceneObject;
+        settings.theSCUI = hud;
+        card.SceneObject.SetActive(false);
+        hud.settingsPanel = card.SceneObject;
+        var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(300f, 64f));
+        open.OnClick += () => card.SceneObject.SetActive(true);
+
         var keys = Label(panel, "Keys", "W/S gas, brake   A/D steer   Space handbrake   Shift nitro   R reset   C camera", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
         keys.Color = UiTheme.TextDim;
         hud.pauseUI = root.SceneObject;
+        return settings;
     }
 
     private static SceneObject Variant(Image panel, string name, params (string Name, string Label, Texture Icon, Action Click)[] buttons)

@@ -63,6 +63,12 @@ public sealed class WorldGeometry
         foreach (var (surface, mesh) in _meshes)
         {
             var o = visuals.CreateChild(mesh.Name);
+            // Trees and bushes are the scenery the cheaper graphics levels stop drawing early.
+            if (surface == Surface.Foliage)
+            {
+                o.Layer = GameLayers.Decoration;
+            }
+
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = Materials![surface];
