@@ -8,6 +8,7 @@ IBenchmark[] all =
     new SceneFrameBench("start-scene", SceneCatalog.Garage),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
     new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),
+    new LaunchBench(),
     new PhysicsBench(),
     new VehicleBench(),
     new AudioBench(),
