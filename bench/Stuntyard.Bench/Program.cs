@@ -7,6 +7,7 @@ IBenchmark[] all =
 [
     new SceneFrameBench("start-scene", SceneCatalog.Garage),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
+    new ShowroomWindowBench("1280x720"),
     new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),
     new LaunchBench(),
     new PhysicsBench(),
