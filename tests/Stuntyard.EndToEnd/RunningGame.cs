@@ -77,7 +77,10 @@ public sealed partial class RunningGame : IDisposable
         return false;
     }
 
-    public void Signal(int signal) => _ = Kill(_process.Id, signal);
+    public void Signal(int signal) => _ = Send(_process.Id, signal);
+
+    /// <summary>kill(2): 0 when the signal was sent; signal 0 only asks whether the process lives.</summary>
+    public static int Send(int pid, int signal) => Kill(pid, signal);
 
     /// <summary>SIGKILL: the program gets no say.</summary>
     public void KillHard()
