@@ -10,6 +10,7 @@ public enum ScriptVerb
     Press,
     Hold,
     Click,
+    WaitFor,
     Drag,
     Screenshot,
     ExpectLog,

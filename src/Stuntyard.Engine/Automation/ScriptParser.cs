@@ -36,6 +36,9 @@ public sealed class ScriptException : Exception
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>How long wait-for waits for its element before the script fails, in real seconds.</summary>
+    public const float WaitForLimit = 10f;
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string[] lines;
@@ -105,6 +108,13 @@ public static class ScriptParser
                 }
 
                 return new ScriptCommand(line, trimmed, ScriptVerb.Click) { Text = Unquote(rest) };
+            case "wait-for":
+                if (args.Length == 0)
+                {
+                    throw new ScriptException(line, "wait-for needs the name or label of a UI element");
+                }
+
+                return new ScriptCommand(line, trimmed, ScriptVerb.WaitFor) { Text = Unquote(rest), Seconds = WaitForLimit };
             case "drag":
                 Arity(line, verbText, args, 5);
                 return new ScriptCommand(line, trimmed, ScriptVerb.Drag)

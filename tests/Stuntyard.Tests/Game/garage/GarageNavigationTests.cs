@@ -238,17 +238,24 @@ public sealed class GarageNavigationTests
     }
 
     [Fact]
-    public void Keyboard_ArrowsAndEnter_WorkTheStartMenu()
+    public void Keyboard_ArrowsAndEnter_WorkTheStartMenuAndItsDialogs()
     {
         using var g = new GarageScene();
         g.Test.Seconds(0.6f);
         g.Test.Tap(Key.Down);
         g.Test.Tap(Key.Down);
-        g.Test.Tap(Key.Down);
         g.Test.Tap(Key.Enter);
         Assert.Equal(screens.infoScreen, g.Screen);
-        g.Test.Tap(Key.Escape);
+        g.Test.Seconds(0.5f);
+        g.Test.Tap(Key.Enter);
         Assert.Equal(screens.startMenu, g.Screen);
+
+        g.Test.Seconds(0.6f);
+        g.Test.Tap(Key.Escape);
+        Assert.True(g.Manager.exitScreen!.ActiveSelf);
+        g.Test.Tap(Key.Enter);
+        Assert.False(g.Manager.exitScreen.ActiveSelf, "the quit confirmation's default is to stay");
+        Assert.False(g.Test.Host.QuitRequested);
     }
 
     private static void HoldShiftAndTap(TestHost t, Key key)
