@@ -46,6 +46,7 @@ internal static class WindowRun
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
+        var loads = new SceneLoadTimer();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -56,7 +57,9 @@ internal static class WindowRun
                 screenshots.Enqueue(options.ScreenshotFile);
             }
 
+            var began = loads.Now;
             host.RunFrame(run.FrameTime(GetFrameTime()));
+            loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             frames++;

@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>Index of the scene built last, -1 before the first.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
+    /// <summary>Index of the scene the last load replaced, -1 for the first scene of the run.</summary>
+    public int PreviousIndex { get; private set; } = -1;
+
     /// <summary>Counts completed loads; a component can tell that its scene was replaced.</summary>
     public int LoadCount { get; private set; }
 
@@ -111,6 +114,7 @@ public sealed class SceneManager
         _host.Objects.DestroySceneObjects();
         _host.NotifySceneUnloaded();
         _host.Logger.Flush();
+        PreviousIndex = ActiveIndex;
         ActiveIndex = index;
         LoadCount++;
         try
@@ -138,6 +142,8 @@ public sealed class SceneManager
 public static class Scenes
 {
     public static int ActiveIndex => GameHost.Required.Scenes.ActiveIndex;
+
+    public static int PreviousIndex => GameHost.Required.Scenes.PreviousIndex;
 
     public static void Load(int index) => GameHost.Required.Scenes.Load(index);
 

@@ -133,7 +133,10 @@ public sealed class Image : UiGraphic
     {
         ref var c = ref list.Add(UiDrawKind.Rect);
         c.Center = Vector2.Transform((min + max) * 0.5f, m);
-        c.Size = (max - min) * ppu;
+
+        // Each axis by its own length: a bar scaled along x alone (a level gauge) keeps its height and its left end.
+        var axes = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        c.Size = (max - min) * axes;
         c.Rotation = rotation;
         c.Color = color;
         c.Texture = Texture;

@@ -20,7 +20,12 @@ public static class SceneCatalog
 
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
-        ("garage", Garage, () => new Garage.GarageSceneBuilder()),
+        // The garage begins preparing the driving scene at once, so a race starts quickly from it.
+        ("garage", Garage, () =>
+        {
+            DrivingPreparation.Begin();
+            return new Garage.GarageSceneBuilder();
+        }),
         ("driving", Driving, () => new DrivingSceneBuilder()),
         ("testtrack", TestTrack, () => new TestTrackBuilder()),
         ("gallery", Gallery, () => new GalleryBuilder()),

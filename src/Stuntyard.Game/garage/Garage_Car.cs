@@ -1,20 +1,39 @@
+using Stuntyard.Engine.Animation;
+using Stuntyard.Engine.Audio;
+using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 
 namespace Stuntyard.Game.Garage;
 
 /// <summary>
-/// One garage car's set-up: its name, upgrade levels and the statistics they give, and the camera anchors the
-/// garage flies to. The appearance (colours, rims, decals, stance) joins it here.
+/// Everything that makes one garage car look and drive the way the player set it up: paint, gloss, tint, rims,
+/// decals on four panels, stance and four upgrade levels. Loads the saved state, previews changes, saves them
+/// and backs them out; the driving scene reads the same per-car keys again.
 /// </summary>
-public sealed class Garage_Car : Component
+/// <remarks>
+/// The car's materials are the run's materials for that car, shared with the driving scene: what this paints
+/// stays painted there. Only the car on show is active; it holds itself still with the handbrake.
+/// </remarks>
+public sealed partial class Garage_Car : Component
 {
-    public const string CombinedLevelName = "Can't Give Name, Coz Each Upgrade property can have different level!";
+    public const string NoSingleLevelName = "Can't Give Name, Coz Each Upgrade property can have different level!";
+    public const string FlareState = "Garage_Flare_Engine_Start";
 
     public string name = "";
     public VehicleController? theVehicle;
+    public Color lastColor = Color.White;
+    public Color defaultColor = Color.White;
+    public float defaultMetalBody = 1f;
+    public float lastMetalBody;
+    public Color lastColorWindows = CarPaint.TintOf(Color.Black);
+    public Color defaultColorWindows = Color.Black;
+    public Color tempColor = Color.White;
     public carConfig currentLevel = new();
     public List<carConfig> upgradeLevels = [];
     public string configPlayerPref = "";
+    public string bodyColorPlayerPref = "";
+    public string bodyGlossPlayerPref = "";
+    public string glassColorPlayerPref = "";
     public int levelAccel;
     public int levelTS;
     public int levelBrakes;
@@ -23,55 +42,115 @@ public sealed class Garage_Car : Component
     public float topSpeedDisplay;
     public float brakesDisplay;
     public float nitroDisplay;
+    public Material? bodyMat;
+    public Material? glassMat;
+    public MyRims[] allRims = [];
     public Transform? rimPosition;
     public Transform? bonnetPosition;
     public Transform? sidePanelPosition;
     public Transform? trunkPosition;
     public Transform? roofPosition;
     public Transform? buyPosition;
+    public Animator[] allFlares = [];
+    public AudioSource? startSound;
+    public Transform? bonnetLR;
+    public Transform? sidePanelLR;
+    public Transform? trunkLR;
+    public Transform? roofLR;
+    public decalDetails decals = new();
+    public Vorlan_Garage_Manager? theVGM;
+    public bool animatedBonnet;
+    public bool animatedRoof;
+    public bool animatedTrunk;
+    public bool animatedSide;
+    public float minSuspensionDistance;
+    public float maxSuspensionDistance;
+    public int defaultSuspension;
+    public float minCamber;
+    public float maxCamber = 25f;
+    public string ppfSuspension = "";
+    public string ppfCamber = "";
+    public int currentSuspension;
+    public int currentCamber;
+    public int tempSuspension;
+    public int tempCamber;
 
-    /// <summary>Rebuilds the values in force and the display figures from the four levels.</summary>
+    /// <summary>Rebuilds <see cref="currentLevel"/> and the statistics from the levels, then loads and shows paint, gloss and tint.</summary>
     public void UpdateVehicleConfig()
     {
-        currentLevel.levelName = CombinedLevelName;
-        currentLevel.accelerationAmount = Entry(levelAccel).accelerationAmount;
-        currentLevel.topSpeedAmount = Entry(levelTS).topSpeedAmount;
-        currentLevel.brakeAmount = Entry(levelBrakes).brakeAmount;
-        currentLevel.nitroDuration = Entry(levelNitro).nitroDuration;
+        currentLevel.levelName = NoSingleLevelName;
+        if (upgradeLevels.Count > 0)
+        {
+            currentLevel.accelerationAmount = Level(levelAccel).accelerationAmount;
+            currentLevel.topSpeedAmount = Level(levelTS).topSpeedAmount;
+            currentLevel.brakeAmount = Level(levelBrakes).brakeAmount;
+            currentLevel.nitroDuration = Level(levelNitro).nitroDuration;
+        }
+
         accelerationDisplay = 7f - (currentLevel.accelerationAmount / 10000f);
         brakesDisplay = 50f - (currentLevel.brakeAmount / 10000f);
         topSpeedDisplay = currentLevel.topSpeedAmount;
         nitroDisplay = currentLevel.nitroDuration / 10f;
+
+        lastColor = CarPaint.LoadColor(bodyColorPlayerPref, lastColor, defaultColor);
+        lastMetalBody = CarPaint.LoadGloss(bodyGlossPlayerPref, defaultMetalBody);
+        lastColorWindows = CarPaint.TintOf(CarPaint.LoadColor(glassColorPlayerPref, lastColorWindows, CarPaint.TintOf(defaultColorWindows)));
+        CarPaint.Show(bodyMat, glassMat, lastColor, lastMetalBody, lastColorWindows);
+        PaintedCars.OfRun.Mark(bodyMat);
     }
 
-    public void ClearUpgrades()
+    /// <summary>Plays the engine start: every flare's start animation, then the start sound.</summary>
+    public void StartCar()
     {
-        Store.SetInt(configPlayerPref, 0);
-        levelAccel = levelTS = levelBrakes = levelNitro = 0;
-        UpdateVehicleConfig();
+        foreach (var flare in allFlares)
+        {
+            flare.Play(FlareState, restart: true);
+        }
+
+        startSound?.Play();
     }
 
     protected override void OnCreate()
     {
         theVehicle = GetComponent<VehicleController>();
-        var code = configPlayerPref.Length > 0 ? Store.GetInt(configPlayerPref) : 0;
-        levelAccel = code % 1000 / 100;
-        levelTS = code % 100 / 10;
-        levelBrakes = code % 10;
-        levelNitro = code / 1000;
+        var code = Store.GetInt(configPlayerPref);
+        levelAccel = UpgradeCode.Engine(code);
+        levelTS = UpgradeCode.Body(code);
+        levelBrakes = UpgradeCode.Tyres(code);
+        levelNitro = UpgradeCode.Nitro(code);
         UpdateVehicleConfig();
     }
 
-    private carConfig Entry(int level) =>
-        upgradeLevels.Count == 0 ? currentLevel : upgradeLevels[Math.Clamp(level, 0, upgradeLevels.Count - 1)];
-}
+    protected override void OnStart()
+    {
+        GetOlderDecals();
+        GetSuspensionAndCamber();
+        Log.Info("<color=red>Press Shift + 3 to clear rim and body colors</color>");
+    }
 
-/// <summary>The values of one upgrade level: engine torque, top speed in km/h, brake torque, nitro capacity.</summary>
-public sealed class carConfig
-{
-    public string levelName = "";
-    public float accelerationAmount;
-    public float topSpeedAmount;
-    public float brakeAmount;
-    public float nitroDuration;
+    protected override void OnFixedUpdate()
+    {
+        if (theVehicle != null)
+        {
+            theVehicle.HandbrakeInput = 1f;
+        }
+    }
+
+    // The chord is read once per frame: a key press lives for one frame, and a frame may run no physics step.
+    protected override void OnUpdate()
+    {
+        if (Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit3))
+        {
+            Log.Info("<color=green> Clearing color for body, glass and rims</color>");
+            Store.SetString(bodyColorPlayerPref, "");
+            Store.SetString(glassColorPlayerPref, "");
+            if (allRims.Length > 0)
+            {
+                Store.SetString(allRims[0].ppfLastRimColor, "");
+            }
+        }
+    }
+
+    // A level past the last entry is the top one; the upgrade screen never goes there, but a damaged code might.
+    private carConfig Level(int level) => upgradeLevels[Math.Clamp(level, 0, upgradeLevels.Count - 1)];
 }

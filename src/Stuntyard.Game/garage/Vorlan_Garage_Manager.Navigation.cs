@@ -48,6 +48,12 @@ public sealed partial class Vorlan_Garage_Manager
     /// <summary>Leaves the current screen for its parent; on the start menu it asks whether to quit.</summary>
     public void Back()
     {
+        // Once a drive is starting, the garage only waits for the driving scene.
+        if (IsLaunching)
+        {
+            return;
+        }
+
         Log.Info("Back called on " + ScreenNames[(int)currentScreen]);
         switch (currentScreen)
         {
@@ -62,6 +68,12 @@ public sealed partial class Vorlan_Garage_Manager
                 gameHeader?.SetActive(true);
                 carBuyScreen?.SetActive(false);
                 mainMenuScreen?.EnableObject(0f);
+                break;
+            case screens.upgradeScreen:
+                OpenCarUpgradeScreen(false);
+                break;
+            case screens.allLevels:
+                ChooseCar(false);
                 break;
             case screens.levelsSelect:
                 CloseLevelList();
@@ -145,8 +157,16 @@ public sealed partial class Vorlan_Garage_Manager
         carIndex = Math.Clamp(Store.GetInt(StoreKeys.LastCar), 0, Math.Max(0, allCars.Length - 1));
         ShowSelectedCar();
         Time.TimeScale = 1f;
-        currentScreen = screens.startMenu;
-        startMenuScreen?.EnableObject(0.5f);
+        if (Scenes.PreviousIndex == DrivingScene)
+        {
+            OpenMainMenuAfterDrive();
+        }
+        else
+        {
+            currentScreen = screens.startMenu;
+            startMenuScreen?.EnableObject(0.5f);
+        }
+
         Log.Info(ClearUpgradesHint);
         InitializeTexts();
     }

@@ -266,6 +266,7 @@ public sealed partial class Checkpoint_Resetter
     private void Pay()
     {
         Player_Wallet.instance?.AddToWallet(totalReward);
+        Log.Info("Race reward paid: " + totalReward.ToString(CultureInfo.InvariantCulture));
         _doubleOffered = true;
     }
 

@@ -37,7 +37,13 @@ public sealed partial class VorMesh : Component
     }
 
     /// <summary>Builds the nodes from this object's children and joins every pair that has a clear view within reach.</summary>
-    public void Generate()
+    public void Generate() => Generate(null);
+
+    /// <summary>
+    /// As <see cref="Generate()"/>, but with the edges of an earlier generation over the same nodes and world
+    /// (<see cref="JoinedIndexes"/>) instead of casting the visibility rays again.
+    /// </summary>
+    internal void Generate(int[][]? knownJoins)
     {
         Log.Info("Creating VOR~MESH!");
         var layer = GameLayers.FromName(NodeLayerName);
@@ -67,7 +73,14 @@ public sealed partial class VorMesh : Component
             _boxes[n] = box;
         }
 
-        JoinAll(layer);
+        if (knownJoins != null && knownJoins.Length == allAgents.Length)
+        {
+            JoinFrom(knownJoins);
+        }
+        else
+        {
+            JoinAll(layer);
+        }
 
         // The boxes exist for the visibility rays only: in play they would stand on the road for wheel and camera rays.
         foreach (var box in _boxes)
@@ -327,6 +340,39 @@ public sealed partial class VorMesh : Component
             }
 
             allAgents[i].neighbours.Sort(DistanceOrder);
+        }
+    }
+
+    /// <summary>Each node's neighbours as node indexes, nearest first: what <see cref="Generate(int[][])"/> takes back.</summary>
+    internal int[][] JoinedIndexes()
+    {
+        var joins = new int[allAgents.Length][];
+        for (var i = 0; i < joins.Length; i++)
+        {
+            var edges = allAgents[i].neighbours;
+            joins[i] = new int[edges.Count];
+            for (var e = 0; e < edges.Count; e++)
+            {
+                joins[i][e] = edges[e].index;
+            }
+        }
+
+        return joins;
+    }
+
+    private void JoinFrom(int[][] joins)
+    {
+        for (var i = 0; i < allAgents.Length; i++)
+        {
+            var from = allAgents[i].me!.Position;
+            var edges = new List<neighbourInfo>(joins[i].Length);
+            foreach (var j in joins[i])
+            {
+                var to = allAgents[j].me!;
+                edges.Add(new neighbourInfo { neighbour = to, distance = Vector3.Distance(from, to.Position), index = j });
+            }
+
+            allAgents[i].neighbours = edges;
         }
     }
 

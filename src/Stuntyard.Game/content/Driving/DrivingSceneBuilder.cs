@@ -28,13 +28,23 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
 
     public IEnumerable<float> Prepare()
     {
-        var world = WorldLayout.Data;
-        yield return 0.1f;
-        _geometry = new WorldGeometry(world);
-        foreach (var p in _geometry.Prepare(0.1f, 0.95f))
+        var job = DrivingPreparation.Take();
+        while (!job.Geometry.IsCompleted)
         {
-            yield return p;
+            yield return job.Progress * 0.95f;
         }
+
+        if (job.Geometry.IsCompletedSuccessfully)
+        {
+            _geometry = job.Geometry.Result;
+        }
+        else
+        {
+            // Build makes the world itself then, on this thread; a failure there is reported as any scene build's.
+            Log.Error("Preparing the world failed: " + job.Geometry.Exception?.GetBaseException().Message);
+        }
+
+        yield return 0.95f;
     }
 
     public void Build()

@@ -22,6 +22,7 @@ internal static class RaceCars
         for (var i = 0; i < cars.Length; i++)
         {
             var car = CarBuilder.Build(i, spawn.Position, spawn.Yaw, parent);
+            CarCustomizations.Fit(car);
             var root = car.SceneObject;
             root.SetActive(false);
             var rig = root.GetComponent<CarRig>()!;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.World;
@@ -21,11 +22,24 @@ public static class RouteGraphScene
     public static readonly Color GuideEndColour = new(0.3f, 1f, 0.45f, 0.5f);
     public static readonly Color GuideCoreColour = new(0.8f, 1f, 1f, 0.95f);
 
+    // The world and its way-points never change within a run, so the visibility rays of the first load (a quarter
+    // of a second) decide the edges of every later one.
+    private static readonly ConditionalWeakTable<IReadOnlyList<RouteNode>, int[][]> KnownJoins = new();
+
     public static VorMesh Build(IReadOnlyList<RouteNode> nodes, Selected_Car_UI hud, Canvas canvas, Car_Selection spawner, World_Objects_Manager manager)
     {
         var graph = CreateGraph(nodes);
         graph.rayCollisionLayers = Blockers;
-        graph.Generate();
+        if (KnownJoins.TryGetValue(nodes, out var joins))
+        {
+            graph.Generate(joins);
+        }
+        else
+        {
+            graph.Generate();
+            KnownJoins.AddOrUpdate(nodes, graph.JoinedIndexes());
+        }
+
         graph.SceneObject.AddComponent(new RouteGraphView { Graph = graph });
 
         var finder = new SceneObject("Guide Line");

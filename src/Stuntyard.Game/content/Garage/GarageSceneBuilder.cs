@@ -34,15 +34,19 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         m.cameraPanner = panner;
         m.theCamera = camera.SceneObject;
         m.brokenGarage = Showroom.BuildSet();
-        m.allCars = Cars();
+        m.allCars = Cars(m);
 
         // The header comes before the wallet so the first run's grant is counted up on screen.
         GarageHeader.Build(ui);
         MainMenuBuilder.Build(ui);
+        CarScreensBuilder.Build(ui);
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
         var settings = SettingsScreenBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
+        var icons = new GarageIcons();
+        UpgradePanel.Build(ui, icons);
+        LevelPanels.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;
@@ -53,7 +57,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         new SceneObject("Best Times").AddComponent<Best_Times>();
     }
 
-    private static SceneObject[] Cars()
+    private static SceneObject[] Cars(Vorlan_Garage_Manager m)
     {
         var root = new SceneObject("Garage Cars");
         root.AddComponent<VehicleSceneManager>();
@@ -62,7 +66,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         {
             var car = CarBuilder.Build(i, Showroom.StandTop, CarYaw, root.Transform);
             car.CanControl = false;
-            car.SceneObject.AddComponent(new Garage_Car { name = CarCatalog.Tuning(i).Name });
+            GarageCars.Fit(car, m);
             cars[i] = car.SceneObject;
         }
 

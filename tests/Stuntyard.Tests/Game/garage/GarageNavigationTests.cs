@@ -22,6 +22,7 @@ public sealed class GarageNavigationTests
         using var g = new GarageScene(() =>
         {
             Store.SetInt(StoreKeys.LastCar, lastCar);
+            Store.SetString("ppf_Cars_Unlocked", "LLULL");
             Time.TimeScale = 0.25f;
         });
         var m = g.Manager;

@@ -95,5 +95,21 @@ public sealed class RouteGraphSceneTests : IDisposable
         Assert.True(MathF.Abs(Heading.Delta(nearest.EulerAngles.Y, car.Transform.EulerAngles.Y)) < 3f, "facing along the road");
     }
 
+    [Fact]
+    public void SceneLoadedAgain_JoinsTheNodesAsTheVisibilityRaysDo()
+    {
+        _t.Host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        _t.Frames(2);
+        var graph = Scene.FindObjectOfType<VorMesh>()!;
+        var reused = Edges(graph);
+
+        graph.Generate();
+
+        Assert.Equal(Edges(graph), reused);
+    }
+
+    private static List<string> Edges(VorMesh graph) =>
+        graph.allAgents.Select(a => string.Join(" ", a.neighbours.Select(e => $"{Array.FindIndex(graph.allAgents, b => b.me == e.neighbour)}:{e.distance:0.000}"))).ToList();
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

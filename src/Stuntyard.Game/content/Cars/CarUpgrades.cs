@@ -1,0 +1,41 @@
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Garage;
+
+namespace Stuntyard.Game.Content.Cars;
+
+/// <summary>
+/// What each of the five upgrade levels of a car gives, in the vehicle controller's units; level 0 is the car's
+/// own tuning. The one place to tune upgrades: the garage car and the driving car both take their levels here.
+/// </summary>
+public static class CarUpgrades
+{
+    public const int Levels = 5;
+
+    // Factors on the car's own tuning, per level 0..4.
+    private static readonly float[] Engine = [1f, 1.1f, 1.2f, 1.32f, 1.45f];
+    private static readonly float[] TopSpeed = [1f, 1.03f, 1.06f, 1.09f, 1.12f];
+    private static readonly float[] Brakes = [1f, 1.08f, 1.16f, 1.25f, 1.35f];
+    private static readonly float[] Nitro = [1f, 1.2f, 1.4f, 1.6f, 1.8f];
+
+    /// <summary>A fresh list of the five levels of car <paramref name="index"/>: each car owns its records.</summary>
+    public static carConfig[] Of(int index)
+    {
+        var t = CarCatalog.Tuning(index);
+        var levels = new carConfig[Levels];
+        for (var k = 0; k < Levels; k++)
+        {
+            levels[k] = Level(t, k);
+        }
+
+        return levels;
+    }
+
+    private static carConfig Level(CarTuning t, int k) => new()
+    {
+        levelName = "Level " + k,
+        accelerationAmount = t.EngineTorque * Engine[k],
+        topSpeedAmount = t.MaxSpeedKmh * TopSpeed[k],
+        brakeAmount = t.BrakeTorque * Brakes[k],
+        nitroDuration = t.NitroCapacity * Nitro[k],
+    };
+}
