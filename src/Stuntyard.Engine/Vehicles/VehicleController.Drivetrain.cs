@@ -36,7 +36,9 @@ public sealed partial class VehicleController
 
             var top = (Gear > 0 ? _maxSpeedKmh * (boosting ? t.NitroTopSpeedFactor : 1f) : t.ReverseMaxSpeedKmh) / 3.6f;
             var along = Gear > 0 ? forwardSpeed : -forwardSpeed;
-            var limiter = Math.Clamp((top - along) / (top * 0.01f), 0f, 1f);
+            // The limiter settles a hair under the top speed: held exactly on it, the truncated dial reading
+            // would flicker between two numbers.
+            var limiter = Math.Clamp(((top * 0.997f) - along) / (top * 0.01f), 0f, 1f);
             if (_gearbox.IsShifting)
             {
                 limiter = 0f;

@@ -11,14 +11,14 @@ public static class CourseRecords
     private static readonly float[] Measured =
     [
         // Parkour 0..9, seconds from the green light to the stop on the finish deck.
-        12.64f, 13.38f, 17.22f, 18.42f, 19.58f, 21.46f, 22.40f, 28.10f, 29.34f, 29.88f,
+        12.00f, 12.74f, 16.42f, 17.52f, 18.48f, 20.04f, 21.16f, 26.92f, 27.52f, 28.62f,
 
         // Checkpoint races 10..24, seconds.
-        29.66f, 37.14f, 52.26f, 62.08f, 71.66f, 77.94f, 83.58f, 84.20f,
-        91.82f, 100.16f, 124.63f, 152.14f, 181.14f, 194.40f, 258.02f,
+        26.58f, 33.14f, 48.54f, 56.96f, 66.04f, 70.38f, 74.80f, 79.28f,
+        83.44f, 90.24f, 116.27f, 135.09f, 165.98f, 178.44f, 237.21f,
 
         // Drift challenges 25..34, drift score.
-        109f, 152.60f, 183.80f, 147.60f, 249.80f, 272.80f, 378.60f, 143f, 205.40f, 432.40f,
+        102.20f, 165.00f, 177.00f, 127.60f, 243.20f, 290.60f, 377.60f, 151.00f, 188.20f, 396.80f,
     ];
 
     public static float MeasuredResult(int level) => Measured[level];

@@ -151,12 +151,25 @@ public sealed class WorldGeometry
 
             var (centre, size) = SceneryMesher.ColliderOf(item);
             var prop = item.Kind is SceneryKind.Tree or SceneryKind.Pine or SceneryKind.Lamp;
-            SceneObject holder;
-            if (prop || item.Kind == SceneryKind.Building)
+            if (prop)
             {
-                // Trunks and posts are square; buildings face a street, so a quarter turn swaps their sides.
-                holder = prop ? props : walls;
-                if (!prop && MathF.Abs(MathF.Sin(item.Yaw * Heading.DegToRad)) > 0.5f)
+                // A round trunk pushes a clipping corner aside where a box's flat face would stop the car dead.
+                var trunk = props.AddComponent<CapsuleCollider>();
+                trunk.Axis = CapsuleAxis.Y;
+                trunk.Radius = size.X * 0.5f;
+                trunk.Height = size.Y;
+                trunk.Center = centre - props.Transform.Position;
+                trunk.Friction = 0.1f;
+                trunk.Restitution = 0.15f;
+                continue;
+            }
+
+            SceneObject holder;
+            if (item.Kind == SceneryKind.Building)
+            {
+                // Buildings face a street, so a quarter turn swaps their sides.
+                holder = walls;
+                if (MathF.Abs(MathF.Sin(item.Yaw * Heading.DegToRad)) > 0.5f)
                 {
                     size = new Vector3(size.Z, size.Y, size.X);
                 }
@@ -168,10 +181,12 @@ public sealed class WorldGeometry
                 centre = holder.Transform.Position;
             }
 
+            // Low friction so a car meeting a wall at a shallow angle scrapes along it rather than sticking.
             var box = holder.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = centre - holder.Transform.Position;
-            box.Friction = 0.4f;
+            box.Friction = 0.2f;
+            box.Restitution = 0.1f;
         }
     }
 }

@@ -9,7 +9,7 @@ public static partial class WorldLayout
         // Speed traps on the long straights; a trap counts cars passing along its travel heading.
         world.SpeedTraps.Add(new SpeedTrapSpot("Ring East Trap", new Vector3(RingHalf, 0f, -300f), 0f, 16f, 170f));
         world.SpeedTraps.Add(new SpeedTrapSpot("Cross Avenue Trap", new Vector3(-300f, 0f, 0f), 270f, 16f, 150f));
-        world.SpeedTraps.Add(new SpeedTrapSpot("Central Avenue Trap", new Vector3(0f, 0f, 280f), 0f, 16f, 140f));
+        world.SpeedTraps.Add(new SpeedTrapSpot("Central Avenue Trap", new Vector3(0f, 0f, 280f), 0f, 16f, 125f));
         world.SpeedTraps.Add(new SpeedTrapSpot("Ring South Trap", new Vector3(300f, 0f, -RingHalf), 90f, 16f, 180f));
 
         world.CoinBeacons.Add(new CoinBeaconSpot("Plaza Beacon", new Vector3(-42f, 0f, 46f)));
