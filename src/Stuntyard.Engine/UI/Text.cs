@@ -15,6 +15,10 @@ public sealed class Text : UiGraphic
 {
     private readonly TextLayout _layout = new();
     private string _content = "";
+
+    // SetInt writes here rather than building a string; Content makes one only when someone reads it.
+    private char[] _digits = new char[32];
+    private int _digitsLength = -1;
     private float _fontSize = 36f;
     private bool _bold;
     private bool _wrap = true;
@@ -38,18 +42,32 @@ public sealed class Text : UiGraphic
 
     public string Content
     {
-        get => _content;
+        get
+        {
+            if (_digitsLength >= 0)
+            {
+                _content = new string(_digits, 0, _digitsLength);
+                _digitsLength = -1;
+            }
+
+            return _content;
+        }
+
         set
         {
             value ??= "";
-            if (!string.Equals(_content, value, StringComparison.Ordinal))
+            if (!Chars.SequenceEqual(value))
             {
-                _content = value;
-                _lastPrefix = null;
                 _version++;
             }
+
+            _content = value;
+            _digitsLength = -1;
+            _lastPrefix = null;
         }
     }
+
+    private ReadOnlySpan<char> Chars => _digitsLength >= 0 ? _digits.AsSpan(0, _digitsLength) : _content;
 
     /// <summary>Line box height in reference units.</summary>
     public float FontSize
@@ -144,13 +162,13 @@ public sealed class Text : UiGraphic
     }
 
     /// <summary>Width of the whole content on one line at <see cref="FontSize"/>, in reference units.</summary>
-    public float PreferredWidth => TextLayout.Measure(_content, _fontSize, _bold, Metrics);
+    public float PreferredWidth => TextLayout.Measure(Chars, _fontSize, _bold, Metrics);
 
     private IFontMetrics Metrics => SceneObjectOrNull?.Host.FindSystem<UiSystem>()?.FontMetrics ?? DejaVuMetrics.Instance;
 
     /// <summary>
-    /// Shows <paramref name="prefix"/>, the number and <paramref name="suffix"/>. Builds a new string only when one
-    /// of them changed, so a per-frame display allocates nothing while its value holds still.
+    /// Shows <paramref name="prefix"/>, the number and <paramref name="suffix"/> without building a string, so a
+    /// per-frame display allocates nothing (once its buffer has grown to the longest text).
     /// </summary>
     public void SetInt(int value, string prefix = "", string suffix = "")
     {
@@ -159,7 +177,27 @@ public sealed class Text : UiGraphic
             return;
         }
 
-        Content = string.Concat(prefix, value.ToString(CultureInfo.InvariantCulture), suffix);
+        prefix ??= "";
+        suffix ??= "";
+        var old = Chars;
+        var length = prefix.Length + 11 + suffix.Length;
+        if (_digits.Length < length)
+        {
+            _digits = new char[length];
+        }
+
+        Span<char> text = stackalloc char[length];
+        prefix.CopyTo(text);
+        value.TryFormat(text[prefix.Length..], out var written, default, CultureInfo.InvariantCulture);
+        suffix.CopyTo(text[(prefix.Length + written)..]);
+        text = text[..(prefix.Length + written + suffix.Length)];
+        if (!old.SequenceEqual(text))
+        {
+            _version++;
+        }
+
+        text.CopyTo(_digits);
+        _digitsLength = text.Length;
         _lastInt = value;
         _lastPrefix = prefix;
         _lastSuffix = suffix;
@@ -177,13 +215,13 @@ public sealed class Text : UiGraphic
     {
         EnsureLayout();
         ref readonly var l = ref _layout[line];
-        return _content.AsSpan(l.Start, l.Length);
+        return Chars.Slice(l.Start, l.Length);
     }
 
     internal override void Emit(UiDrawList list)
     {
         EnsureLayout();
-        if (_layout.LineCount == 0 || _content.Length == 0)
+        if (_layout.LineCount == 0 || Chars.Length == 0)
         {
             return;
         }
@@ -270,7 +308,7 @@ public sealed class Text : UiGraphic
         _builtWidth = width;
         _builtHeight = height;
         _resolvedSize = _fontSize;
-        _layout.Build(_content, _fontSize, _bold, width, metrics);
+        _layout.Build(Chars, _fontSize, _bold, width, metrics);
         if (!_autoSize || Fits(size))
         {
             return;
@@ -281,7 +319,7 @@ public sealed class Text : UiGraphic
         for (var k = 0; k < 12 && hi - lo > 0.25f; k++)
         {
             var mid = (lo + hi) * 0.5f;
-            _layout.Build(_content, mid, _bold, width, metrics);
+            _layout.Build(Chars, mid, _bold, width, metrics);
             if (FitsAt(size, mid))
             {
                 lo = mid;
@@ -293,7 +331,7 @@ public sealed class Text : UiGraphic
         }
 
         _resolvedSize = MathF.Floor(lo * 4f) / 4f;
-        _layout.Build(_content, _resolvedSize, _bold, width, metrics);
+        _layout.Build(Chars, _resolvedSize, _bold, width, metrics);
     }
 
     private bool Fits(Vector2 size) => FitsAt(size, _fontSize);

@@ -41,7 +41,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> (at spaces where it can).</summary>
-    public void Build(string text, float size, bool bold, float maxWidth, IFontMetrics metrics)
+    public void Build(ReadOnlySpan<char> text, float size, bool bold, float maxWidth, IFontMetrics metrics)
     {
         LineCount = 0;
         Width = 0f;
@@ -81,7 +81,7 @@ internal sealed class TextLayout
                 {
                     AddLine(text, lineStart, lastSpace - lineStart, widthAtSpace);
                     lineStart = lastSpace + 1;
-                    lineWidth = Measure(text.AsSpan(lineStart, i - lineStart), size, bold, metrics);
+                    lineWidth = Measure(text.Slice(lineStart, i - lineStart), size, bold, metrics);
                 }
                 else
                 {
@@ -99,7 +99,7 @@ internal sealed class TextLayout
         AddLine(text, lineStart, text.Length - lineStart, lineWidth);
     }
 
-    private void AddLine(string text, int start, int length, float width)
+    private void AddLine(ReadOnlySpan<char> text, int start, int length, float width)
     {
         // Trailing spaces and carriage returns take no room at a line end.
         while (length > 0 && (text[start + length - 1] == ' ' || text[start + length - 1] == '\r'))
@@ -122,7 +122,7 @@ internal sealed class TextLayout
             Array.Resize(ref _utf8, Math.Max(needed, _utf8.Length * 2));
         }
 
-        var bytes = Encoding.UTF8.GetBytes(text, start, length, _utf8, byteStart);
+        var bytes = Encoding.UTF8.GetBytes(text.Slice(start, length), _utf8.AsSpan(byteStart));
         _utf8[byteStart + bytes] = 0;
         _lines[LineCount++] = new Line(start, length, width, byteStart, bytes);
         Width = MathF.Max(Width, width);

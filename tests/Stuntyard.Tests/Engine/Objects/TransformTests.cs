@@ -24,18 +24,19 @@ public sealed class TransformTests : IDisposable
         AssertNear(new Vector3(fx, fy, fz), o.Transform.Forward);
     }
 
-    [Fact]
-    public void Euler_RollIsAppliedBeforePitchBeforeYaw()
+    // Worked out by turning the axes by hand, roll (z) first, then pitch (x), then yaw (y); any other order moves
+    // at least one axis elsewhere.
+    [Theory]
+    [InlineData(90f, 0f, 90f, 0f, 0f, 1f, -1f, 0f, 0f)] // rolled onto its side, then nose down: right points ahead
+    [InlineData(90f, 90f, 0f, 0f, 0f, -1f, 1f, 0f, 0f)] // nose down, then turned right: right points back, up to the right
+    [InlineData(0f, 90f, 90f, 0f, 1f, 0f, 0f, 0f, 1f)] // rolled onto its side, then turned: right points up, up ahead
+    public void Euler_CombinedAngles_TurnRollThenPitchThenYaw(float pitch, float yaw, float roll, float rx, float ry, float rz, float ux, float uy, float uz)
     {
-        var q = Euler.ToQuaternion(20f, 40f, 60f);
-        var manual = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * Mathf.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * Mathf.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 60f * Mathf.Deg2Rad);
-        var v = new Vector3(0.3f, 0.5f, 0.7f);
-        // Applying roll, then pitch, then yaw one by one gives the same vector.
-        var stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 60f * Mathf.Deg2Rad)), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * Mathf.Deg2Rad)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * Mathf.Deg2Rad));
-        AssertNear(Vector3.Transform(v, manual), Vector3.Transform(v, q));
-        AssertNear(stepwise, Vector3.Transform(v, q));
+        var o = new SceneObject("o");
+        o.Transform.EulerAngles = new Vector3(pitch, yaw, roll);
+
+        AssertNear(new Vector3(rx, ry, rz), o.Transform.Right);
+        AssertNear(new Vector3(ux, uy, uz), o.Transform.Up);
     }
 
     [Theory]

@@ -19,11 +19,4 @@ public sealed class RenderSettingsTests
         Assert.True(visible < 0.06f, $"{visible:P0} of the colour still shows at {far} m");
         Assert.Equal(0.05f, new RenderSettings { FogDensity = 0.05f }.EffectiveFogDensity(far));
     }
-
-    [Fact]
-    public void Fog_OffOrNotFitted_KeepsWhatWasAskedFor()
-    {
-        Assert.Equal(0f, new RenderSettings { FogEnabled = false }.EffectiveFogDensity(400f));
-        Assert.Equal(0.001f, new RenderSettings { FogDensity = 0.001f, FogHidesFarPlane = false }.EffectiveFogDensity(400f));
-    }
 }

@@ -105,6 +105,23 @@ public sealed class TextTests : IDisposable
         Assert.Equal("121    km/h", text.Content);
     }
 
+    [Fact]
+    public void SetInt_DrawnLineFollowsEveryChange_WithoutTheContentBeingRead()
+    {
+        var text = Label("", 800f, 40f);
+        string Line() => new(text.LineText(0));
+
+        text.SetInt(5, "GEAR ", "!");
+        Assert.Equal("GEAR 5!", Line());
+        text.SetInt(-1234, "GEAR ", "!");
+        Assert.Equal("GEAR -1234!", Line());
+        text.Content = "plain";
+        Assert.Equal("plain", Line());
+        text.SetInt(-1234, "GEAR ", "!");
+        Assert.Equal("GEAR -1234!", Line());
+        Assert.Equal("GEAR -1234!", text.Content);
+    }
+
     private Text Label(string content, float width, float size)
     {
         var text = UiFactory.Text(_canvas, "Label", content, size);

@@ -4,6 +4,7 @@ using Stuntyard.Bench;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Dynamics;
+using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Autopilot;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Driving;
@@ -149,6 +150,21 @@ public sealed class DrivingSceneTests
         Assert.True(r.Finished, r.ToString());
         Assert.True(record.Wins(kind, r.Result), $"{r} does not beat the limit {record.Limit}");
         Assert.True(record.StarsFor(kind, r.Result) >= 2, $"{r} earns fewer than two stars against {record.Stars2}");
+    }
+
+    [Fact]
+    public void Fog_OfTheDrivingView_HidesTheFarPlaneButLeavesTheRoadAheadClear()
+    {
+        using var host = Open("freeRoam", 0, 0);
+        host.RunFrames(10, 0.02f);
+        var camera = Camera.Main!;
+        var density = RenderSettings.Current.EffectiveFogDensity(camera.FarClipPlane);
+
+        // The renderer's fog: the share of an object's own colour left at a distance.
+        float Shown(float metres) => MathF.Exp(-MathF.Pow(density * metres, 2f));
+
+        Assert.True(Shown(camera.FarClipPlane) < 0.06f, $"{Shown(camera.FarClipPlane):P0} still shows at the far plane, {camera.FarClipPlane} m");
+        Assert.True(Shown(80f) > 0.9f, $"only {Shown(80f):P0} of the road 80 m ahead shows");
     }
 
     private static GameHost Open(string mode, int level, int car)

@@ -13,25 +13,44 @@ public sealed class RaceHudLayoutTests : IDisposable
     public void Dispose() => _t.Dispose();
 
     [Fact]
-    public void Build_GivesTheRaceControllerEveryObjectItCopiesFromTheHud()
+    public void Build_RaceControllerTakesEachHudObjectOfItsRole_AndNoObjectServesTwoRoles()
     {
         var s = new RaceScene(_t, InterLevelInfo.gameModes.freeRoam);
         _t.Frames(1);
         var r = s.Race;
+        var h = s.Hud;
 
-        object?[] copied =
+        (string Role, object? Race, object? Hud)[] roles =
         [
-            r.raceStartPrompt, r.raceStartHeading, r.raceStartRewardAmt, r.raceEndPrompt_FreeRoam, r.freeRoamRewardTxt,
-            r.raceEndPrompt_Parkour, r.raceEndPrompt_Checkpoint, r.raceEndPrompt_Drift, r.race_LosePrompt_CP, r.race_LosePrompt_Drift,
-            r.race_Lose_FR_CP, r.race_Lose_FR_Drift, r.raceNextBTN_Checkpoint, r.raceNextBTN_Parkour, r.raceNextBTN_DriftMode,
-            r.speedTrapPrompt, r.checkpointsCollectedTxt, r.raceTimerTxt, r.driftMeterIMG, r.driftMeterIMG2, r.wrongSideObj,
-            s.Hud.countDownScreen, s.Hud.driftShake, s.Hud.driftPercentage, s.Hud.fireParticles, s.Hud.continueRewarded_CP,
-            s.Hud.continueRewarded_CP_FR, s.Hud.coinBeconScreen, s.Hud.coinBeconRewardTxt,
+            ("start prompt", r.raceStartPrompt, h.raceStartPrompt), ("start heading", r.raceStartHeading, h.raceStartPrompt_HeadingTxt),
+            ("start reward", r.raceStartRewardAmt, h.raceStartPrompt_RewardTxt), ("free-roam end", r.raceEndPrompt_FreeRoam, h.raceEndPrompt_FreeRoam),
+            ("free-roam reward", r.freeRoamRewardTxt, h.freeRoam_RewardTxt), ("parkour end", r.raceEndPrompt_Parkour, h.raceEndPrompt_Parkour),
+            ("checkpoint end", r.raceEndPrompt_Checkpoint, h.raceEndPrompt_Checkpoint), ("drift end", r.raceEndPrompt_Drift, h.raceEndPrompt_Drift),
+            ("checkpoint lost", r.race_LosePrompt_CP, h.checkpointLose_Screen), ("drift lost", r.race_LosePrompt_Drift, h.driftLose_Screen),
+            ("free-roam checkpoint lost", r.race_Lose_FR_CP, h.freeRoamLose_Screen_CP), ("free-roam drift lost", r.race_Lose_FR_Drift, h.freeRoamLose_Screen_Drift),
+            ("checkpoint next", r.raceNextBTN_Checkpoint, h.raceNextBTN_Checkpoint), ("parkour next", r.raceNextBTN_Parkour, h.raceNextBTN_Parkour),
+            ("drift next", r.raceNextBTN_DriftMode, h.raceNextBTN_Drift), ("speed trap", r.speedTrapPrompt, h.speedTrapPrompt),
+            ("checkpoint count", r.checkpointsCollectedTxt, h.checkpointsCollectedText), ("timer", r.raceTimerTxt, h.timerText),
+            ("drift meter", r.driftMeterIMG, h.driftMeterIMG), ("drift meter 2", r.driftMeterIMG2, h.driftMeterIMG2),
+            ("wrong way", r.wrongSideObj, h.wrongSideDrift),
         ];
-        Assert.All(copied, Assert.NotNull);
+        foreach (var (role, race, hud) in roles)
+        {
+            Assert.True(hud != null && ReferenceEquals(race, hud), $"the race's {role} should be the HUD's own");
+        }
+
+        var built = new List<object?>(roles.Length + 8);
+        foreach (var role in roles)
+        {
+            built.Add(role.Hud);
+        }
+
+        built.AddRange([h.countDownScreen, h.driftShake, h.driftPercentage, h.fireParticles, h.continueRewarded_CP, h.continueRewarded_CP_FR, h.coinBeconScreen, h.coinBeconRewardTxt]);
+        Assert.DoesNotContain(null, built);
+        Assert.Equal(built.Count, built.Distinct(ReferenceEqualityComparer.Instance).Count());
         Assert.NotNull(r.speedTrapPrompt!.Transform.Children[0].SceneObject.GetComponent<Text>()!.Transform.Children[0].SceneObject.GetComponent<Text>());
         Assert.Equal("Coin", r.speedTrapPrompt.Transform.Children[1].SceneObject.Name);
-        Assert.False(r.raceStartPrompt!.ActiveSelf || s.Hud.countDownScreen!.ActiveSelf || r.wrongSideObj!.ActiveSelf);
+        Assert.False(r.raceStartPrompt!.ActiveSelf || h.countDownScreen!.ActiveSelf || r.wrongSideObj!.ActiveSelf);
     }
 
     [Fact]

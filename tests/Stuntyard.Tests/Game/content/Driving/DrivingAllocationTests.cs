@@ -1,0 +1,65 @@
+using Stuntyard.Engine.Controls;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Objects;
+using Stuntyard.Engine.UI;
+using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Content;
+using Stuntyard.Game.Progress;
+using Xunit;
+
+namespace Stuntyard.Tests.Game.Content.Driving;
+
+/// <summary>The whole free-roam scene, HUD, sound, camera and stunt scoring included, once it is running.</summary>
+public sealed class DrivingAllocationTests
+{
+    private const float Dt = 1f / 60f;
+    private const int Cycle = 300;
+
+    [Fact]
+    public void SteadyFreeRoamDriving_WholeFrames_AllocateNothing()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, Settings = new Dictionary<string, string> { ["mode"] = "freeRoam" } });
+        SceneCatalog.RegisterAll(host);
+        host.Store.SetInt(StoreKeys.Tutorial, 1);
+        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        var keys = new ShuttleDriver();
+        host.InputSource = keys;
+        var ui = host.GetSystem<UiSystem>();
+
+        // The car shuttles over the same stretch of road, so after the first runs every contact, pool and HUD buffer
+        // has been met once; what is left is the steady frame.
+        Run(host, keys, ui, 3 * Cycle, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(host, keys, ui, 2 * Cycle, out var topSpeed);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(topSpeed > 25f, $"the car should be driving; its top speed was {topSpeed:0} km/h");
+        Assert.True(allocated == 0, $"steady driving allocated {allocated} bytes in {2 * Cycle} frames");
+    }
+
+    private static void Run(GameHost host, ShuttleDriver keys, UiSystem ui, int frames, out float topSpeed)
+    {
+        var car = Scene.FindObjectOfType<VehicleSceneManager>()!.PlayerVehicle;
+        topSpeed = 0f;
+        for (var i = 0; i < frames; i++)
+        {
+            keys.Frame++;
+            host.RunFrames(1, Dt);
+            ui.BuildDrawList();
+            topSpeed = MathF.Max(topSpeed, MathF.Abs(car?.SpeedKmh ?? 0f));
+        }
+    }
+
+    /// <summary>Gas for two and a half seconds, then brake and reverse as long, over and over.</summary>
+    private sealed class ShuttleDriver : IInputSource
+    {
+        public int Frame { get; set; }
+
+        public void Poll(InputState state)
+        {
+            var forward = Frame % Cycle < Cycle / 2;
+            state.SetKey(Key.W, forward);
+            state.SetKey(Key.S, !forward);
+        }
+    }
+}
