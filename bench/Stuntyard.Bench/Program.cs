@@ -9,6 +9,7 @@ IBenchmark[] all =
     new WindowedSceneBench("garage-window", "1280x720", "--scene", "garage"),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
     new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),
+    new LaunchBench(),
     new PhysicsBench(),
     new VehicleBench(),
     new AudioBench(),

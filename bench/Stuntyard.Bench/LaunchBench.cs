@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stuntyard.Bench;
+
+/// <summary>
+/// From the garage into the driving scene in the real window, three times in one run: the first load of a fresh
+/// process, then two more after going back to the garage. Reads the program's "Scene load" lines. The loading
+/// overlay shows half a second before the load begins, so overlay-to-car is that wait plus the load's time to screen.
+/// Needs a display: run the bench under xvfb-run on a machine without one.
+/// </summary>
+internal sealed partial class LaunchBench : IBenchmark
+{
+    private const double OverlayLead = 0.5;
+
+    public string Name => "garage-launch";
+
+    public void Run(BenchReport report)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Note("skipped: no DISPLAY (run: xvfb-run -s \"-screen 0 1920x1080x24\" dotnet run --project bench/Stuntyard.Bench -c Release)");
+            return;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "stuntyard-bench-launch");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "launch.txt");
+        File.WriteAllLines(script, Script());
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Stuntyard.dll"), "--window", "1280x720", "--data-dir", Path.Combine(folder, "data"), "--script", script })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var loads = LoadLine().Matches(output);
+        if (loads.Count == 0)
+        {
+            report.Note($"no scene load lines (exit {p.ExitCode}): {stderr.Result.Trim()}");
+            return;
+        }
+
+        for (var i = 0; i < loads.Count; i++)
+        {
+            var m = loads[i];
+            var label = i == 0 ? "first load of the process" : $"load {i + 1} (warm)";
+            var toScreen = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            var prepared = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            var building = double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+            report.Figure($"{label}: overlay shown to car drawn", (OverlayLead + toScreen) * 1000.0, "ms");
+            report.Figure($"{label}: longest garage frame during the load", Math.Max(prepared, building), "ms");
+            report.Figure($"{label}: first driving frame", double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), "ms");
+        }
+    }
+
+    // Free roam three times; the tutorial of the first drive is paged through, the pause menu's garage button goes back.
+    private static IEnumerable<string> Script()
+    {
+        yield return "wait 1.5";
+        yield return "click playButton";
+        yield return "wait 2";
+        for (var i = 0; i < 3; i++)
+        {
+            yield return "click driveButton";
+            yield return "wait 1.5";
+            yield return "click FREE ROAM";
+            yield return "wait 5";
+            if (i == 0)
+            {
+                for (var page = 0; page < 3; page++)
+                {
+                    yield return "click Tutorial Next";
+                    yield return "wait 0.3";
+                }
+            }
+
+            if (i < 2)
+            {
+                yield return "press Escape";
+                yield return "wait 0.5";
+                yield return "click GARAGE";
+                yield return "wait 3";
+            }
+        }
+    }
+
+    [GeneratedRegex(@"Scene load: scene 1 on screen ([\d.]+) s after its load began; longest frame while it was prepared (\d+) ms, building it (\d+) ms, its first frame (\d+) ms")]
+    private static partial Regex LoadLine();
+}
