@@ -31,7 +31,7 @@ public sealed partial class GarageLoopTests : IDisposable
         var db = Path.Combine(data, "progress.db");
         var list = _dir["list.png"];
         var race = _dir.Script("race.txt",
-            "wait 1.5", "click playButton", "wait 2", "click driveButton", "wait 1.5",
+            "wait 1.5", "click consentAcceptButton", "click playButton", "wait 2", "click driveButton", "wait 1.5",
             "click CHECKPOINT", "wait 8.5", "click Checkpoint Level 1",
             "wait 50", "expect-log Race reward paid:", "click OK", "wait 2",
             "click driveButton", "wait 1.5", "click CHECKPOINT", "wait 8.5", "screenshot " + list);

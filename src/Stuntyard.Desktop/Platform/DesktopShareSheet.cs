@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Services;
@@ -24,7 +23,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     public DesktopShareSheet(string? pictureFolder, Func<ProcessStartInfo, string?, bool>? start = null, Func<string, string?>? environment = null)
     {
         PictureFolder = pictureFolder != null ? Path.TrimEndingDirectorySeparator(Path.GetFullPath(pictureFolder)) : null;
-        _start = start ?? StartProcess;
+        _start = start ?? DesktopTools.Start;
         _environment = environment ?? Environment.GetEnvironmentVariable;
     }
 
@@ -71,35 +70,9 @@ internal sealed class DesktopShareSheet : IShareSheet
         return new ShareResult(opened, copied, "");
     }
 
-    private static bool StartProcess(ProcessStartInfo info, string? input)
-    {
-        try
-        {
-            using var process = Process.Start(info);
-            if (process == null)
-            {
-                return false;
-            }
-
-            if (input != null)
-            {
-                process.StandardInput.Write(input);
-                process.StandardInput.Close();
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is Win32Exception or IOException or InvalidOperationException)
-        {
-            Log.Warning($"Share: {Path.GetFileName(info.FileName)} could not be started: {e.Message}");
-            return false;
-        }
-    }
-
     private bool OpenFolder(string folder)
     {
-        var tool = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        return Run(tool, [folder], null);
+        return Run(DesktopTools.Opener, [folder], null);
     }
 
     private bool CopyToClipboard(string path)
@@ -126,64 +99,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     /// <summary>Starts a tool found on the search path; false, quietly, when there is none.</summary>
     private bool Run(string tool, string[] arguments, string? input)
     {
-        var program = FindTool(tool);
-        if (program == null)
-        {
-            return false;
-        }
-
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            CreateNoWindow = true,
-
-            // The tools must not hold the game's own output open (the clipboard tools stay running to serve it).
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = input != null,
-        };
-        foreach (var a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        return _start(info, input);
-    }
-
-    /// <summary>The tool's full path in an absolute directory of PATH; relative entries are skipped so the working folder never supplies one.</summary>
-    private string? FindTool(string tool)
-    {
-        var search = _environment("PATH");
-        if (string.IsNullOrEmpty(search))
-        {
-            return null;
-        }
-
-        foreach (var dir in search.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathFullyQualified(dir))
-            {
-                continue;
-            }
-
-            var candidate = Path.Combine(dir, tool);
-            if (File.Exists(candidate) && IsExecutable(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsExecutable(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return true;
-        }
-
-        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
-        return (File.GetUnixFileMode(path) & anyExecute) != 0;
+        var info = DesktopTools.Prepare(_environment("PATH"), tool, arguments, withInput: input != null);
+        return info != null && _start(info, input);
     }
 }

@@ -16,7 +16,18 @@ public interface IMediationSource
     /// <summary>The consent last passed with <see cref="SetConsent"/>.</summary>
     bool HasConsent { get; }
 
+    /// <summary>Whether rewards are reported to the game itself (on the main thread) rather than only to a server.</summary>
+    bool ClientSideCallbacks { get; }
+
     bool IsRewardedVideoAvailable();
+
+    /// <summary>Turns reward reports to the game on or off; set before <see cref="Init"/>.</summary>
+    void SetClientSideCallbacks(bool enabled);
+
+    /// <summary>
+    /// The device's advertising id. A device that has none, or whose player limits ad tracking, gives the all-zero id.
+    /// </summary>
+    string GetAdvertiserId();
 
     void ShowRewardedVideo();
 

@@ -35,7 +35,12 @@ internal sealed class SimulatedMediationSource : IMediationSource
 
     public bool HasConsent { get; private set; }
 
+    /// <summary>What a device without an advertising id reports: a computer has none.</summary>
+    public const string NoAdvertiserId = "00000000-0000-0000-0000-000000000000";
+
     public string UserId { get; private set; } = "";
+
+    public bool ClientSideCallbacks { get; private set; }
 
     /// <summary>A video that would fail to play never counts as available: the ad service is asked instead.</summary>
     public bool IsRewardedVideoAvailable() => _hasVideo && !_refused && !_player.IsPlaying && _outcome != ShowResult.Failed;
@@ -55,6 +60,10 @@ internal sealed class SimulatedMediationSource : IMediationSource
     }
 
     public void SetUserId(string userId) => UserId = userId ?? "";
+
+    public void SetClientSideCallbacks(bool enabled) => ClientSideCallbacks = enabled;
+
+    public string GetAdvertiserId() => NoAdvertiserId;
 
     public void SetConsent(bool consent) => HasConsent = consent;
 

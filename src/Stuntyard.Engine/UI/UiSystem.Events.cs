@@ -181,7 +181,7 @@ public sealed partial class UiSystem
 
         if (down != null)
         {
-            Call(down, static (h, e) => h.OnPointerDown(e), Data(pos, Vector2.Zero));
+            CallAllOnObject(down, static (h, e) => h.OnPointerDown(e), Data(pos, Vector2.Zero));
         }
 
         if (_dragTarget is IImmediateDragHandler)
@@ -210,7 +210,7 @@ public sealed partial class UiSystem
         // A drag taken over by another element (a list under a button) releases the press of the first.
         if (_upTarget != null && _upTarget != _dragTarget && _upTarget is IPointerUpHandler up && !_upTarget.IsDestroyed)
         {
-            Call(up, static (h, e) => h.OnPointerUp(e), Data(pos, delta));
+            CallAllOnObject(up, static (h, e) => h.OnPointerUp(e), Data(pos, delta));
             _upTarget = null;
         }
 
@@ -226,7 +226,7 @@ public sealed partial class UiSystem
         var data = Data(pos, delta);
         if (_upTarget is IPointerUpHandler up && !_upTarget.IsDestroyed)
         {
-            Call(up, static (h, e) => h.OnPointerUp(e), data);
+            CallAllOnObject(up, static (h, e) => h.OnPointerUp(e), data);
         }
 
         if (!_dragging && _clickTarget is IPointerClickHandler click && !_clickTarget.IsDestroyed
@@ -257,6 +257,26 @@ public sealed partial class UiSystem
         PointerTarget = null;
         _hits.Clear();
         SetFocus(null, visible: false);
+    }
+
+    /// <summary>Calls <paramref name="first"/> and then every other enabled handler of the same kind on its object.</summary>
+    private static void CallAllOnObject<T>(T first, Action<T, PointerEventData> call, PointerEventData data)
+        where T : class
+    {
+        Call(first, call, data);
+        if (first is not Component c || c.SceneObjectOrNull is not { } obj)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T other && !ReferenceEquals(other, first) && components[i].IsActiveAndEnabled)
+            {
+                Call(other, call, data);
+            }
+        }
     }
 
     /// <summary>Calls a handler; an exception is logged with the object's name and the frame goes on.</summary>

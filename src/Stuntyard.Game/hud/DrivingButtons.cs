@@ -1,12 +1,14 @@
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Race;
 
 namespace Stuntyard.Game.Hud;
 
 /// <summary>
-/// The on-screen pedals, steering, nitro and handbrake buttons for pointer play. A held button counts as its key
-/// held, on top of what the keyboard and gamepad give, in the one set of controls the car reads. It feeds the
+/// The on-screen pedals, steering, nitro and handbrake buttons for pointer play. The pedals are analogue: a held
+/// pedal presses its way down over a third of a second, as a foot would; the other buttons count as their key held.
+/// Both come on top of what the keyboard and gamepad give, in the one set of controls the car reads. It feeds the
 /// driven car unless something else (an autopilot) already drives it.
 /// </summary>
 public sealed class DrivingButtons : Component, IVehicleDriver
@@ -19,6 +21,10 @@ public sealed class DrivingButtons : Component, IVehicleDriver
     public Selectable? NitroButton;
     public Selectable? HandbrakeButton;
 
+    /// <summary>The pedals' travel, 0..1 for gas and 0..−1 for the brake; a pedal without one is all or nothing.</summary>
+    public MobileButton? GasPedal;
+    public MobileButton? BrakePedal;
+
     private VehicleController? _car;
 
     /// <summary>The car these buttons drive now, or null.</summary>
@@ -27,15 +33,8 @@ public sealed class DrivingButtons : Component, IVehicleDriver
     public void Drive(VehicleController car, ref VehicleControls controls)
     {
         controls = VehicleInputReader.Read(GameHost.Required.Input);
-        if (Held(GasButton))
-        {
-            controls.Gas = 1f;
-        }
-
-        if (Held(BrakeButton))
-        {
-            controls.Brake = 1f;
-        }
+        controls.Gas = MathF.Max(controls.Gas, Pedal(GasPedal, GasButton));
+        controls.Brake = MathF.Max(controls.Brake, Pedal(BrakePedal, BrakeButton));
 
         if (Held(NitroButton))
         {
@@ -71,6 +70,9 @@ public sealed class DrivingButtons : Component, IVehicleDriver
     }
 
     protected override void OnDisable() => Release();
+
+    private static float Pedal(MobileButton? travel, Selectable? button) =>
+        travel != null ? MathF.Abs(travel.input) : Held(button) ? 1f : 0f;
 
     private static bool Held(Selectable? button) => button != null && button.IsPressed && button.IsActiveAndEnabled;
 

@@ -32,15 +32,6 @@ public sealed class Animate_Projector : Component
         }
 
         thisMat.DecalTexture = sprites[i];
-        if (timer > 0f)
-        {
-            timer -= Time.DeltaTime;
-        }
-
-        if (timer <= 0f)
-        {
-            i = i + 1 < sprites.Length ? i + 1 : 0;
-            timer = 1f / speed;
-        }
+        FrameTimer.Step(ref i, ref timer, sprites.Length, speed, Time.DeltaTime);
     }
 }

@@ -1,6 +1,9 @@
 namespace Stuntyard.Engine.UI;
 
-/// <summary>Told when the pointer button goes down over this element (or a child without its own handler).</summary>
+/// <summary>
+/// Told when the pointer button goes down over this element (or a child without its own handler). Every enabled
+/// handler on that one object is told, so a behaviour beside a button hears the button's press.
+/// </summary>
 public interface IPointerDownHandler
 {
     void OnPointerDown(PointerEventData eventData);

@@ -1,6 +1,9 @@
 namespace Stuntyard.Engine.UI;
 
-/// <summary>Told when the button that went down over this element comes up, wherever the pointer is then.</summary>
+/// <summary>
+/// Told when the button that went down over this element comes up, wherever the pointer is then; like the press,
+/// every enabled handler on the object is told.
+/// </summary>
 public interface IPointerUpHandler
 {
     void OnPointerUp(PointerEventData eventData);

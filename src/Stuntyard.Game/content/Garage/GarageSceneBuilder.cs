@@ -43,6 +43,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         StartMenuBuilder.Build(ui);
         InfoScreenBuilder.Build(ui);
         var settings = SettingsScreenBuilder.Build(ui);
+
+        // Under the quit confirmation, which the back key brings up over it.
+        ConsentDialogBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
         var icons = new GarageIcons();
         UpgradePanel.Build(ui, icons);

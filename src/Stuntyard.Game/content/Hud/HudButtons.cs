@@ -2,6 +2,7 @@ using Stuntyard.Engine.Animation;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
+using Stuntyard.Game.Props;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
@@ -62,6 +63,8 @@ internal static class HudButtons
         var x = -(Margin + HudDash.Diameter + 16f + 62f + 26f);
         buttons.GasButton = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W", caption: "GAS");
         buttons.BrakeButton = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S", caption: "BRAKE");
+        buttons.GasPedal = buttons.GasButton.SceneObject.AddComponent<MobileButton>();
+        buttons.BrakePedal = buttons.BrakeButton.SceneObject.AddComponent(new MobileButton { direction = -1 });
         buttons.NitroButton = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
         buttons.HandbrakeButton = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
         return buttons;

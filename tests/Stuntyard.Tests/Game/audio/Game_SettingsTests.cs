@@ -8,6 +8,7 @@ using Stuntyard.Game.Audio;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Settings;
 using Stuntyard.Game.Garage;
+using Stuntyard.Game.Progress;
 using Stuntyard.Game.Hud;
 using Stuntyard.Tests.Support;
 using Xunit;
@@ -114,6 +115,9 @@ public sealed class Game_SettingsTests
     private static TestHost Open(int scene, string? dataDir)
     {
         var t = new TestHost(dataDir);
+
+        // A player who has answered the ad question: the garage opens without it over the menus.
+        t.Host.Store.SetInt(StoreKeys.Consent, 1);
         SceneCatalog.RegisterAll(t.Host);
         t.Host.Scenes.LoadImmediate(scene);
         t.Frames(2);

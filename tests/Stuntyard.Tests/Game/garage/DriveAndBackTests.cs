@@ -28,6 +28,7 @@ public sealed class DriveAndBackTests : IDisposable
         _t = new TestHost(settings: new Dictionary<string, string> { ["autopilot"] = "1" });
         _host = _t.Host;
         _host.AddSystem(new AdServices(new AdSimulation(false, false, ShowResult.Finished)));
+        _host.Store.SetInt(StoreKeys.Consent, 1);
         SceneCatalog.RegisterAll(_host);
         _host.Scenes.LoadImmediate(SceneCatalog.Garage);
         _t.Frames(1);

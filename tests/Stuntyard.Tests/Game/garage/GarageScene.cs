@@ -1,16 +1,25 @@
 using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Garage;
+using Stuntyard.Game.Progress;
 using Stuntyard.Tests.Support;
 
 namespace Stuntyard.Tests.Game.Garage;
 
-/// <summary>The real garage scene, loaded as the program loads it, on a headless host.</summary>
+/// <summary>
+/// The real garage scene, loaded as the program loads it, on a headless host. Unless told otherwise the player has
+/// already answered the ad question (<paramref name="consent"/> 1), so the garage opens without the dialog over it.
+/// </summary>
 internal sealed class GarageScene : IDisposable
 {
-    public GarageScene(Action? beforeLoad = null, int width = 1280, int height = 720)
+    public GarageScene(Action? beforeLoad = null, int width = 1280, int height = 720, int consent = 1, string? dataDirectory = null, IReadOnlyDictionary<string, string>? settings = null)
     {
-        Test = new TestHost(width: width, height: height);
+        Test = new TestHost(dataDirectory, width, height, settings);
+        if (consent != 0)
+        {
+            Test.Host.Store.SetInt(StoreKeys.Consent, consent);
+        }
+
         beforeLoad?.Invoke();
         SceneCatalog.RegisterAll(Test.Host);
         Test.Host.Scenes.LoadImmediate(SceneCatalog.Garage);

@@ -40,12 +40,13 @@ public sealed class DrivingHudTests : IDisposable
         Build();
         var at = UiQuery.Find(button)!.ScreenCenter;
 
+        // Long enough for the analogue pedals to travel all the way down and back up.
         var t = _t!;
         t.Pointer(at, down: true);
-        t.Frames(3);
+        t.Frames(25);
         var held = _car!.Controls;
         t.Pointer(at, down: false);
-        t.Frames(3);
+        t.Frames(25);
 
         Assert.Equal((gas, brake, steer), (held.Gas, held.Brake, held.Steer));
         Assert.Equal(default, _car.Controls);
