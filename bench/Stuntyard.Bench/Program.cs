@@ -8,6 +8,7 @@ IBenchmark[] all =
     new GarageStartBench(),
     new WindowedSceneBench("garage-window", "1280x720", "--scene", "garage"),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
+    new ShowroomWindowBench("1280x720"),
     new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),
     new LaunchBench(),
     new PhysicsBench(),

@@ -92,11 +92,11 @@ public sealed partial class Selected_Car_UI
     /// </summary>
     private bool CanPause()
     {
-        return pauseUI != null && Time.TimeScale == 1f && !IsTutorialOpen && !IsResultOpen();
+        return pauseUI != null && Time.TimeScale == 1f && !IsTutorialOpen && !IsResultOpen;
     }
 
     /// <summary>A result or lose panel is on screen.</summary>
-    private bool IsResultOpen() =>
+    public bool IsResultOpen =>
         IsShown(raceEndPrompt_FreeRoam) || IsShown(raceEndPrompt_Parkour) || IsShown(raceEndPrompt_Checkpoint)
         || IsShown(raceEndPrompt_Drift) || IsShown(checkpointLose_Screen) || IsShown(driftLose_Screen)
         || IsShown(freeRoamLose_Screen_CP) || IsShown(freeRoamLose_Screen_Drift);

@@ -48,6 +48,9 @@ public sealed partial class Selected_Car_UI : Component
     public SceneObject? raceStartPrompt;
     public Text? raceStartPrompt_HeadingTxt;
     public Text? raceStartPrompt_RewardTxt;
+
+    /// <summary>What the offered race asks of the player (the time, the drift score); optional.</summary>
+    public Text? raceStartPrompt_GoalTxt;
     public SceneObject? countDownScreen;
 
     public SceneObject? raceEndPrompt_FreeRoam;
@@ -97,6 +100,9 @@ public sealed partial class Selected_Car_UI : Component
     public Image? driftMeterIMG;
     public Image? driftMeterIMG2;
     public Text? driftPercentage;
+
+    /// <summary>The drift challenge's score against its target beside the meter; optional.</summary>
+    public Text? driftScoreTxt;
     public SceneObject? fireParticles;
     public SceneObject? wrongSideDrift;
     public Text? driftPointsTxt;
@@ -280,7 +286,7 @@ public sealed partial class Selected_Car_UI : Component
             ShowDash(selectedCar);
         }
 
-        Show(drivingPad, !IsResultOpen());
+        Show(drivingPad, !IsResultOpen);
         HoldGear();
     }
 

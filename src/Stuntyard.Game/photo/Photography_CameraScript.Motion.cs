@@ -27,6 +27,7 @@ public sealed partial class Photography_CameraScript
         var dt = MathF.Min(Time.UnscaledDeltaTime, MaxStep);
         Fly(dt);
         Orbit(dt);
+        KeepOutOfTheCar();
         if (Input.GetKeyDown(Key.Space))
         {
             TakeScreenshot();
@@ -81,6 +82,62 @@ public sealed partial class Photography_CameraScript
         var wanted = new Vector3(Vorlan_Camera.ClampAngle(e.X - (y * dt * 10f), MinPitch, MaxPitch), e.Y + (x * dt * 10f), e.Z);
         var t = dt * panSpeed;
         panner.EulerAngles = new Vector3(Mathf.LerpAngle(e.X, wanted.X, t), Mathf.LerpAngle(e.Y, wanted.Y, t), Mathf.LerpAngle(e.Z, wanted.Z, t));
+    }
+
+    /// <summary>Clearance the camera keeps from the car's body and cabin, in metres.</summary>
+    private const float CarClearance = 0.3f;
+
+    /// <summary>
+    /// The free camera may come close but never enters the car: from inside the body's box (grown by the
+    /// clearance) it is pushed out through the nearest side, never through the floor.
+    /// </summary>
+    private void KeepOutOfTheCar()
+    {
+        var car = theCS != null ? theCS.currentCar : null;
+        if (car == null)
+        {
+            return;
+        }
+
+        var t = car.Tuning;
+        var body = car.Transform;
+        var min = Vector3.Min(t.BodyOffset - (t.BodySize * 0.5f), t.CabinOffset - (t.CabinSize * 0.5f)) - new Vector3(CarClearance);
+        var max = Vector3.Max(t.BodyOffset + (t.BodySize * 0.5f), t.CabinOffset + (t.CabinSize * 0.5f)) + new Vector3(CarClearance);
+        var inverse = Quaternion.Inverse(body.Rotation);
+        var local = Vector3.Transform(Transform.Position - body.Position, inverse);
+        if (local.X <= min.X || local.X >= max.X || local.Y <= min.Y || local.Y >= max.Y || local.Z <= min.Z || local.Z >= max.Z)
+        {
+            return;
+        }
+
+        var left = local.X - min.X;
+        var right = max.X - local.X;
+        var up = max.Y - local.Y;
+        var back = local.Z - min.Z;
+        var front = max.Z - local.Z;
+        var least = MathF.Min(MathF.Min(left, right), MathF.Min(up, MathF.Min(back, front)));
+        if (least == left)
+        {
+            local.X = min.X;
+        }
+        else if (least == right)
+        {
+            local.X = max.X;
+        }
+        else if (least == up)
+        {
+            local.Y = max.Y;
+        }
+        else if (least == back)
+        {
+            local.Z = min.Z;
+        }
+        else
+        {
+            local.Z = max.Z;
+        }
+
+        Transform.Position = body.Position + Vector3.Transform(local, body.Rotation);
     }
 
     private static float Axis(Key positive, Key negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);

@@ -117,6 +117,9 @@ public sealed partial class Photography_CameraScript : Component
         }
 
         Turn_Off_PostProcessing();
+
+        // What became of a picture belongs to photo mode; it must not linger over the driving view.
+        toast?.Hide();
         Time.TimeScale = initTS == 0f ? 1f : initTS;
         previewIMG?.SceneObject.SetActive(false);
         startUp = startDown = false;

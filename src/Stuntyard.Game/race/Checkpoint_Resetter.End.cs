@@ -1,11 +1,16 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
 
 namespace Stuntyard.Game.Race;
 
 // Finishing, losing and leaving a race.
 public sealed partial class Checkpoint_Resetter
 {
-    private static readonly Color UsedUpText = new(0.2f, 0.2f, 0.2f, 0.7f);
+    public const string ContinueLabel = "+10 s FOR A VIDEO";
+    public const string ContinueUsedLabel = "CONTINUE USED";
+
+    // Light grey: on the dimmed button of a used-up continue, dark text could not be read.
+    private static readonly Color UsedUpText = new(0.86f, 0.86f, 0.86f, 1f);
 
     /// <summary>End trigger of a checkpoint race or drift challenge: a win, or a loss for a drift score short of the target.</summary>
     public void GiveRaceCompletePrompt_Checkpoint()
@@ -51,6 +56,7 @@ public sealed partial class Checkpoint_Resetter
         if (mode == InterLevelInfo.gameModes.drift)
         {
             Show(race_LosePrompt_Drift, true);
+            ShowDriftShortfall(race_LosePrompt_Drift);
         }
         else if (mode == InterLevelInfo.gameModes.checkpoint)
         {
@@ -67,6 +73,7 @@ public sealed partial class Checkpoint_Resetter
             else
             {
                 Show(race_Lose_FR_Drift, true);
+                ShowDriftShortfall(race_Lose_FR_Drift);
             }
         }
 
@@ -148,6 +155,14 @@ public sealed partial class Checkpoint_Resetter
         }
     }
 
+    /// <summary>The lose screen's line: the score reached against the one needed.</summary>
+    private void ShowDriftShortfall(SceneObject? screen)
+    {
+        var line = screen?.Find("Line")?.GetComponent<Text>();
+        SetText(line, "YOU DRIFTED " + ((int)driftModeCurrentDrift).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " OF " + driftScoreToBeat.ToString(System.Globalization.CultureInfo.InvariantCulture) + " POINTS");
+    }
+
     private void HideAllCheckpoints()
     {
         foreach (var cp in allCPs)
@@ -167,5 +182,6 @@ public sealed partial class Checkpoint_Resetter
         button.Interactable = available;
         var label = ChildText(button.Transform, 0);
         SetColor(label, available ? Color.White : UsedUpText);
+        SetText(label, available ? ContinueLabel : ContinueUsedLabel);
     }
 }

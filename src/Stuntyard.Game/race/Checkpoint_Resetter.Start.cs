@@ -35,6 +35,7 @@ public sealed partial class Checkpoint_Resetter
         timeToComplete = time;
         val2Stars = star2Time;
         val3Stars = star3Time;
+        SetText(theSCUI?.raceStartPrompt_GoalTxt, "REACH THE FINISH IN " + GetTimeFromFloat(time));
     }
 
     public void GiveParkourRaceStartPrompt(Vector3 pos, Vector3 rot, SceneObject? raceOb, string heading, Transform[] cps, int index, float time2Stars, float time3Stars)
@@ -47,6 +48,7 @@ public sealed partial class Checkpoint_Resetter
         StoreOffer(pos, rot, raceOb, cps);
         val2Stars = time2Stars;
         val3Stars = time3Stars;
+        SetText(theSCUI?.raceStartPrompt_GoalTxt, "JUMP TO THE FINISH DECK AND STOP ON IT");
     }
 
     public void GiveDriftRaceStartPrompt(Vector3 pos, Vector3 rot, SceneObject? raceOb, string heading, Transform[] cps, int score, int index, int star2Target, int star3Target)
@@ -60,7 +62,11 @@ public sealed partial class Checkpoint_Resetter
         driftScoreToBeat = score;
         val2Stars = star2Target;
         val3Stars = star3Target;
+        SetText(theSCUI?.raceStartPrompt_GoalTxt, DriftGoal(score));
     }
+
+    /// <summary>The drift challenge's goal as the start prompt and the lose screen name it.</summary>
+    public static string DriftGoal(int score) => "DRIFT " + score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " POINTS BEFORE THE FINISH";
 
     /// <summary>Withdraws the offer: the prompt plays its closing state and hides 0.55 s later.</summary>
     public void RemoveRacePrompt()
@@ -133,6 +139,8 @@ public sealed partial class Checkpoint_Resetter
             SetFill(driftMeterIMG, 0f);
             SetFill(driftMeterIMG2, 0f);
             SetText(theSCUI?.driftPercentage, "0 %");
+            _driftTarget = " / " + driftScoreToBeat.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            theSCUI?.driftScoreTxt?.SetInt(0, DriftScorePrefix, _driftTarget);
             Show(theSCUI?.fireParticles, false);
             ResetAllCPs();
             minDist = checkpointToCollect != null ? Vector3.Distance(Transform.Position, checkpointToCollect.Position) : 1000f;

@@ -236,6 +236,11 @@ public sealed partial class Checkpoint_Resetter : Component
         }
     }
 
+    private const string DriftScorePrefix = "SCORE ";
+
+    /// <summary>" / target", made once per drift challenge so the score text allocates only when it changes.</summary>
+    private string _driftTarget = "";
+
     private void UpdateDriftMeter(float dt)
     {
         if (checkpointToCollect != null)
@@ -263,6 +268,7 @@ public sealed partial class Checkpoint_Resetter : Component
         // A target of 0 is beaten by any score.
         var ratio = driftScoreToBeat > 0 ? driftModeCurrentDrift / driftScoreToBeat : 1f;
         theSCUI?.driftPercentage?.SetInt(Math.Min((int)(ratio * 100f), 100), "", " %");
+        theSCUI?.driftScoreTxt?.SetInt((int)driftModeCurrentDrift, DriftScorePrefix, _driftTarget);
         var fill = MathF.Min(ratio, 1f);
         if (driftMeterIMG != null)
         {

@@ -62,11 +62,15 @@ public sealed class Race_Start_Effect : Component
         }
     }
 
+    /// <summary>How far a flag grows, as a multiple of its built height.</summary>
+    public const float FlagMaxScale = 18f;
+
     private static void Grow(Transform? flag)
     {
-        if (flag != null && flag.SceneObject.ActiveSelf)
+        if (flag != null && flag.SceneObject.ActiveSelf && flag.LocalScale.Y < FlagMaxScale)
         {
-            flag.LocalScale += new Vector3(0f, 30f * Time.DeltaTime, 0f);
+            var s = flag.LocalScale;
+            flag.LocalScale = new Vector3(s.X, MathF.Min(s.Y + (30f * Time.DeltaTime), FlagMaxScale), s.Z);
         }
     }
 }

@@ -90,6 +90,16 @@ public sealed class VorCam_3d_Air : Component
         startedAirTime = false;
     }
 
+    // Late, after the sequences that open result panels: a result or lose panel has the screen, so the banner
+    // gives way in the very frame it opens (its coins still pay).
+    protected override void OnLateUpdate()
+    {
+        if (theDC?.theSCUI is { IsResultOpen: true })
+        {
+            Show(airTimeRewardObj, false);
+        }
+    }
+
     // Leaving the scene while a banner is up (the pause menu's home button stops its clock) still pays the jump.
     protected override void OnDestroy()
     {
@@ -122,8 +132,12 @@ public sealed class VorCam_3d_Air : Component
             PayOwed();
         }
 
-        airTimeRewardObj?.SetActive(true);
-        airTimeRewardAnimator?.Play(StuntRewards.EntryState, restart: true);
+        if (theDC?.theSCUI is not { IsResultOpen: true })
+        {
+            airTimeRewardObj?.SetActive(true);
+            airTimeRewardAnimator?.Play(StuntRewards.EntryState, restart: true);
+        }
+
         if (complimentTxt != null)
         {
             complimentTxt.Content = tier.Compliment;

@@ -55,6 +55,9 @@ public sealed class VorCam_3d_Drift : Component
     private readonly CounterTexts _texts = new();
     private SequenceHandle? _payout;
 
+    /// <summary>A tier was reached and its coins wait for the drift to end; the banner may be hidden meanwhile.</summary>
+    private bool _tierHeld;
+
     protected override void OnStart()
     {
         initST = startTimer;
@@ -143,6 +146,18 @@ public sealed class VorCam_3d_Drift : Component
         if (interiorText)
         {
             UpdateBanner();
+        }
+    }
+
+    private bool IsCoveredByResult => theCR?.theSCUI is { IsResultOpen: true };
+
+    // Late, after the sequences that open result panels: a result or lose panel has the screen, so the banner
+    // gives way in the very frame it opens (its coins still pay).
+    protected override void OnLateUpdate()
+    {
+        if (interiorText && IsCoveredByResult)
+        {
+            Show(driftRewardObj, false);
         }
     }
 
@@ -257,9 +272,11 @@ public sealed class VorCam_3d_Drift : Component
 
     private void UpdateBanner()
     {
+        var covered = IsCoveredByResult;
+
         if (StuntRewards.DriftTier(universalDriftCounter, out var tier))
         {
-            var fresh = driftRewardObj != null && !driftRewardObj.ActiveSelf;
+            var fresh = !_tierHeld;
             if (calledOnce)
             {
                 // A new drift reached a tier while the last one's coins were still waiting: those are owed
@@ -269,7 +286,12 @@ public sealed class VorCam_3d_Drift : Component
                 fresh = true;
             }
 
-            driftRewardObj?.SetActive(true);
+            _tierHeld = true;
+            if (!covered)
+            {
+                Show(driftRewardObj, true);
+            }
+
             if (complimentTxt != null)
             {
                 complimentTxt.Content = tier.Compliment;
@@ -292,7 +314,7 @@ public sealed class VorCam_3d_Drift : Component
             return;
         }
 
-        if (universalDriftCounter <= 4 && driftRewardObj != null && driftRewardObj.ActiveSelf && !calledOnce)
+        if (universalDriftCounter <= 4 && _tierHeld && !calledOnce)
         {
             _payout = StartSequence(TurnRewardsOffAfter(StuntRewards.BannerSeconds));
             calledOnce = true;
@@ -311,6 +333,7 @@ public sealed class VorCam_3d_Drift : Component
     private void PayPending()
     {
         calledOnce = false;
+        _tierHeld = false;
         _payout = null;
         StuntRewards.Pay(StoreKeys.PendingDrift, amtToAdd, "drifting", coinSound);
     }

@@ -22,18 +22,21 @@ internal static class BuyPanelBuilder
         var m = ui.Manager;
         var panel = UiFactory.Element(ui.Menus, "Buy Panel");
         panel.Stretch();
+        // The track runs on past the line, so however the handle was grabbed it stays on the track.
         var track = UiFactory.Image(panel, "Swipe Track", new Color(0.03f, 0.04f, 0.06f, 0.78f));
-        var trackWidth = (1920f * Buy_Swiper.BuyLine) - TrackLeft + 60f;
-        track.Rect.Place(new Vector2(0f, 0f), new Vector2(TrackLeft - 20f, 70f), new Vector2(trackWidth + 40f, HandleHeight + 40f));
+        track.Rect.Place(new Vector2(0f, 0f), new Vector2(TrackLeft - 20f, 70f), new Vector2(1920f - (2f * (TrackLeft - 20f)), HandleHeight + 40f));
         track.Rect.Pivot = Vector2.Zero;
         track.CornerRadius = (HandleHeight + 40f) * 0.5f;
         track.RaycastTarget = false;
+        var line = 1920f * Buy_Swiper.BuyLine;
         var goal = UiFactory.Image(panel, "Buy Line", UiTheme.Accent.WithAlpha(0.9f));
-        goal.Rect.Place(new Vector2(0f, 0f), new Vector2(1920f * Buy_Swiper.BuyLine, 90f), new Vector2(8f, HandleHeight));
+        goal.Rect.Place(new Vector2(0f, 0f), new Vector2(line, 70f), new Vector2(8f, HandleHeight + 40f));
         goal.Rect.Pivot = new Vector2(0.5f, 0f);
         goal.RaycastTarget = false;
-        var flag = Label(panel, "Buy Line Caption", "BUY", new Vector2(0f, 0f), new Vector2((1920f * Buy_Swiper.BuyLine) + 70f, 150f), new Vector2(120f, 44f), 30f, bold: true);
+        var flag = Label(panel, "Buy Line Caption", "BUY", new Vector2(0f, 0f), new Vector2(line, 258f), new Vector2(160f, 44f), 30f, bold: true);
+        flag.Rect.Pivot = new Vector2(0.5f, 0.5f);
         flag.Color = UiTheme.Accent;
+        flag.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
 
         var swiper = UiFactory.Element(panel, "carBuyScreen");
         swiper.Stretch();

@@ -75,7 +75,7 @@ public sealed partial class RaceHudLayout
     private void BuildLoseScreens(Selected_Car_UI hud, Canvas canvas)
     {
         var levelRace = LoseScreen(canvas, "Checkpoint Lose Screen", "TIME'S UP!", "You ran out of time.", home: true);
-        var cont = UiFactory.Button(levelRace, "Continue", "+10 s FOR A VIDEO", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
+        var cont = UiFactory.Button(levelRace, "Continue", Stuntyard.Game.Race.Checkpoint_Resetter.ContinueLabel, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
         ContinueButton = cont;
         hud.continueRewarded_CP = cont.SceneObject;
         hud.checkpointLose_Screen = levelRace.SceneObject;
@@ -83,7 +83,7 @@ public sealed partial class RaceHudLayout
         hud.driftLose_Screen = LoseScreen(canvas, "Drift Lose Screen", "NOT ENOUGH DRIFT", "The drift score fell short of the target.", home: true).SceneObject;
 
         var freeRace = LoseScreen(canvas, "Free Roam Lose Screen CP", "TIME'S UP!", "You ran out of time.", home: false);
-        hud.continueRewarded_CP_FR = UiFactory.Button(freeRace, "Continue", "+10 s FOR A VIDEO", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
+        hud.continueRewarded_CP_FR = UiFactory.Button(freeRace, "Continue", Stuntyard.Game.Race.Checkpoint_Resetter.ContinueLabel, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, UiTheme.ButtonHeight), primary: true);
         hud.freeRoamLose_Screen_CP = freeRace.SceneObject;
 
         hud.freeRoamLose_Screen_Drift = LoseScreen(canvas, "Free Roam Lose Screen Drift", "NOT ENOUGH DRIFT", "The drift score fell short of the target.", home: false).SceneObject;

@@ -128,6 +128,9 @@ public sealed partial class RaceHudLayout
         bar.FillAmount = 0f;
         hud.driftMeterIMG = bar;
         Dim(TextAt(meter, "Caption", "DRIFT", new Vector2(1f, 1f), new Vector2(-24f, -8f), new Vector2(570f, 34f), UiTheme.SmallSize)).Alignment = TextAlignment.MiddleLeft;
+        var score = TextAt(meter, "Score", "SCORE 0 / 0", new Vector2(1f, 1f), new Vector2(-24f, -8f), new Vector2(570f, 34f), UiTheme.SmallSize, bold: true);
+        score.Alignment = TextAlignment.MiddleRight;
+        hud.driftScoreTxt = score;
         var shake = meter.SceneObject.AddComponent<Animator>();
         shake.AddState("Drift Meter", new AnimationClip(true, Tween.Shake(new Vector3(6f, 4f, 0f), 1f, 18f), Tween.Scale(1.04f, 1.04f, 1f)));
         shake.AddState("New State", new AnimationClip(false));
@@ -148,8 +151,11 @@ public sealed partial class RaceHudLayout
         var prompt = Panel(canvas, "Race Start Prompt", Centre, new Vector2(0f, 40f), new Vector2(760f, 470f));
         PopIn(prompt, "Race Start", "Race Start Reversed", 0.5f);
         hud.raceStartPrompt_HeadingTxt = TextAt(prompt, "Heading", "RACE", Top, new Vector2(0f, -36f), new Vector2(680f, 80f), UiTheme.HeadingSize, bold: true);
-        Dim(TextAt(prompt, "Reward Caption", "REWARD", Top, new Vector2(0f, -150f), new Vector2(400f, 40f), UiTheme.SmallSize));
-        var reward = TextAt(prompt, "Reward", "0", Top, new Vector2(0f, -200f), new Vector2(400f, 70f), 60f, bold: true);
+        var goal = TextAt(prompt, "Goal", "", Top, new Vector2(0f, -118f), new Vector2(700f, 40f), UiTheme.SmallSize);
+        goal.Color = UiTheme.Accent;
+        hud.raceStartPrompt_GoalTxt = goal;
+        Dim(TextAt(prompt, "Reward Caption", "REWARD", Top, new Vector2(0f, -170f), new Vector2(400f, 40f), UiTheme.SmallSize));
+        var reward = TextAt(prompt, "Reward", "0", Top, new Vector2(0f, -215f), new Vector2(400f, 70f), 60f, bold: true);
         reward.Color = Gold;
         hud.raceStartPrompt_RewardTxt = reward;
         StartButton = UiFactory.Button(prompt, "Start Race", "START", new Vector2(0.5f, 0f), new Vector2(160f, 40f), new Vector2(300f, UiTheme.ButtonHeight), primary: true);
@@ -168,8 +174,9 @@ public sealed partial class RaceHudLayout
         number.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         number.OutlineWidth = 6f;
         var checks = Checks();
-        var flag1 = Flag(screen, "Flag 1", new Vector2(0f, 0f), new Vector2(160f, 0f), checks);
-        var flag2 = Flag(screen, "Flag 2", new Vector2(1f, 0f), new Vector2(-160f, 0f), checks);
+        // Either side of the number, clear of the pedals and the dial at the bottom of the screen.
+        var flag1 = Flag(screen, "Flag 1", Centre, new Vector2(-440f, -90f), checks);
+        var flag2 = Flag(screen, "Flag 2", Centre, new Vector2(440f, -90f), checks);
 
         // Added inactive so the effect's first enable comes with the first count-down.
         screen.SceneObject.SetActive(false);
@@ -178,11 +185,11 @@ public sealed partial class RaceHudLayout
         hud.countDownScreen = screen.SceneObject;
     }
 
-    /// <summary>A chequered banner standing on the bottom edge; the count-down grows it upwards.</summary>
+    /// <summary>A chequered banner standing on its lower edge; the count-down grows it upwards.</summary>
     private static Transform Flag(UiRect screen, string name, Vector2 anchor, Vector2 position, Texture checks)
     {
         var flag = UiFactory.Image(screen, name, Color.White);
-        flag.Rect.Place(anchor, position, new Vector2(80f, 16f));
+        flag.Rect.Place(anchor, position, new Vector2(170f, 16f));
         flag.Rect.Pivot = new Vector2(0.5f, 0f);
         flag.Texture = checks;
         flag.RaycastTarget = false;

@@ -81,8 +81,11 @@ public sealed class GarageCarLookTests
     {
         using var g = Show(_ => { });
         var gc = g.Manager.currentGC!;
-        PreviewOnBonnet(gc, decal);
 
+        // The player picks the colour on a still decal first, then tries the decal to apply.
+        PreviewOnBonnet(gc, 1);
+        gc.UpdateTempColorToBonnetDecals(Color.FromHex(previewed));
+        PreviewOnBonnet(gc, decal);
         gc.UpdateTempColorToBonnetDecals(Color.FromHex(previewed));
         gc.ApplyTempBonnetDecal(decal);
 
@@ -172,18 +175,27 @@ public sealed class GarageCarLookTests
     }
 
     [Theory]
-    [InlineData(1f, 0f, 0f, 1f)]
-    [InlineData(0.2f, 0.4f, 0.6f, 0.9f)]
-    [InlineData(0f, 1f, 0.5f, 0f)]
-    public void WindowTint_IsFortyOutOf255SeeThrough_WhateverThePickerGives(float r, float gr, float b, float a)
+    [InlineData(1f, 0f, 0f, 1f, false)]
+    [InlineData(0.2f, 0.4f, 0.6f, 0.9f, false)]
+    [InlineData(0f, 1f, 0.5f, 0f, false)]
+    [InlineData(0.2f, 0.4f, 0.6f, 1f, true)] // the colour under preview is shared with the body's picker
+    public void WindowTint_IsFortyOutOf255SeeThrough_WhateverThePickerGives(float r, float gr, float b, float a, bool pickedForBody)
     {
         using var g = Show(_ => { });
         var gc = g.Manager.currentGC!;
         var glass = gc.GetComponent<CarRig>()!.GlassMaterial;
         var picked = new Color(r, gr, b, a);
 
-        gc.UpdateTempColorToGlass(picked);
-        Assert.Equal(40f / 255f, glass.Color.A, 5);
+        if (pickedForBody)
+        {
+            gc.UpdateTempColorToBody(picked);
+        }
+        else
+        {
+            gc.UpdateTempColorToGlass(picked);
+            Assert.Equal(40f / 255f, glass.Color.A, 5);
+        }
+
         gc.ApplyTempColorToWindows();
 
         Assert.Equal(picked.ToHex(), Store.GetString(Keys.GlassColor));

@@ -121,10 +121,24 @@ public sealed class DrivingHudTests : IDisposable
         }
 
         // The prompts that open while driving must not cover a control either.
+        var controls = rects.Count;
         foreach (var prompt in new[] { _hud.speedTrapPrompt!, _hud.coinBeconScreen! })
         {
             prompt.SetActive(true);
             rects.Add((prompt.Name, prompt.GetComponent<UiRect>()!.ScreenRect));
+        }
+
+        // Nor do the count-down's flags at their full height.
+        _hud.countDownScreen!.SetActive(true);
+        foreach (var flag in new[] { "Flag 1", "Flag 2" })
+        {
+            var rect = _hud.countDownScreen.Find(flag)!.GetComponent<UiRect>()!;
+            rect.SceneObject.SetActive(true);
+            rect.Transform.LocalScale = new System.Numerics.Vector3(1f, Stuntyard.Game.Race.Race_Start_Effect.FlagMaxScale, 1f);
+            for (var i = 0; i < controls; i++)
+            {
+                Assert.False(rects[i].Rect.Overlaps(rect.ScreenRect), $"{flag} covers {rects[i].Name}");
+            }
         }
 
         for (var i = 0; i < rects.Count; i++)

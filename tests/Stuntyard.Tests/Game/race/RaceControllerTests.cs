@@ -145,7 +145,10 @@ public sealed class RaceControllerTests : IDisposable
         {
             Assert.True(s.Hud.freeRoamLose_Screen_CP!.ActiveSelf);
             Assert.Equal(!usedExtraLife, s.Hud.continueRewarded_CP_FR.Interactable);
-            Assert.Equal(usedExtraLife ? new Color(0.2f, 0.2f, 0.2f, 0.7f) : Color.White, label.Color);
+            Assert.Equal(usedExtraLife ? Checkpoint_Resetter.ContinueUsedLabel : Checkpoint_Resetter.ContinueLabel, label.Content);
+
+            // Readable on the dimmed button of a used-up continue: light and opaque.
+            Assert.True(label.Color.R > 0.8f && label.Color.G > 0.8f && label.Color.B > 0.8f && label.Color.A == 1f, $"label colour {label.Color}");
         }
 
         Assert.Equal(usedExtraLife ? 0f : 1.7f, s.Race.raceTimer, 1);
