@@ -83,6 +83,16 @@ public static class UiDriver
         }
     }
 
+    /// <summary>Holds a gamepad button for one frame.</summary>
+    public static void Tap(this TestHost t, GamepadButton button)
+    {
+        var input = Source(t);
+        input.Button(button, down: true);
+        t.Frames(1);
+        input.Button(button, down: false);
+        t.Frames(1);
+    }
+
     /// <summary>Holds a key down (true) or lets it go (false) from the next frame on, for chords.</summary>
     public static void HoldKey(this TestHost t, Key key, bool down) => Source(t).Key(key, down);
 
@@ -106,6 +116,7 @@ public static class UiDriver
     {
         private readonly IInputSource? _inner;
         private readonly Dictionary<Key, bool> _keys = new();
+        private readonly Dictionary<GamepadButton, bool> _buttons = new();
         private Vector2 _position;
         private bool _down;
         private bool _pointerSet;
@@ -121,6 +132,8 @@ public static class UiDriver
 
         public void Key(Key key, bool down) => _keys[key] = down;
 
+        public void Button(GamepadButton button, bool down) => _buttons[button] = down;
+
         public void Poll(InputState state)
         {
             _inner?.Poll(state);
@@ -133,6 +146,11 @@ public static class UiDriver
             foreach (var (key, down) in _keys)
             {
                 state.SetKey(key, down);
+            }
+
+            foreach (var (button, down) in _buttons)
+            {
+                state.SetGamepadButton(button, down);
             }
         }
     }

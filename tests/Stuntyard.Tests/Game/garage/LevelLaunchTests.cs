@@ -16,7 +16,7 @@ public sealed class LevelLaunchTests
     [Fact]
     public void LevelTile_StoresTheLevel_HidesTheHeader_OverlayTwoSecondsLater_ThenLoadsTheDrivingScene()
     {
-        using var g = new GarageScene(() => GameHost.Required.AddSystem(new AdServices(new AdSimulation(false, false, ShowResult.Finished))));
+        using var g = new GarageScene(() => GarageAds.Use(GarageAds.Source.None));
         LevelSelectionTests.OpenList(g, "CHECKPOINT");
         var m = g.Manager;
         Assert.True(m.gameHeader!.ActiveSelf);

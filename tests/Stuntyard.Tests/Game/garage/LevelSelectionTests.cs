@@ -17,16 +17,6 @@ namespace Stuntyard.Tests.Game.Garage;
 /// <summary>The mode choice and the level lists of the real garage, played through their controls.</summary>
 public sealed class LevelSelectionTests
 {
-    /// <summary>Long enough for a simulated video to play out and close.</summary>
-    private const float VideoSeconds = VideoOverlay.VideoSeconds + VideoOverlay.EndCardSeconds + 0.5f;
-
-    public enum Ads
-    {
-        None,
-        Service,
-        Mediation,
-    }
-
     [Theory]
     [InlineData("CHECKPOINT", 10, 25f, 3)]
     [InlineData("CHECKPOINT", 10, 45f, 2)]
@@ -40,7 +30,7 @@ public sealed class LevelSelectionTests
     {
         using var g = new GarageScene(() =>
         {
-            UseAds(new AdSimulation(false, false, ShowResult.Finished));
+            GarageAds.Use(GarageAds.Source.None);
             Store.SetFloat(StoreKeys.LevelTime(level), result);
 
             // The level before in the numbering belongs to another list; a tile reading it would show another count.
@@ -70,7 +60,7 @@ public sealed class LevelSelectionTests
     {
         using var g = new GarageScene(() =>
         {
-            UseAds(new AdSimulation(false, false, ShowResult.Finished));
+            GarageAds.Use(GarageAds.Source.None);
             Store.SetFloat(StoreKeys.LevelTime(10), 40f);
 
             // A record on a level whose predecessor has none: still locked, and its stars stay hidden.
@@ -96,22 +86,22 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(Ads.None, ShowResult.Finished, true)]
-    [InlineData(Ads.Service, ShowResult.Finished, true)]
-    [InlineData(Ads.Service, ShowResult.Failed, true)]
-    [InlineData(Ads.Service, ShowResult.Skipped, false)]
-    [InlineData(Ads.Mediation, ShowResult.Finished, true)]
-    [InlineData(Ads.Mediation, ShowResult.Skipped, false)]
-    public void RaceEntry_OpensItsListAfterTheVideo_OnlyASkippedVideoOpensNothing(Ads ads, ShowResult outcome, bool opens)
+    [InlineData(GarageAds.Source.None, ShowResult.Finished, true)]
+    [InlineData(GarageAds.Source.Service, ShowResult.Finished, true)]
+    [InlineData(GarageAds.Source.Service, ShowResult.Failed, true)]
+    [InlineData(GarageAds.Source.Service, ShowResult.Skipped, false)]
+    [InlineData(GarageAds.Source.Mediation, ShowResult.Finished, true)]
+    [InlineData(GarageAds.Source.Mediation, ShowResult.Skipped, false)]
+    public void RaceEntry_OpensItsListAfterTheVideo_OnlyASkippedVideoOpensNothing(GarageAds.Source ads, ShowResult outcome, bool opens)
     {
-        using var g = new GarageScene(() => UseAds(new AdSimulation(ads == Ads.Service, ads == Ads.Mediation, outcome)));
+        using var g = new GarageScene(() => GarageAds.Use(ads, outcome));
         AtModeChoice(g);
 
         g.Test.Click("PARKOUR");
 
         // Asked again while the video plays (the overlay takes the pointer; a key could still reach the entry).
         g.Manager.WatchAdOnLevelSelect(2);
-        g.Test.Seconds(VideoSeconds);
+        g.Test.Seconds(GarageAds.VideoSeconds);
 
         Assert.Equal(opens ? screens.levelsSelect : screens.allLevels, g.Screen);
         Assert.Equal(opens, g.Manager.levelsSelectScreenParkour!.SceneObject.ActiveSelf);
@@ -125,33 +115,51 @@ public sealed class LevelSelectionTests
         }
     }
 
-    [Fact]
-    public void BackFromAList_ShowsTheModeChoiceAgain_EscapeAndEnterWorkTheLists()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeyboardOrGamepad_BackFromAList_ThenPicksAnotherMode_AndBackToTheMainMenu(bool gamepad)
     {
-        using var g = new GarageScene(() => UseAds(new AdSimulation(false, false, ShowResult.Finished)));
+        using var g = new GarageScene(() => GarageAds.Use(GarageAds.Source.None));
         OpenList(g, "DRIFT");
+        void Press(Key key, GamepadButton button)
+        {
+            if (gamepad)
+            {
+                g.Test.Tap(button);
+            }
+            else
+            {
+                g.Test.Tap(key);
+            }
+        }
 
-        g.Test.Tap(Key.Escape);
+        Press(Key.Escape, GamepadButton.East);
         g.Test.Seconds(1f);
 
         Assert.Equal(screens.allLevels, g.Screen);
         Assert.False(g.Manager.levelsSelectScreenDrift!.SceneObject.ActiveSelf);
         Assert.True(g.Manager.levelsMainScreen!.SceneObject.ActiveSelf);
 
-        // The arrows walk the cards; Enter picks the one with the focus.
-        g.Test.Tap(Key.Right);
-        for (var i = 0; i < 4 && UiSystem.Current.Focused?.Name != "Drift Challenges"; i++)
+        // The arrows walk the cards; submit picks the one with the focus.
+        UiSystem.Current.SetFocus(null, visible: false);
+        for (var i = 0; i < 6 && UiSystem.Current.Focused?.Name != "Parkour"; i++)
         {
-            g.Test.Tap(Key.Right);
+            Press(Key.Right, GamepadButton.DpadRight);
         }
 
-        g.Test.Tap(Key.Enter);
+        Press(Key.Enter, GamepadButton.South);
         g.Test.Seconds(1f);
         Assert.Equal(screens.levelsSelect, g.Screen);
-        Assert.True(g.Manager.levelsSelectScreenDrift.SceneObject.ActiveSelf);
-    }
+        Assert.True(g.Manager.levelsSelectScreenParkour!.SceneObject.ActiveSelf);
 
-    private static void UseAds(AdSimulation simulation) => GameHost.Required.AddSystem(new AdServices(simulation));
+        Press(Key.Escape, GamepadButton.East);
+        g.Test.Seconds(1f);
+        Press(Key.Escape, GamepadButton.East);
+        g.Test.Seconds(1f);
+        Assert.Equal(screens.mainMenu, g.Screen);
+        Assert.True(g.Manager.mainMenuScreen!.SceneObject.ActiveSelf);
+    }
 
     private static Level_Info[] TilesOf(Vorlan_Garage_Manager m, string mode) => mode switch
     {

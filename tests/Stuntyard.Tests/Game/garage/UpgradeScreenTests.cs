@@ -16,14 +16,6 @@ namespace Stuntyard.Tests.Game.Garage;
 /// <summary>The upgrade screen of the real garage with the real first car, played through its controls.</summary>
 public sealed class UpgradeScreenTests
 {
-    private const float VideoSeconds = VideoOverlay.VideoSeconds + VideoOverlay.EndCardSeconds + 0.5f;
-
-    public enum Source
-    {
-        Service,
-        Mediation,
-    }
-
     [Fact]
     public void NewCar_ReadsNoughtPerCentFourTimes_EmptyBars_EnginePriced()
     {
@@ -95,14 +87,14 @@ public sealed class UpgradeScreenTests
     }
 
     [Theory]
-    [InlineData(Source.Service, ShowResult.Finished, 1000)]
-    [InlineData(Source.Mediation, ShowResult.Finished, 1000)]
-    [InlineData(Source.Service, ShowResult.Skipped, 0)]
-    [InlineData(Source.Mediation, ShowResult.Skipped, 0)]
-    [InlineData(Source.Service, ShowResult.Failed, 0)]
-    public void FreeCoins_EachFinishedVideoAddsExactlyAThousand(Source source, ShowResult outcome, int added)
+    [InlineData(GarageAds.Source.Service, ShowResult.Finished, 1000)]
+    [InlineData(GarageAds.Source.Mediation, ShowResult.Finished, 1000)]
+    [InlineData(GarageAds.Source.Service, ShowResult.Skipped, 0)]
+    [InlineData(GarageAds.Source.Mediation, ShowResult.Skipped, 0)]
+    [InlineData(GarageAds.Source.Service, ShowResult.Failed, 0)]
+    public void FreeCoins_EachFinishedVideoAddsExactlyAThousand(GarageAds.Source source, ShowResult outcome, int added)
     {
-        using var g = AtUpgradeScreen(coins: 250, new AdSimulation(source == Source.Service, source == Source.Mediation, outcome));
+        using var g = AtUpgradeScreen(coins: 250, source, outcome);
 
         for (var video = 1; video <= 2; video++)
         {
@@ -110,7 +102,7 @@ public sealed class UpgradeScreenTests
 
             // A second press while the video plays asks nothing more of it.
             g.Manager.EarnFreeCoins();
-            g.Test.Seconds(VideoSeconds);
+            g.Test.Seconds(GarageAds.VideoSeconds);
 
             Assert.Equal(250 + (video * added), Player_Wallet.instance!.money);
             Assert.Equal(250 + (video * added), Store.GetInt(StoreKeys.Money));
@@ -182,11 +174,11 @@ public sealed class UpgradeScreenTests
         Assert.Equal(0, g.Manager.currentGC!.levelAccel);
     }
 
-    private static GarageScene AtUpgradeScreen(int coins, AdSimulation? ads = null)
+    private static GarageScene AtUpgradeScreen(int coins, GarageAds.Source ads = GarageAds.Source.None, ShowResult outcome = ShowResult.Finished)
     {
         var g = new GarageScene(() =>
         {
-            GameHost.Required.AddSystem(new AdServices(ads ?? new AdSimulation(false, false, ShowResult.Finished)));
+            GarageAds.Use(ads, outcome);
             Store.SetInt(StoreKeys.FirstTime, 1);
             Store.SetInt(StoreKeys.Money, coins);
         });
