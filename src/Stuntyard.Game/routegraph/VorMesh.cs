@@ -40,8 +40,8 @@ public sealed partial class VorMesh : Component
     public void Generate() => Generate(null);
 
     /// <summary>
-    /// As <see cref="Generate()"/>, but with the edges of an earlier generation over the same nodes and world
-    /// (<see cref="JoinedIndexes"/>) instead of casting the visibility rays again.
+    /// As <see cref="Generate()"/>, but with edges given as each node's neighbour indexes (the roads' joins, say)
+    /// instead of casting the visibility rays.
     /// </summary>
     internal void Generate(int[][]? knownJoins)
     {
@@ -343,23 +343,6 @@ public sealed partial class VorMesh : Component
         }
     }
 
-    /// <summary>Each node's neighbours as node indexes, nearest first: what <see cref="Generate(int[][])"/> takes back.</summary>
-    internal int[][] JoinedIndexes()
-    {
-        var joins = new int[allAgents.Length][];
-        for (var i = 0; i < joins.Length; i++)
-        {
-            var edges = allAgents[i].neighbours;
-            joins[i] = new int[edges.Count];
-            for (var e = 0; e < edges.Count; e++)
-            {
-                joins[i][e] = edges[e].index;
-            }
-        }
-
-        return joins;
-    }
-
     private void JoinFrom(int[][] joins)
     {
         for (var i = 0; i < allAgents.Length; i++)
@@ -372,6 +355,8 @@ public sealed partial class VorMesh : Component
                 edges.Add(new neighbourInfo { neighbour = to, distance = Vector3.Distance(from, to.Position), index = j });
             }
 
+            // The route search takes a node's edges nearest first.
+            edges.Sort(ByDistance);
             allAgents[i].neighbours = edges;
         }
     }

@@ -7,7 +7,8 @@ namespace Stuntyard.Game.RouteGraph;
 /// <summary>
 /// The guide line (key M): a line on the road from the finder through the nodes of a route to <see cref="point"/>,
 /// which the finder eats node by node as it comes within <see cref="cutOffDistance"/>. The route is searched from
-/// the node nearest the finder to the node nearest the target, again only when either of those nodes changes.
+/// the node nearest the finder to the node nearest the target, again only when the target's node changes or the
+/// car strays from the line.
 /// With <see cref="theCS"/> set the finder rides with the driven car; with <see cref="theWOM"/> set the target is
 /// the nearest race start marker ahead of the car (else the nearest at all), leaving out the one the car stands at;
 /// it is picked each time the line is switched on.
@@ -35,6 +36,7 @@ public sealed class VorMesh_Finder : Component
     private readonly List<VorMeshAgent> _found = new();
     private int _searchedFrom = -2;
     private int _searchedTo = -2;
+    private Vector3 _legStart;
 
     protected override void OnUpdate()
     {
@@ -67,6 +69,12 @@ public sealed class VorMesh_Finder : Component
         PassNode(here);
     }
 
+    /// <summary>Farther than this from the line's current leg, in metres, the car has left the route.</summary>
+    private const float OffRouteDistance = 25f;
+
+    /// <summary>How many times a route was searched: once per target, and again each time the car leaves it.</summary>
+    internal int RoutesPlanned { get; private set; }
+
     private void Reroute(Vector3 here)
     {
         if (theVM == null)
@@ -74,15 +82,24 @@ public sealed class VorMesh_Finder : Component
             return;
         }
 
-        var from = theVM.FindClosestIndex(here);
+        // The route stands while the car keeps to it and the target stays: planning anew at every node would
+        // swing the line about as the nearest node changes.
         var to = point == null ? -1 : theVM.FindClosestIndex(point.Position);
-        if (from == _searchedFrom && to == _searchedTo)
+        if (to == _searchedTo && route.Count > 0 && IsOnRoute(here))
+        {
+            return;
+        }
+
+        var from = theVM.FindClosestIndex(here);
+        if (from == _searchedFrom && to == _searchedTo && route.Count == 0)
         {
             return;
         }
 
         _searchedFrom = from;
         _searchedTo = to;
+        _legStart = here;
+        RoutesPlanned++;
         route.Clear();
         if (from >= 0 && to >= 0 && theVM.Search(from, to, _found))
         {
@@ -123,8 +140,21 @@ public sealed class VorMesh_Finder : Component
             ShowLine(false);
         }
 
+        // The node eaten is where the car is on the route now: a route searched again starts from it.
+        _legStart = route[0].Position;
+        _searchedFrom = theVM != null ? theVM.FindClosestIndex(route[0].Position) : _searchedFrom;
         route.RemoveAt(0);
         DrawRoute();
+    }
+
+    private bool IsOnRoute(Vector3 here)
+    {
+        var a = new Vector2(_legStart.X, _legStart.Z);
+        var b = new Vector2(route[0].Position.X, route[0].Position.Z);
+        var p = new Vector2(here.X, here.Z);
+        var ab = b - a;
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + (ab * t)) <= OffRouteDistance;
     }
 
     /// <summary>Points 1.. on the remaining nodes, the last on the target; point 0 stays on the finder.</summary>

@@ -49,8 +49,8 @@ internal sealed class Painter
     public void Rect(float x0, float y0, float x1, float y1, Color c) =>
         Shape((x, y) => MathF.Min(MathF.Min(x - x0, x1 - x), MathF.Min(y - y0, y1 - y)), c, x0, y0, x1, y1);
 
-    /// <summary>A filled polygon (even-odd), edges softened over about a texel.</summary>
-    public void Polygon(ReadOnlySpan<(float X, float Y)> points, Color c)
+    /// <summary>A filled polygon (even-odd), edges softened over about a texel, grown outwards by <paramref name="grow"/> texels.</summary>
+    public void Polygon(ReadOnlySpan<(float X, float Y)> points, Color c, float grow = 0f)
     {
         var pts = points.ToArray();
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -62,7 +62,7 @@ internal sealed class Painter
             maxY = MathF.Max(maxY, y);
         }
 
-        Shape((x, y) => ShapeDistance.Polygon(pts, x, y), c, minX, minY, maxX, maxY);
+        Shape((x, y) => ShapeDistance.Polygon(pts, x, y) + grow, c, minX - grow, minY - grow, maxX + grow, maxY + grow);
     }
 
     /// <summary>A thick line with round ends.</summary>

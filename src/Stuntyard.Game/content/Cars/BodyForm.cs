@@ -39,7 +39,7 @@ internal sealed class BodyForm
         {
             BodyStyle.Hatch => (
                 new[] { (r, top - 0.16f), (r + 0.05f, top - 0.03f), (r + 0.14f, top), (cf, top - 0.01f), (f - 0.2f, top - 0.14f), (f - 0.06f, top - 0.2f), (f, top - 0.3f) },
-                r + 0.14f, cr + 0.3f, cf - 0.6f, top),
+                r + 0.14f, cr + 0.5f, cf - 0.6f, top),
             BodyStyle.Muscle => (
                 new[] { (r, top - 0.1f), (r + 0.04f, top + 0.02f), (r + 0.1f, top + 0.02f), (cr - 0.3f, top), (cf, top - 0.01f), (f - 0.2f, top - 0.04f), (f - 0.05f, top - 0.08f), (f, top - 0.16f) },
                 cr - 0.3f, cr + 0.55f, cf - 0.5f, top),

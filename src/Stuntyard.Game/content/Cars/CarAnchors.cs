@@ -49,7 +49,7 @@ internal static class CarAnchors
         o.Transform.LocalPosition = Centre(p);
         o.Transform.LocalRotation = Transform.LookRotation(-normal, along);
         var length = MathF.Sqrt(((p.Z1 - p.Z0) * (p.Z1 - p.Z0)) + ((p.Y1 - p.Y0) * (p.Y1 - p.Y0)));
-        return new DecalPanel(o.Transform, new Vector2(p.HalfWidth * 2f * fill, length * fill));
+        return new DecalPanel(o.Transform, Fit(p.HalfWidth * 2f * fill, length * fill));
     }
 
     /// <summary>A flank panel, upright, facing out on side <paramref name="side"/> (-1 left, 1 right).</summary>
@@ -59,8 +59,14 @@ internal static class CarAnchors
         var o = root.CreateChild(name);
         o.Transform.LocalPosition = new Vector3(side * body.SideX, (p.Y0 + p.Y1) * 0.5f, (p.Z0 + p.Z1) * 0.5f);
         o.Transform.LocalRotation = Transform.LookRotation(new Vector3(-side, 0f, 0f), Vector3.UnitY);
-        return new DecalPanel(o.Transform, new Vector2((p.Z1 - p.Z0) * 0.9f, p.HalfWidth * 2f * 0.9f));
+        return new DecalPanel(o.Transform, Fit((p.Z1 - p.Z0) * 0.9f, p.HalfWidth * 2f * 0.9f));
     }
+
+    /// <summary>The pictures are drawn square: a panel stretches one by at most this much.</summary>
+    private const float MaxStretch = 1.6f;
+
+    private static Vector2 Fit(float width, float height) =>
+        new(MathF.Min(width, height * MaxStretch), MathF.Min(height, width * MaxStretch));
 
     private static Transform Looking(SceneObject root, string name, Vector3 from, Vector3 at)
     {

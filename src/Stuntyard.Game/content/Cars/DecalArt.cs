@@ -18,13 +18,13 @@ public static class DecalArt
 
     private static readonly string[] StillNames =
     [
-        "Flames", "Stripes", "Star", "Bolt", "Number 7", "Chequered", "Roundel", "Chevrons", "Heart", "Diamonds", "Speed lines", "Crown",
+        "Flames", "Stripes", "Star", "Bolt", "Number 07", "Chequered", "Roundel", "Chevrons", "Heart", "Tribal", "Speed lines", "Crown",
     ];
 
     private static readonly string[] AnimatedNames = ["Spinning star", "Beating heart", "Flicker flames", "Running chevrons", "Rolling chequers", "Pulse rings"];
 
-    private static readonly Color Ink = Color.White;
-    private static readonly Color Rim = new(0.05f, 0.05f, 0.06f, 0.85f);
+    internal static readonly Color Ink = Color.White;
+    internal static readonly Color Rim = new(0.05f, 0.05f, 0.06f, 0.85f);
 
     /// <summary>Decal index of the first animated decal.</summary>
     public const int FirstAnimatedIndex = 101;
@@ -112,8 +112,7 @@ public static class DecalArt
                 Outlined(p, [(70, 4), (30, 70), (60, 70), (46, 124), (100, 50), (68, 50), (90, 4)]);
                 break;
             case 4:
-                SevenSegment(p, 30, 20, "0");
-                SevenSegment(p, 70, 20, "7");
+                DecalShapes.Number07(p);
                 break;
             case 5:
                 for (var y = 0; y < 4; y++)
@@ -127,10 +126,10 @@ public static class DecalArt
 
                 break;
             case 6:
-                p.Circle(64, 64, 58, Rim);
-                p.Circle(64, 64, 54, Ink);
-                p.Circle(64, 64, 36, Rim);
-                p.Circle(64, 64, 30, Ink);
+                p.Circle(64, 64, 60, Rim);
+                p.Circle(64, 64, 57, Ink);
+                p.Ring(64, 64, 47, 6, Rim);
+                DecalShapes.One(p);
                 break;
             case 7:
                 Chevrons(p, 0f);
@@ -139,12 +138,7 @@ public static class DecalArt
                 Heart(p, 1f);
                 break;
             case 9:
-                for (var i = 0; i < 3; i++)
-                {
-                    var cx = 24 + (i * 40);
-                    Outlined(p, [(cx, 30), (cx + 18, 64), (cx, 98), (cx - 18, 64)]);
-                }
-
+                DecalShapes.Tribal(p);
                 break;
             case 10:
                 for (var i = 0; i < 5; i++)
@@ -187,27 +181,10 @@ public static class DecalArt
         }
     }
 
-    /// <summary>A polygon in ink over a slightly larger copy in the rim colour.</summary>
-    private static void Outlined(Painter p, ReadOnlySpan<(float X, float Y)> points)
+    /// <summary>A polygon in ink over a copy grown by a rim of three texels.</summary>
+    internal static void Outlined(Painter p, ReadOnlySpan<(float X, float Y)> points)
     {
-        var cx = 0f;
-        var cy = 0f;
-        foreach (var (x, y) in points)
-        {
-            cx += x / points.Length;
-            cy += y / points.Length;
-        }
-
-        Span<(float X, float Y)> grown = stackalloc (float, float)[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var dx = points[i].X - cx;
-            var dy = points[i].Y - cy;
-            var len = MathF.Max(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
-            grown[i] = (points[i].X + (dx / len * 3f), points[i].Y + (dy / len * 3f));
-        }
-
-        p.Polygon(grown, Rim);
+        p.Polygon(points, Rim, 3f);
         p.Polygon(points, Ink);
     }
 
@@ -238,16 +215,7 @@ public static class DecalArt
         Outlined(p, pts);
     }
 
-    private static void Flames(Painter p, float phase)
-    {
-        // Tongues licking towards +u (the car's front when the decal's top faces forward).
-        for (var k = 0; k < 4; k++)
-        {
-            var y = 22f + (k * 28f);
-            var len = 70f + (26f * MathF.Sin((phase * MathF.Tau) + (k * 1.7f)));
-            Outlined(p, [(8, y - 10), (8 + (len * 0.55f), y - 14), (8 + len, y), (8 + (len * 0.55f), y + 6), (8, y + 12)]);
-        }
-    }
+    private static void Flames(Painter p, float phase) => DecalShapes.Flames(p, phase);
 
     private static void Chevrons(Painter p, float phase)
     {
@@ -292,24 +260,4 @@ public static class DecalArt
         p.Circle(64, 64, 9, Ink);
     }
 
-    private static void SevenSegment(Painter p, float x, float y, string digits)
-    {
-        // Segments a..g of one digit 28 wide and 88 high.
-        ReadOnlySpan<(float X0, float Y0, float X1, float Y1)> seg =
-        [
-            (4, 0, 24, 0), (28, 4, 28, 40), (28, 48, 28, 84), (4, 88, 24, 88), (0, 48, 0, 84), (0, 4, 0, 40), (4, 44, 24, 44),
-        ];
-        var on = digits == "7" ? "abc" : "abcdef";
-        foreach (var ch in on)
-        {
-            var s = seg[ch - 'a'];
-            p.Line(x + s.X0, y + s.Y0, x + s.X1, y + s.Y1, 13, Rim);
-        }
-
-        foreach (var ch in on)
-        {
-            var s = seg[ch - 'a'];
-            p.Line(x + s.X0, y + s.Y0, x + s.X1, y + s.Y1, 9, Ink);
-        }
-    }
 }

@@ -101,7 +101,7 @@ public sealed class DrivingSceneBuilder : ISceneBuilder
         var finish = cameras.Finish;
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
-        RouteGraphScene.Build(world.RouteNodes, hud, canvas, spawner, manager);
+        RouteGraphScene.Build(world, hud, canvas, spawner, manager);
         // The garage muffles the music while it loads this scene: free roam clears it at once, a level once
         // its count-down hands over the car.
         var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.World;
@@ -10,7 +9,7 @@ namespace Stuntyard.Game.Content.Driving;
 
 /// <summary>
 /// Puts the route graph into the driving scene: one node object per way-point of the world, turned along its road,
-/// generated against the world's solid geometry, then the guide line on the driven car, the developer view and
+/// joined along the roads and lines of the world, then the guide line on the driven car, the developer view and
 /// the HUD's rescue reset. Call it once the world's colliders, the HUD, the spawner and the world manager exist.
 /// </summary>
 public static class RouteGraphScene
@@ -22,23 +21,12 @@ public static class RouteGraphScene
     public static readonly Color GuideEndColour = new(0.3f, 1f, 0.45f, 0.5f);
     public static readonly Color GuideCoreColour = new(0.8f, 1f, 1f, 0.95f);
 
-    // The world and its way-points never change within a run, so the visibility rays of the first load (a quarter
-    // of a second) decide the edges of every later one.
-    private static readonly ConditionalWeakTable<IReadOnlyList<RouteNode>, int[][]> KnownJoins = new();
-
-    public static VorMesh Build(IReadOnlyList<RouteNode> nodes, Selected_Car_UI hud, Canvas canvas, Car_Selection spawner, World_Objects_Manager manager)
+    public static VorMesh Build(WorldData world, Selected_Car_UI hud, Canvas canvas, Car_Selection spawner, World_Objects_Manager manager)
     {
-        var graph = CreateGraph(nodes);
+        // Joined along the roads and lines the world lays out: a clear view across the grass is no way to drive.
+        var graph = CreateGraph(world.RouteNodes);
         graph.rayCollisionLayers = Blockers;
-        if (KnownJoins.TryGetValue(nodes, out var joins))
-        {
-            graph.Generate(joins);
-        }
-        else
-        {
-            graph.Generate();
-            KnownJoins.AddOrUpdate(nodes, graph.JoinedIndexes());
-        }
+        graph.Generate(world.RouteJoins);
 
         graph.SceneObject.AddComponent(new RouteGraphView { Graph = graph });
 

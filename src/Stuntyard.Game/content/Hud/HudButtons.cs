@@ -28,7 +28,7 @@ internal static class HudButtons
         KeyHint(pause, "Esc", size);
         var top = new Vector2(1f, 1f);
         var step = EdgeSize + 20f;
-        var camera = IconButton(parent, "Camera Button", icons.Camera, top, new Vector2(-Margin, -Margin), size);
+        var camera = IconButton(parent, "Camera Button", icons.View, top, new Vector2(-Margin, -Margin), size);
         KeyHint(camera, "C", size);
         var reset = IconButton(parent, "Reset Button", icons.Reset, top, new Vector2(-Margin - step, -Margin), size);
         KeyHint(reset, "R", size);

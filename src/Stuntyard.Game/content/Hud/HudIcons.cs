@@ -10,13 +10,20 @@ internal sealed class HudIcons
 
     public Texture Play { get; } = Icons.Paint().Polygon(false, (0.3f, 0.18f), (0.82f, 0.5f), (0.3f, 0.82f)).ToTexture("Icon Play");
 
-    public Texture Camera { get; } = Icons.Paint()
-        .RoundRect(0.1f, 0.3f, 0.9f, 0.8f, 0.09f)
-        .Polygon(false, (0.3f, 0.32f), (0.38f, 0.18f), (0.62f, 0.18f), (0.7f, 0.32f))
-        .Circle(0.5f, 0.55f, 0.19f, cut: true)
-        .Circle(0.5f, 0.55f, 0.12f)
-        .Circle(0.79f, 0.4f, 0.035f, cut: true)
-        .ToTexture("Icon Camera");
+    /// <summary>An eye: the view button cycles the chase, close and driver views (photo mode has the viewfinder).</summary>
+    public Texture View { get; } = Icons.Paint()
+        .Polygon(
+            false,
+            (0.05f, 0.5f), (0.19f, 0.33f), (0.34f, 0.24f), (0.5f, 0.21f), (0.66f, 0.24f), (0.81f, 0.33f), (0.95f, 0.5f),
+            (0.81f, 0.67f), (0.66f, 0.76f), (0.5f, 0.79f), (0.34f, 0.76f), (0.19f, 0.67f))
+        .Polygon(
+            true,
+            (0.14f, 0.5f), (0.25f, 0.38f), (0.37f, 0.31f), (0.5f, 0.29f), (0.63f, 0.31f), (0.75f, 0.38f), (0.86f, 0.5f),
+            (0.75f, 0.62f), (0.63f, 0.69f), (0.5f, 0.71f), (0.37f, 0.69f), (0.25f, 0.62f))
+        .Circle(0.5f, 0.5f, 0.17f)
+        .Circle(0.5f, 0.5f, 0.07f, cut: true)
+        .Circle(0.56f, 0.44f, 0.035f, cut: true)
+        .ToTexture("Icon View");
 
     /// <summary>The circular arrow: resets the car on the HUD, retries the race in the pause menu.</summary>
     public Texture Reset { get; } = Icons.CircularArrow("Icon Reset");

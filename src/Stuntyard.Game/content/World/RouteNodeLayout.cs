@@ -13,9 +13,15 @@ internal static class RouteNodeLayout
     {
         var nodes = world.RouteNodes;
         var roads = world.Roads;
+        var joins = new RouteJoinBuilder(roads.Paths.Length);
         foreach (var j in roads.Junctions)
         {
             var (road, along) = j.Roads[0];
+            foreach (var (r, s) in j.Roads)
+            {
+                joins.OnRoad(r, s, nodes.Count);
+            }
+
             nodes.Add(new RouteNode(new Vector3(j.Point.X, NodeHeight, j.Point.Y), roads.Paths[road].YawAt(along)));
         }
 
@@ -32,8 +38,11 @@ internal static class RouteNodeLayout
                     continue;
                 }
 
+                joins.OnRoad(r, s, nodes.Count);
                 nodes.Add(new RouteNode(new Vector3(p.X, NodeHeight, p.Y), path.YawAt(s)));
             }
+
+            joins.EndRoad(r, path.Closed);
         }
 
         // Open paved areas: a loose grid, facing north.
@@ -44,6 +53,7 @@ internal static class RouteNodeLayout
                 continue;
             }
 
+            var grid = new List<int>();
             for (var x = (-pad.Size.X * 0.5f) + 30f; x < pad.Size.X * 0.5f; x += 60f)
             {
                 for (var z = (-pad.Size.Y * 0.5f) + 30f; z < pad.Size.Y * 0.5f; z += 60f)
@@ -52,10 +62,13 @@ internal static class RouteNodeLayout
                     var top = world.SurfaceBelow(p.X, p.Y);
                     if (top < 0.01f)
                     {
+                        grid.Add(nodes.Count);
                         nodes.Add(new RouteNode(new Vector3(p.X, NodeHeight, p.Y), 0f));
                     }
                 }
             }
+
+            joins.Grid(nodes, grid, PadGridStep);
         }
 
         // Parkour decks: one on each deck, turned along the line.
@@ -66,6 +79,7 @@ internal static class RouteNodeLayout
                 continue;
             }
 
+            var first = nodes.Count;
             nodes.Add(new RouteNode(c.Start.Position + new Vector3(0f, NodeHeight, 0f), c.Start.Yaw));
             foreach (var g in c.Checkpoints)
             {
@@ -73,8 +87,14 @@ internal static class RouteNodeLayout
             }
 
             nodes.Add(new RouteNode(c.Finish.Position + new Vector3(0f, NodeHeight, 0f), c.Finish.Yaw));
+            joins.Chain(first, nodes.Count);
         }
+
+        world.RouteJoins = joins.Build(nodes);
     }
+
+    /// <summary>Spacing of the loose grid on paved areas, metres.</summary>
+    private const float PadGridStep = 60f;
 
     private static bool IsNearJunction(RoadNetwork roads, Vector2 p)
     {

@@ -36,6 +36,9 @@ public sealed class WorldData
 
     public List<RouteNode> RouteNodes { get; } = new();
 
+    /// <summary>The way-points each way-point joins, by index: neighbours along its road or line.</summary>
+    public int[][] RouteJoins { get; internal set; } = [];
+
     /// <summary>A loop round the roads for the autopilot to cruise in free roam, from the free-roam spawn.</summary>
     public List<PathPoint> CruiseLine { get; } = new();
 

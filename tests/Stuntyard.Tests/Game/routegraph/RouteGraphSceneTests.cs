@@ -96,20 +96,62 @@ public sealed class RouteGraphSceneTests : IDisposable
     }
 
     [Fact]
-    public void SceneLoadedAgain_JoinsTheNodesAsTheVisibilityRaysDo()
+    public void Routes_FromRoadWayPointsToEveryRaceStart_KeepToTheRoads()
     {
-        _t.Host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        _t.Frames(2);
+        var world = WorldLayout.Data;
         var graph = Scene.FindObjectOfType<VorMesh>()!;
-        var reused = Edges(graph);
+        var starts = world.Courses.Select(c => c.Start.Position).ToList();
+        var route = new List<VorMeshAgent>();
+        double total = 0, off = 0;
+        var worst = (Share: 0.0, From: Vector3.Zero, To: Vector3.Zero);
+        for (var i = 0; i < graph.allAgents.Length; i += 3)
+        {
+            var from = graph.allAgents[i];
+            if (world.Roads.DistanceToRoad(Flat(from.me!.Position), out _) > 0f)
+            {
+                continue;
+            }
 
-        graph.Generate();
+            foreach (var start in starts)
+            {
+                Assert.True(graph.FindSmallestRouteBetween(from, graph.FindClosestPoint(start)!, route), $"no route from {from.me.Position} to {start}");
+                double length = 0, away = 0;
+                for (var k = 0; k + 1 < route.Count; k++)
+                {
+                    Measure(world, route[k].me!.Position, route[k + 1].me!.Position, ref length, ref away);
+                }
 
-        Assert.Equal(Edges(graph), reused);
+                total += length;
+                off += away;
+                if (length > 0 && away / length > worst.Share)
+                {
+                    worst = (away / length, from.me.Position, start);
+                }
+            }
+        }
+
+        Assert.True(total > 10000, "routes were measured");
+        Assert.True(off / total <= 0.05, $"{off / total:P1} of {total:0} m of routes run more than 6 m from a paved surface; worst {worst.Share:P0} from {worst.From} to {worst.To}");
     }
 
-    private static List<string> Edges(VorMesh graph) =>
-        graph.allAgents.Select(a => string.Join(" ", a.neighbours.Select(e => $"{Array.FindIndex(graph.allAgents, b => b.me == e.neighbour)}:{e.distance:0.000}"))).ToList();
+    /// <summary>Adds a leg's length, and the part of it more than 6 m from any road, paved area or deck.</summary>
+    private static void Measure(WorldData world, Vector3 a, Vector3 b, ref double length, ref double away)
+    {
+        var d = Vector2.Distance(Flat(a), Flat(b));
+        var steps = Math.Max(1, (int)(d / 2f));
+        for (var s = 0; s < steps; s++)
+        {
+            var p = Vector2.Lerp(Flat(a), Flat(b), (s + 0.5f) / steps);
+            length += d / steps;
+            var paved = world.Roads.DistanceToRoad(p, out _) <= 6f
+                || world.Pads.Any(pad => pad.Covers(p, 6f))
+                || world.SurfaceBelow(p.X, p.Y) > 0.01f;
+            if (!paved)
+            {
+                away += d / steps;
+            }
+        }
+    }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

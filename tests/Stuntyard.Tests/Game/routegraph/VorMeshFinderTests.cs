@@ -69,6 +69,23 @@ public sealed class VorMeshFinderTests : IDisposable
     }
 
     [Fact]
+    public void Finder_KeepsItsRouteWhileOnIt_PlansAgainOnlyOnceItStrays()
+    {
+        Press(_t, Key.M);
+        Assert.Equal(1, _finder.RoutesPlanned);
+
+        // Along the line, past the first node and up to the middle one, a few metres off to the side.
+        MoveTo(At(-5f, 4f));
+        MoveTo(At(25f, -6f));
+        MoveTo(At(45f, 3f));
+        Assert.Equal(1, _finder.RoutesPlanned);
+        Assert.Equal([Node(2)], _finder.route);
+
+        MoveTo(At(75f, 60f));
+        Assert.Equal(2, _finder.RoutesPlanned);
+    }
+
+    [Fact]
     public void Finder_PassingTheLastNode_SwitchesTheLineOff_AndMShowsWhatIsLeft()
     {
         Press(_t, Key.M);
