@@ -23,7 +23,7 @@ public sealed class GarageBuyingTests : IDisposable
         var data = _dir["data"];
         var script = _dir["buy.txt"];
         var shots = new string[6];
-        var lines = new List<string> { "wait 1.5", "click consentAcceptButton", "wait 0.3", "press LeftShift+4", "click playButton", "wait 2", "screenshot " + (shots[0] = _dir["car0.png"]) };
+        var lines = new List<string> { "wait 0.8", "click consentAcceptButton", "wait 0.7", "press LeftShift+4", "click playButton", "wait 2", "screenshot " + (shots[0] = _dir["car0.png"]) };
         for (var k = 1; k <= 5; k++)
         {
             lines.AddRange(["click nextCarButton", "wait 0.8", "screenshot " + (shots[k] = _dir[$"car{k}.png"])]);
@@ -42,7 +42,7 @@ public sealed class GarageBuyingTests : IDisposable
         ]);
         File.WriteAllLines(script, lines);
 
-        var run = GameProcess.Run(_screen.Display, "--data-dir", data, "--window", "1280x720", "--script", script);
+        var run = GameProcess.Run(_screen.Display, "--data-dir", data, "--window", "1280x720", "--dev", "--script", script);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Error}");
         for (var k = 1; k <= 5; k++)

@@ -5,6 +5,7 @@ public sealed class AnimationClip
 {
     private readonly Tween[] _tweens;
 
+    /// <summary>A clip of <paramref name="tweens"/>; with <paramref name="loop"/> it starts over when its last tween ends.</summary>
     public AnimationClip(bool loop, params Tween[] tweens)
     {
         ArgumentNullException.ThrowIfNull(tweens);
@@ -21,10 +22,12 @@ public sealed class AnimationClip
         }
     }
 
+    /// <summary>True when the clip starts over after its last tween.</summary>
     public bool Loop { get; }
 
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
+    /// <summary>The tweens, all starting at the clip's start (each after its own delay).</summary>
     public IReadOnlyList<Tween> Tweens => _tweens;
 }

@@ -40,6 +40,7 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current state.</summary>
     public float StateTime => _time;
 
+    /// <summary>The names of the states this animator can play.</summary>
     public IEnumerable<string> StateNames => _states.Keys;
 
     /// <summary>Adds or replaces a state.</summary>
@@ -56,6 +57,7 @@ public sealed class Animator : Component
         _states[name] = new StateData(name, clip);
     }
 
+    /// <summary>True when a state of that name was added.</summary>
     public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>
@@ -117,6 +119,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (_current == null && DefaultState != null && _states.ContainsKey(DefaultState))
@@ -125,6 +128,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (!IsPlaying || _current == null)

@@ -3,25 +3,37 @@ namespace Stuntyard.Engine.Animation;
 /// <summary>How a tween's progress bends over its time.</summary>
 public enum Ease
 {
+    /// <summary>Constant speed.</summary>
     Linear,
+    /// <summary>Starts slow, quadratic.</summary>
     InQuad,
+    /// <summary>Ends slow, quadratic.</summary>
     OutQuad,
+    /// <summary>Slow at both ends, quadratic.</summary>
     InOutQuad,
+    /// <summary>Starts slow, cubic.</summary>
     InCubic,
+    /// <summary>Ends slow, cubic.</summary>
     OutCubic,
+    /// <summary>Slow at both ends, cubic.</summary>
     InOutCubic,
+    /// <summary>Slow at both ends along a sine.</summary>
     InOutSine,
 
     /// <summary>Overshoots a little and settles: panels that pop in.</summary>
     OutBack,
+    /// <summary>Pulls back below the start before it moves.</summary>
     InBack,
+    /// <summary>Springs past the end and settles.</summary>
     OutElastic,
+    /// <summary>Bounces on the end like a dropped ball.</summary>
     OutBounce,
 }
 
 /// <summary>Easing curves: progress 0..1 in, eased progress out (0 at 0, 1 at 1; back and elastic overshoot between).</summary>
 public static class Easing
 {
+    /// <summary>The eased progress for <paramref name="t"/> in 0..1 (clamped); 0 and 1 map to themselves.</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(float.IsNaN(t) ? 0f : t, 0f, 1f);

@@ -27,19 +27,25 @@ public enum TweenProperty
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>What the tween moves.</summary>
     public TweenProperty Property { get; init; }
 
     /// <summary>A child path below the animator's object ("Icon", "Panel/Title"); empty for the object itself.</summary>
     public string Path { get; init; } = "";
 
+    /// <summary>The value at the start, relative to the target's rest pose.</summary>
     public Vector3 From { get; init; }
 
+    /// <summary>The value at the end, relative to the target's rest pose.</summary>
     public Vector3 To { get; init; }
 
+    /// <summary>Seconds from the clip's start before the tween moves.</summary>
     public float Delay { get; init; }
 
+    /// <summary>Seconds the tween takes.</summary>
     public float Duration { get; init; }
 
+    /// <summary>How the progress is eased.</summary>
     public Ease Ease { get; init; } = Ease.OutCubic;
 
     /// <summary>Shakes: wobbles per second.</summary>
@@ -48,15 +54,18 @@ public sealed class Tween
     /// <summary>Shakes: fade the wobble out over the duration instead of keeping it at full width.</summary>
     public bool Decay { get; init; }
 
+    /// <summary>Seconds from the clip's start until the tween ends.</summary>
     public float End => Delay + MathF.Max(0f, Duration);
 
     /// <summary>Moves from an offset to another (2D for UI elements: z is ignored there).</summary>
     public static Tween Move(Vector3 from, Vector3 to, float duration, Ease ease = Ease.OutCubic, float delay = 0f, string path = "") =>
         new() { Property = TweenProperty.Position, From = from, To = to, Duration = duration, Ease = ease, Delay = delay, Path = path };
 
+    /// <summary>Scales the target (<paramref name="path"/> under the animator, "" for its own object) uniformly.</summary>
     public static Tween Scale(float from, float to, float duration, Ease ease = Ease.OutBack, float delay = 0f, string path = "") =>
         Scale(new Vector3(from), new Vector3(to), duration, ease, delay, path);
 
+    /// <summary>Scales the target (<paramref name="path"/> under the animator, "" for its own object) per axis.</summary>
     public static Tween Scale(Vector3 from, Vector3 to, float duration, Ease ease = Ease.OutBack, float delay = 0f, string path = "") =>
         new() { Property = TweenProperty.Scale, From = from, To = to, Duration = duration, Ease = ease, Delay = delay, Path = path };
 
@@ -68,6 +77,7 @@ public sealed class Tween
     public static Tween Spin(float fromDegrees, float toDegrees, float duration, Ease ease = Ease.InOutSine, float delay = 0f, string path = "") =>
         Rotate(new Vector3(0f, 0f, fromDegrees), new Vector3(0f, 0f, toDegrees), duration, ease, delay, path);
 
+    /// <summary>Fades the target's alpha (<paramref name="path"/> under the animator, "" for its own object).</summary>
     public static Tween Fade(float from, float to, float duration, Ease ease = Ease.Linear, float delay = 0f, string path = "") =>
         new() { Property = TweenProperty.Alpha, From = new Vector3(from), To = new Vector3(to), Duration = duration, Ease = ease, Delay = delay, Path = path };
 

@@ -46,6 +46,7 @@ public sealed class AudioClip
         _samples = samples;
     }
 
+    /// <summary>The name the clip was made with, for logs.</summary>
     public string Name { get; }
 
     /// <summary>1 or 2.</summary>
@@ -65,5 +66,6 @@ public sealed class AudioClip
     /// <summary>Makes a clip from a copy of <paramref name="samples"/>.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int channels) => new(name, samples.ToArray(), channels);
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Channels} ch, {Length:0.###} s)";
 }

@@ -7,6 +7,7 @@ public sealed partial class AudioMixer
     private WavWriter? _recorder;
     private long _recordedSinceFlush;
 
+    /// <summary>True while the mix is written to a WAV file.</summary>
     public bool IsRecording => _recorder != null;
 
     /// <summary>

@@ -130,6 +130,7 @@ public sealed partial class AudioMixer : ILateFrameSystem, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         StopRecording();

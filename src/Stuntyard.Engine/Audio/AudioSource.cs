@@ -65,6 +65,7 @@ public sealed class AudioSource : Component
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, MaximumPitch) : 1f;
     }
 
+    /// <summary>Starts the clip over when it ends.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Start playing whenever the source is enabled or its object is shown (and it is not playing yet).</summary>
@@ -129,6 +130,7 @@ public sealed class AudioSource : Component
         Paused = false;
     }
 
+    /// <summary>Holds the clip where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause()
     {
         if (Playing)
@@ -137,8 +139,10 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held the clip.</summary>
     public void UnPause() => Paused = false;
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         Filter ??= GetComponent<HighPassFilter>();
@@ -146,6 +150,7 @@ public sealed class AudioSource : Component
         _mixer.AddSource(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable && !Playing)
@@ -154,6 +159,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (!Loop)
@@ -162,6 +168,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         _mixer?.RemoveSource(this);

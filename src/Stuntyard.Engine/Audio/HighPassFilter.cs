@@ -9,7 +9,9 @@ namespace Stuntyard.Engine.Audio;
 /// </summary>
 public sealed class HighPassFilter : Component
 {
+    /// <summary>The lowest cut-off, Hz.</summary>
     public const float MinimumCutoff = 10f;
+    /// <summary>The highest cut-off, Hz.</summary>
     public const float MaximumCutoff = 20000f;
 
     private float _cutoff = 5000f;
@@ -34,6 +36,7 @@ public sealed class HighPassFilter : Component
     /// <summary>How much of the filtered signal the mixer uses, 0..1, ramped on enable and disable.</summary>
     internal float Wet { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         var source = GetComponent<AudioSource>();
@@ -43,6 +46,7 @@ public sealed class HighPassFilter : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         var source = GetComponent<AudioSource>();

@@ -5,22 +5,34 @@ namespace Stuntyard.Engine.Automation;
 /// <summary>What a line of an automation script does.</summary>
 public enum ScriptVerb
 {
+    /// <summary>wait SECONDS: run frames for that much game time.</summary>
     Wait,
+    /// <summary>frames N: run N frames.</summary>
     Frames,
+    /// <summary>press KEY: press a key (or chord) for one frame.</summary>
     Press,
+    /// <summary>hold KEY SECONDS: hold a key.</summary>
     Hold,
+    /// <summary>click NAME: click a UI element by object name or label text.</summary>
     Click,
+    /// <summary>wait-for NAME: wait until a UI element answers clicks, at most <see cref="ScriptParser.WaitForLimit"/> s.</summary>
     WaitFor,
+    /// <summary>drag X1 Y1 X2 Y2 SECONDS: drag the pointer.</summary>
     Drag,
+    /// <summary>screenshot FILE: save the frame as PNG.</summary>
     Screenshot,
+    /// <summary>expect-log TEXT: fail unless a log line holds the text.</summary>
     ExpectLog,
+    /// <summary>expect-store KEY VALUE: fail unless the store holds the value.</summary>
     ExpectStore,
+    /// <summary>quit: end the run.</summary>
     Quit,
 }
 
 /// <summary>One parsed line of an automation script.</summary>
 public sealed class ScriptCommand
 {
+    /// <summary>A command from script line <paramref name="line"/> (1-based) reading <paramref name="source"/>.</summary>
     public ScriptCommand(int line, string source, ScriptVerb verb)
     {
         Line = line;
@@ -34,6 +46,7 @@ public sealed class ScriptCommand
     /// <summary>The line as written.</summary>
     public string Source { get; }
 
+    /// <summary>What the command does.</summary>
     public ScriptVerb Verb { get; }
 
     /// <summary>Seconds for wait, hold and drag.</summary>
@@ -54,9 +67,12 @@ public sealed class ScriptCommand
     /// <summary>Drag start and end in pixels from the bottom-left corner.</summary>
     public float X1 { get; init; }
 
+    /// <summary>Start of a drag, y in pixels from the bottom.</summary>
     public float Y1 { get; init; }
 
+    /// <summary>End of a drag, x in pixels.</summary>
     public float X2 { get; init; }
 
+    /// <summary>End of a drag, y in pixels from the bottom.</summary>
     public float Y2 { get; init; }
 }

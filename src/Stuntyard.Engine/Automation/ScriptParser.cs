@@ -6,26 +6,31 @@ namespace Stuntyard.Engine.Automation;
 /// <summary>A script line that cannot be run, with the line number it came from.</summary>
 public sealed class ScriptException : Exception
 {
+    /// <summary>A fault on script line <paramref name="line"/>; the message names the line.</summary>
     public ScriptException(int line, string message)
         : base($"script line {line}: {message}")
     {
         Line = line;
     }
 
+    /// <summary>A script fault without a line.</summary>
     public ScriptException()
     {
     }
 
+    /// <summary>A script fault without a line.</summary>
     public ScriptException(string message)
         : base(message)
     {
     }
 
+    /// <summary>A script fault caused by <paramref name="inner"/>.</summary>
     public ScriptException(string message, Exception inner)
         : base(message, inner)
     {
     }
 
+    /// <summary>The 1-based script line at fault, 0 when none.</summary>
     public int Line { get; }
 }
 
@@ -39,6 +44,7 @@ public static class ScriptParser
     /// <summary>How long wait-for waits for its element before the script fails, in real seconds.</summary>
     public const float WaitForLimit = 10f;
 
+    /// <summary>Reads and parses a script file; throws <see cref="ScriptException"/> naming the first bad line, or when the file cannot be read.</summary>
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string[] lines;
@@ -54,6 +60,7 @@ public static class ScriptParser
         return Parse(lines);
     }
 
+    /// <summary>Parses script lines; throws <see cref="ScriptException"/> naming the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(IReadOnlyList<string> lines)
     {
         var commands = new List<ScriptCommand>();

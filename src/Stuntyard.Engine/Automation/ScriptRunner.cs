@@ -24,6 +24,7 @@ public sealed class ScriptRunner : IInputSource
     private bool _pointerDown;
     private bool _pointerActive;
 
+    /// <summary>Runs <paramref name="commands"/> on <paramref name="host"/>, one after the other, as its input source.</summary>
     public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands)
     {
         _host = host;
@@ -48,6 +49,7 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Why the script failed, naming the line; empty when it did not.</summary>
     public string Failure { get; private set; } = "";
 
+    /// <inheritdoc/>
     public void Poll(InputState state)
     {
         foreach (var k in _held)

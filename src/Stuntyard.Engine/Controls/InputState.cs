@@ -29,34 +29,48 @@ public sealed class InputState
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>True when a gamepad is plugged in.</summary>
     public bool GamepadConnected { get; set; }
 
     private Vector2 LastPointer { get; set; }
 
+    /// <summary>Sets whether the key is held this frame (input sources call this).</summary>
     public void SetKey(Key key, bool down) => _down[(int)key] = down;
 
+    /// <summary>Sets whether the pointer button is held this frame.</summary>
     public void SetPointerButton(PointerButton button, bool down) => _pointerDown[(int)button] = down;
 
+    /// <summary>Sets whether the gamepad button is held this frame.</summary>
     public void SetGamepadButton(GamepadButton button, bool down) => _padDown[(int)button] = down;
 
+    /// <summary>Sets the gamepad axis, clamped to -1..1.</summary>
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _down[(int)key];
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _down[(int)key] && !_wasDown[(int)key];
 
+    /// <summary>True in the frame the key came up.</summary>
     public bool GetKeyUp(Key key) => !_down[(int)key] && _wasDown[(int)key];
 
+    /// <summary>True while the pointer button is held.</summary>
     public bool GetPointer(PointerButton button) => _pointerDown[(int)button];
 
+    /// <summary>True in the frame the pointer button went down.</summary>
     public bool GetPointerDown(PointerButton button) => _pointerDown[(int)button] && !_pointerWasDown[(int)button];
 
+    /// <summary>True in the frame the pointer button came up.</summary>
     public bool GetPointerUp(PointerButton button) => !_pointerDown[(int)button] && _pointerWasDown[(int)button];
 
+    /// <summary>True while the gamepad button is held.</summary>
     public bool GetButton(GamepadButton button) => _padDown[(int)button];
 
+    /// <summary>True in the frame the gamepad button went down.</summary>
     public bool GetButtonDown(GamepadButton button) => _padDown[(int)button] && !_padWasDown[(int)button];
 
+    /// <summary>The gamepad axis, -1..1.</summary>
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
     /// <summary>Keys held now that were not held last frame, any of them.</summary>

@@ -3,6 +3,9 @@ namespace Stuntyard.Engine.Controls;
 /// <summary>Keyboard keys the game knows.</summary>
 public enum Key
 {
+    // These device enums are named by the keys' labels and the buttons' places; a summary on each would only
+    // repeat the name.
+#pragma warning disable CS1591
     None = 0,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
@@ -21,7 +24,7 @@ public enum PointerButton
     Middle = 2,
 }
 
-/// <summary>Gamepad axes, each -1..1 (triggers 0..1).</summary>
+/// <summary>Gamepad axes, each -1..1 with y up (triggers 0..1).</summary>
 public enum GamepadAxis
 {
     LeftX,
@@ -49,4 +52,5 @@ public enum GamepadButton
     DpadRight,
     LeftStick,
     RightStick,
+#pragma warning restore CS1591
 }

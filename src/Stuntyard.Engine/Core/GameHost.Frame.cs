@@ -83,6 +83,7 @@ public sealed partial class GameHost
         RunFrames(frames, frameSeconds);
     }
 
+    /// <summary>Runs <paramref name="frames"/> whole frames of <paramref name="frameSeconds"/> each (headless runs and tests).</summary>
     public void RunFrames(int frames, float frameSeconds = 1f / 60f)
     {
         for (var i = 0; i < frames; i++)

@@ -19,6 +19,7 @@ public sealed partial class GameHost : IDisposable
     private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
+    /// <summary>Starts a run; throws <see cref="InvalidOperationException"/> while another host is running.</summary>
     public GameHost(GameHostOptions? options = null)
     {
         if (Current != null)
@@ -62,8 +63,10 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The running host; throws when none runs.</summary>
     public static GameHost Required => Current ?? throw new InvalidOperationException("No GameHost is running.");
 
+    /// <summary>How the host was set up.</summary>
     public GameHostOptions Options { get; }
 
+    /// <summary>Where log lines of this run go.</summary>
     public LogSink Logger { get; }
 
     /// <summary>The seed <see cref="Random"/> started from.</summary>
@@ -72,14 +75,19 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The run's one source of chance for game rules, seeded so a run can be replayed.</summary>
     public Random Random { get; }
 
+    /// <summary>The run's clock.</summary>
     public TimeState Time { get; } = new();
 
+    /// <summary>This frame's keys, pointer and gamepad.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The window's size and mode.</summary>
     public ScreenState Screen { get; }
 
+    /// <summary>The player's progress.</summary>
     public ProgressStore Store { get; }
 
+    /// <summary>The registered scenes and the loading of them.</summary>
     public SceneManager Scenes { get; }
 
     internal ObjectRegistry Objects { get; }
@@ -134,6 +142,7 @@ public sealed partial class GameHost : IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (_disposed)
@@ -177,9 +186,12 @@ public sealed partial class GameHost : IDisposable
 /// <summary>The window's (or the virtual screen's) size in pixels.</summary>
 public sealed class ScreenState
 {
+    /// <summary>Width in pixels.</summary>
     public int Width { get; set; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; set; }
 
+    /// <summary>True in fullscreen.</summary>
     public bool Fullscreen { get; set; }
 }

@@ -18,6 +18,7 @@ public sealed class GameHostOptions
     /// <summary>Window (or virtual screen) size in pixels.</summary>
     public int ScreenWidth { get; init; } = 1280;
 
+    /// <summary>Window (or virtual screen) height in pixels.</summary>
     public int ScreenHeight { get; init; } = 720;
 
     /// <summary>Wall clock of the log, the store and file names; a replayed run or a test pins it.</summary>

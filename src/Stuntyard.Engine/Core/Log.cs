@@ -5,8 +5,11 @@ namespace Stuntyard.Engine.Core;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Ordinary progress.</summary>
     Info,
+    /// <summary>Something went wrong but the game goes on as intended.</summary>
     Warning,
+    /// <summary>A fault: something the player asked for did not happen.</summary>
     Error,
 }
 
@@ -20,12 +23,16 @@ public readonly record struct LogLine(LogLevel Level, string Text, int Count = 1
 /// </summary>
 public static partial class Log
 {
+    /// <summary>Logs an ordinary line to the current host's log.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>Logs a warning to the current host's log.</summary>
     public static void Warning(string text) => Write(LogLevel.Warning, text);
 
+    /// <summary>Logs an error to the current host's log.</summary>
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Logs a line of <paramref name="level"/> to the current host's log (to the console alone between runs).</summary>
     public static void Write(LogLevel level, string text)
     {
         var sink = GameHost.Current?.Logger;

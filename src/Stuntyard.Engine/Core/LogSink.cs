@@ -19,6 +19,7 @@ public sealed class LogSink : IDisposable
     private readonly bool _plainConsole;
     private int _unwrittenRepeats;
 
+    /// <summary>A log writing to <paramref name="filePath"/> (none when null), echoing to the console when asked, stamping lines with <paramref name="clock"/>.</summary>
     public LogSink(string? filePath, bool echoToConsole, Func<DateTime>? clock = null)
     {
         _echo = echoToConsole;
@@ -36,6 +37,7 @@ public sealed class LogSink : IDisposable
     /// <summary>False once the log file could not be opened or written.</summary>
     public bool HasFile => _file is { IsOpen: true };
 
+    /// <summary>True when a line in the tail holds <paramref name="text"/>.</summary>
     public bool Contains(string text)
     {
         for (var i = 0; i < _tail.Count; i++)
@@ -50,6 +52,7 @@ public sealed class LogSink : IDisposable
         return false;
     }
 
+    /// <summary>Writes one line.</summary>
     public void Write(LogLevel level, string text)
     {
         text ??= "";
@@ -85,6 +88,7 @@ public sealed class LogSink : IDisposable
         _file?.Flush();
     }
 
+    /// <summary>Flushes and closes the file.</summary>
     public void Dispose()
     {
         WriteRepeats();

@@ -10,11 +10,13 @@ public sealed class LogTail : IReadOnlyList<LogLine>
 
     internal LogTail(int capacity) => _ring = new LogLine[capacity];
 
+    /// <summary>Lines held.</summary>
     public int Count { get; private set; }
 
     /// <summary>Lines written in all, including those that dropped out.</summary>
     public long Written { get; private set; }
 
+    /// <summary>The line at <paramref name="index"/>, oldest first.</summary>
     public LogLine this[int index]
     {
         get
@@ -28,6 +30,7 @@ public sealed class LogTail : IReadOnlyList<LogLine>
         }
     }
 
+    /// <summary>The lines, oldest first.</summary>
     public IEnumerator<LogLine> GetEnumerator()
     {
         for (var i = 0; i < Count; i++)

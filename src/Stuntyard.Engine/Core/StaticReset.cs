@@ -8,6 +8,7 @@ public static class StaticReset
 {
     private static readonly List<Action> Resets = new();
 
+    /// <summary>Runs <paramref name="reset"/> when the host is disposed, so a static reference never outlives its run.</summary>
     public static void Register(Action reset)
     {
         ArgumentNullException.ThrowIfNull(reset);

@@ -56,16 +56,20 @@ public static class Time
 {
     private static TimeState State => GameHost.Required.Time;
 
+    /// <summary>Seconds of scaled time this frame (the physics step inside fixed updates).</summary>
     public static float DeltaTime => State.DeltaTime;
 
+    /// <summary>Seconds of real time this frame.</summary>
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
 
+    /// <summary>How fast game time runs: 1 normal, 0 stands still.</summary>
     public static float TimeScale
     {
         get => State.TimeScale;
         set => State.TimeScale = value;
     }
 
+    /// <summary>Seconds per physics step (0.02 unless changed).</summary>
     public static float FixedDeltaTime
     {
         get => State.FixedDeltaTime;
@@ -75,7 +79,9 @@ public static class Time
     /// <summary>Scaled seconds since start.</summary>
     public static float Elapsed => (float)State.Elapsed;
 
+    /// <summary>Real seconds since the run started.</summary>
     public static float RealtimeSinceStartup => (float)State.RealtimeSinceStartup;
 
+    /// <summary>Frames since the run started.</summary>
     public static int FrameCount => State.FrameCount;
 }

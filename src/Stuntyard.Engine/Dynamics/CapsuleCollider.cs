@@ -37,6 +37,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public CapsuleAxis Axis
     {
         get => _axis;

@@ -114,12 +114,14 @@ public abstract class Collider : Component
     /// <summary>The collider as a convex volume in world space, for trigger and overlap tests.</summary>
     internal abstract bool TryGetVolume(out VolumeSupport volume, out Vector3 worldCenter, out Quaternion worldRotation);
 
+    /// <inheritdoc/>
     protected internal sealed override void OnEnable()
     {
         World = Host.PhysicsWorld;
         World.AddCollider(this);
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDisable()
     {
         World?.RemoveCollider(this);
@@ -128,6 +130,7 @@ public abstract class Collider : Component
     /// <summary>Tells the physics world that the shape must be rebuilt before the next step or query.</summary>
     protected void MarkChanged() => World?.MarkColliderChanged(this);
 
+    /// <summary>Throws <see cref="ArgumentException"/> unless every part of <paramref name="v"/> is finite.</summary>
     protected static void RequireFinite(Vector3 v, string name)
     {
         if (!JitterMath.IsFinite(v))
@@ -136,6 +139,7 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Throws <see cref="ArgumentOutOfRangeException"/> unless <paramref name="v"/> is finite and above 0.</summary>
     protected static void RequirePositive(float v, string name)
     {
         if (!float.IsFinite(v) || v <= 0f)

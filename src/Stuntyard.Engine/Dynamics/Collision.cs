@@ -21,11 +21,13 @@ public readonly struct Collision
     /// <summary>This side's collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The collider that was hit.</summary>
     public Collider OtherCollider { get; }
 
     /// <summary>This side's rigidbody, or null for static geometry.</summary>
     public Rigidbody? Rigidbody { get; }
 
+    /// <summary>The body of the collider that was hit, null for static geometry.</summary>
     public Rigidbody? OtherRigidbody { get; }
 
     /// <summary>The other side's rigidbody object, or the other collider's object for static geometry.</summary>

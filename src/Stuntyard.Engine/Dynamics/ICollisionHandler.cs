@@ -7,8 +7,10 @@ namespace Stuntyard.Engine.Dynamics;
 /// </summary>
 public interface ICollisionHandler
 {
+    /// <summary>Two colliders started touching.</summary>
     void OnCollisionEnter(Collision collision);
 
+    /// <summary>Two colliders parted, or one went away.</summary>
     void OnCollisionExit(Collision collision)
     {
     }

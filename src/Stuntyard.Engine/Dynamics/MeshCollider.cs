@@ -23,6 +23,7 @@ public sealed class MeshCollider : Collider
     /// <summary>Three indices per triangle.</summary>
     public ReadOnlySpan<int> Indices => _indices;
 
+    /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Adds each triangle facing the other way too, so both sides are solid (twice the triangles).</summary>

@@ -57,5 +57,6 @@ public static class Physics
     /// <summary>Stops (or, with false, restarts) collisions and trigger events between two layers 0..31.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 
+    /// <summary>True when collisions between the two layers are switched off.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);
 }

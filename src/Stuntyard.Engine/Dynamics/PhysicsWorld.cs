@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly TriggerTracker _triggerTracker;
     private bool _disposed;
 
+    /// <summary>The current host's world, with gravity and the deterministic solver on.</summary>
     public PhysicsWorld()
     {
         _host = GameHost.Required;
@@ -71,6 +72,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         _matrix.SetIgnore(layerA, layerB, ignore);
     }
 
+    /// <summary>True when collisions between the two layers are switched off.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         RequireLayer(layerA, nameof(layerA));
@@ -115,6 +117,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         _triggerTracker.Run(StepCount);
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (_disposed)

@@ -23,6 +23,7 @@ public readonly struct RaycastHit
     /// <summary>Metres from the ray's origin to <see cref="Point"/>; 0 when the ray starts inside the collider.</summary>
     public float Distance { get; }
 
+    /// <summary>The collider the ray hit.</summary>
     public Collider Collider { get; }
 
     /// <summary>The rigidbody of the hit collider, or null for static geometry.</summary>

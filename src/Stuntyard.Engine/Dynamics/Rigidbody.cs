@@ -86,6 +86,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -199,12 +200,14 @@ public sealed partial class Rigidbody : Component
 
     internal void SetComputedCenterOfMass(Vector3 com) => _centerOfMass = com;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         World = Host.PhysicsWorld;
         World.AddBody(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (Body != null)

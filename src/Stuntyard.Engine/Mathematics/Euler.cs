@@ -11,8 +11,10 @@ public static class Euler
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The rotation of Euler angles in degrees (pitch x, yaw y, roll z), applied roll, then pitch, then yaw.</summary>
     public static Quaternion ToQuaternion(Vector3 degrees) => ToQuaternion(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>The rotation of Euler angles in degrees, applied roll, then pitch, then yaw.</summary>
     public static Quaternion ToQuaternion(float pitch, float yaw, float roll)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * DegToRad);

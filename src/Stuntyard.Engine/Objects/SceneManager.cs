@@ -27,6 +27,7 @@ public sealed class SceneManager
     /// <summary>Counts completed loads; a component can tell that its scene was replaced.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>True while a load is pending or running.</summary>
     public bool IsLoading => _pendingSync != null || _async != null;
 
     /// <summary>Registers the builder factory of a scene index (a fresh builder per load).</summary>
@@ -36,6 +37,7 @@ public sealed class SceneManager
         _builders[index] = factory;
     }
 
+    /// <summary>True when a builder is registered for that index.</summary>
     public bool IsRegistered(int index) => _builders.ContainsKey(index);
 
     /// <summary>Replaces the scene at the end of this frame.</summary>
@@ -141,21 +143,27 @@ public sealed class SceneManager
 /// <summary>The current host's scene loader, for components.</summary>
 public static class Scenes
 {
+    /// <summary>The index of the scene now open.</summary>
     public static int ActiveIndex => GameHost.Required.Scenes.ActiveIndex;
 
+    /// <summary>The index of the scene open before it, or -1.</summary>
     public static int PreviousIndex => GameHost.Required.Scenes.PreviousIndex;
 
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
     public static void Load(int index) => GameHost.Required.Scenes.Load(index);
 
+    /// <summary>Builds the scene over several frames; the operation reports progress.</summary>
     public static SceneLoadOperation LoadAsync(int index) => GameHost.Required.Scenes.LoadAsync(index);
 }
 
 /// <summary>Look-ups over the objects of the current host.</summary>
 public static class Scene
 {
+    /// <summary>The first component of type <typeparamref name="T"/> in the scene, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class => GameHost.Required.Objects.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene (allocates).</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => GameHost.Required.Objects.FindObjectsOfType<T>(includeInactive);
 

@@ -13,6 +13,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
+    /// <summary>A new object in the current host, under <paramref name="parent"/> or at the root.</summary>
     public SceneObject(string name, Transform? parent = null)
     {
         _host = GameHost.Required;
@@ -28,8 +29,10 @@ public sealed class SceneObject
     /// <summary>The host the object was made in and belongs to until it is destroyed.</summary>
     public GameHost Host => _host;
 
+    /// <summary>The name paths and scripts find it by.</summary>
     public string Name { get; set; }
 
+    /// <summary>Position, rotation, scale and the place in the tree.</summary>
     public Transform Transform { get; }
 
     /// <summary>Layer 0..31 (see <see cref="Layers"/>).</summary>
@@ -47,21 +50,25 @@ public sealed class SceneObject
     /// <summary>Free-form tag for look-ups by kind ("Player", "Ground"...).</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>The object's own active flag, whatever its parents say.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and every parent are active.</summary>
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
+    /// <summary>True once the object was destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Set by <see cref="KeepAcrossScenes"/>: the object survives scene loads.</summary>
     public bool IsKeptAcrossScenes { get; private set; }
 
+    /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Creates a child object.</summary>
     public SceneObject CreateChild(string name) => new(name, Transform);
 
+    /// <summary>Adds a new component; it is created at once if the object is active.</summary>
     public T AddComponent<T>()
         where T : Component, new()
     {
@@ -78,6 +85,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -92,6 +100,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component)
         where T : class
     {
@@ -99,6 +108,7 @@ public sealed class SceneObject
         return component != null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
@@ -125,6 +135,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>()
         where T : class
     {
@@ -140,6 +151,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it (allocates).</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
@@ -148,6 +160,7 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below it to <paramref name="into"/>, without allocating once it has grown.</summary>
     public void CollectInChildren<T>(List<T> into, bool includeInactive = false)
         where T : class
     {
@@ -211,6 +224,7 @@ public sealed class SceneObject
         obj._host.Objects.DestroyObject(obj);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void MarkDestroyed()

@@ -19,17 +19,22 @@ public sealed class Transform
         SceneObject = owner;
     }
 
+    /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent, null at the root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children in the order they were added.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>How many children there are.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>Grows on every change of this transform's local pose; cheap change detection.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent, metres.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -40,6 +45,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -50,6 +56,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -67,18 +74,21 @@ public sealed class Transform
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => Euler.FromQuaternion(Rotation);
         set => Rotation = Euler.ToQuaternion(value);
     }
 
+    /// <summary>World position, metres.</summary>
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
@@ -88,10 +98,13 @@ public sealed class Transform
     /// <summary>The accumulated scale of this transform and its parents (no shear).</summary>
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The object's +Z in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The object's +Y in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The object's +X in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Local to world, for drawing: scale, then rotation, then translation (row-vector convention).</summary>
@@ -104,18 +117,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>A point from this object's space into the world.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
         return Parent == null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>A world point into this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
@@ -126,6 +142,7 @@ public sealed class Transform
     /// <summary>A direction from local to world space, rotation only.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction into this object's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns so that <see cref="Forward"/> points at <paramref name="target"/>, keeping up near <paramref name="worldUp"/>.</summary>
@@ -161,6 +178,7 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var q = Euler.ToQuaternion(eulerDegrees);
@@ -204,6 +222,7 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasActive);
     }
 
+    /// <summary>The descendant at a path of child names such as "Body/Wheel", or null.</summary>
     public Transform? Find(string path)
     {
         var current = this;
@@ -230,8 +249,10 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.Parent)

@@ -110,8 +110,10 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What fills the view before drawing.</summary>
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
 
+    /// <summary>The fill colour when <see cref="ClearMode"/> asks for one.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Draw into this picture instead of the window; null draws to the window.</summary>
@@ -120,19 +122,23 @@ public sealed class Camera : Component
     /// <summary>Width in pixels of what it draws into (its target, else the window).</summary>
     public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, SceneObjectOrNull?.Host.Screen.Width ?? 1);
 
+    /// <summary>The height drawn to, in pixels.</summary>
     public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, SceneObjectOrNull?.Host.Screen.Height ?? 1);
 
+    /// <summary>Width over height.</summary>
     public float Aspect => PixelWidth / (float)PixelHeight;
 
     /// <summary>The cull distance of <paramref name="layer"/>, 0 meaning the far plane.</summary>
     public float GetLayerCullDistance(int layer) => _layerCull[layer];
 
+    /// <summary>Draws objects on <paramref name="layer"/> only within <paramref name="distance"/> metres (0: the far plane).</summary>
     public void SetLayerCullDistance(int layer, float distance) =>
         _layerCull[layer] = float.IsFinite(distance) && distance > 0f ? distance : 0f;
 
     /// <summary>The camera's pose as drawn this frame.</summary>
     public void GetPose(out Vector3 position, out Quaternion rotation) => RenderPose.Pose(Transform, out position, out rotation);
 
+    /// <summary>World to view space.</summary>
     public Matrix4x4 GetViewMatrix()
     {
         GetPose(out var p, out var r);
@@ -142,6 +148,7 @@ public sealed class Camera : Component
     /// <summary>The projection for an output of <paramref name="aspect"/> (width / height).</summary>
     public Matrix4x4 GetProjectionMatrix(float aspect) => CameraMath.Perspective(_fov, aspect, _near, _far);
 
+    /// <summary>View to clip space for the camera's own aspect.</summary>
     public Matrix4x4 GetProjectionMatrix() => GetProjectionMatrix(Aspect);
 
     /// <summary>x, y in 0..1 across the view (y up), z metres in front of the camera (negative behind).</summary>
@@ -162,6 +169,7 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a pixel (y up from the bottom-left corner).</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
 
+    /// <summary>The ray from the camera through a viewport point (0..1, y up).</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
     {
         GetPose(out var p, out var r);
@@ -178,7 +186,9 @@ public sealed class Camera : Component
         return ray.GetPoint(along > 1e-6f ? screen.Z / along : screen.Z);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderScene.Current.Cameras.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderScene.Current.Cameras.Remove(this);
 }

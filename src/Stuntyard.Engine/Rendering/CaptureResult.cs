@@ -15,13 +15,16 @@ public sealed class CaptureResult
         Pixels = pixels;
     }
 
+    /// <summary>True when the picture was taken.</summary>
     public bool Success { get; }
 
     /// <summary>Empty on success, otherwise a sentence saying what went wrong.</summary>
     public string Error { get; }
 
+    /// <summary>Width in pixels (0 on failure).</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels (0 on failure).</summary>
     public int Height { get; }
 
     /// <summary>Width × height × 4 bytes; empty on failure.</summary>
@@ -39,6 +42,7 @@ public sealed class CaptureResult
         return new CaptureResult(true, "", width, height, rgba);
     }
 
+    /// <summary>A capture that failed for the reason <paramref name="error"/>.</summary>
     public static CaptureResult Failed(string error) => new(false, error, 0, 0, []);
 
     /// <summary>A texture of the picture, e.g. for a preview image.</summary>
@@ -67,5 +71,6 @@ public sealed class CaptureResult
         return PngEncoder.Encode(Pixels, Width, Height, includeAlpha: false);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Success ? $"capture {Width}x{Height}" : $"failed capture: {Error}";
 }

@@ -10,25 +10,34 @@ namespace Stuntyard.Engine.Rendering;
 /// </summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static Color White => new(1f, 1f, 1f);
 
+    /// <summary>Opaque black.</summary>
     public static Color Black => new(0f, 0f, 0f);
 
     /// <summary>Transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
+    /// <summary>Pure red.</summary>
     public static Color Red => new(1f, 0f, 0f);
 
+    /// <summary>Pure green.</summary>
     public static Color Green => new(0f, 1f, 0f);
 
+    /// <summary>Pure blue.</summary>
     public static Color Blue => new(0f, 0f, 1f);
 
+    /// <summary>A warm yellow.</summary>
     public static Color Yellow => new(1f, 0.92f, 0.016f);
 
+    /// <summary>Pure cyan.</summary>
     public static Color Cyan => new(0f, 1f, 1f);
 
+    /// <summary>Pure magenta.</summary>
     public static Color Magenta => new(1f, 0f, 1f);
 
+    /// <summary>Middle grey.</summary>
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>Perceived brightness (Rec. 601 weights), for thresholds.</summary>
@@ -101,10 +110,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Packed as bytes R, G, B, A in memory order (little-endian uint).</summary>
     public uint ToRgba32() => ToByte(R) | ((uint)ToByte(G) << 8) | ((uint)ToByte(B) << 16) | ((uint)ToByte(A) << 24);
 
+    /// <summary>This colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>(R, G, B, A) as a vector.</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 
+    /// <summary>The colour of a vector (X, Y, Z, W) as (R, G, B, A).</summary>
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Linear blend, <paramref name="t"/> clamped to 0..1.</summary>
@@ -114,11 +126,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
 
+    /// <summary>Channel by channel product (tinting).</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Scales all four channels.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
+    /// <summary>Channel by channel sum (unclamped).</summary>
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
     private static int HexDigit(char ch) => ch switch

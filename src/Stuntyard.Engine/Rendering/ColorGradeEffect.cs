@@ -40,6 +40,7 @@ public sealed class ColorGradeEffect : ScreenEffect
         set => _filter = value;
     }
 
+    /// <summary>True when the grade changes nothing, so the pass can be skipped.</summary>
     public bool IsNeutral => _brightness == 0f && _saturation == 0f && _filter.IsIdentity;
 
     /// <summary>The whole grade as one matrix, in the same row form as <see cref="Filter"/>.</summary>
@@ -75,6 +76,7 @@ public sealed class ColorGradeEffect : ScreenEffect
     /// <summary>What the grade makes of one colour, clamped to 0..1 as the screen shows it.</summary>
     public Color Apply(Color c) => Apply(Matrix, c);
 
+    /// <summary><paramref name="c"/> through the colour matrix <paramref name="m"/> (alpha kept).</summary>
     public static Color Apply(in Matrix4x4 m, Color c)
     {
         var v = Vector4.Transform(new Vector4(c.R, c.G, c.B, 1f), m);

@@ -8,6 +8,7 @@ namespace Stuntyard.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>Colour of the light.</summary>
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
 
     /// <summary>Multiplies <see cref="Color"/>; 1 is a clear midday sun.</summary>
@@ -16,7 +17,9 @@ public sealed class Light : Component
     /// <summary>The direction the light travels, in world space (unit length).</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderScene.Current.Lights.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderScene.Current.Lights.Remove(this);
 }

@@ -22,6 +22,7 @@ public sealed class LineRenderer : Component
     private Vector3[] _points = new Vector3[2];
     private int _count = 2;
 
+    /// <summary>How many points the line has; growing keeps the old points.</summary>
     public int PositionCount
     {
         get => _count;
@@ -37,17 +38,22 @@ public sealed class LineRenderer : Component
         }
     }
 
+    /// <summary>True when the points are in world space, false for the object's own space.</summary>
     public bool UseWorldSpace { get; set; } = true;
 
+    /// <summary>Which way the ribbon faces.</summary>
     public LineAlignment Alignment { get; set; } = LineAlignment.View;
 
     /// <summary>Width in metres at the first point.</summary>
     public float StartWidth { get; set; } = 0.1f;
 
+    /// <summary>Width at the last point, metres.</summary>
     public float EndWidth { get; set; } = 0.1f;
 
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Glow-like lines add their colour instead of covering what is behind.</summary>
@@ -83,6 +89,7 @@ public sealed class LineRenderer : Component
         _points[index] = position;
     }
 
+    /// <summary>The point at <paramref name="index"/>.</summary>
     public Vector3 GetPosition(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
@@ -100,7 +107,9 @@ public sealed class LineRenderer : Component
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? _points[index] : Vector3.Transform(_points[index], RenderPose.WorldMatrix(Transform));
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderScene.Current.Lines.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderScene.Current.Lines.Remove(this);
 }

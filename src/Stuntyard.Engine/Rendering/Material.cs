@@ -18,7 +18,9 @@ public enum MaterialBlend
 /// <summary>Whether the sun and ambient light a material.</summary>
 public enum MaterialShading
 {
+    /// <summary>Lit by the sun and ambient.</summary>
     Lit,
+    /// <summary>Drawn in its own colour.</summary>
     Unlit,
 }
 
@@ -30,10 +32,15 @@ public enum MaterialShading
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The base colour.</summary>
     public const string ColorProperty = "_Color";
+    /// <summary>The base texture.</summary>
     public const string MainTextureProperty = "_MainTex";
+    /// <summary>Gloss, 0 (matt) to 1 (mirror).</summary>
     public const string GlossProperty = "_GlossOut";
+    /// <summary>Light the surface gives off.</summary>
     public const string EmissionProperty = "_EmissionColor";
+    /// <summary>The decal a projector lays on the surface.</summary>
     public const string DecalTextureProperty = "_ShadowTex";
 
     /// <summary>Render queue of opaque geometry.</summary>
@@ -53,6 +60,7 @@ public sealed class Material
     private Color _emission = Color.Black;
     private TextureBase? _decalTexture;
 
+    /// <summary>A new opaque, lit, white material.</summary>
     public Material(string name = "Material")
     {
         Name = name;
@@ -88,6 +96,7 @@ public sealed class Material
         CacheKnown();
     }
 
+    /// <summary>The name, for logs and tests.</summary>
     public string Name { get; set; }
 
     /// <summary>Grows on every change.</summary>
@@ -114,6 +123,7 @@ public sealed class Material
         set => SetFloat(GlossProperty, value);
     }
 
+    /// <summary>How the material blends with what is behind it.</summary>
     public MaterialBlend Blend
     {
         get => _blend;
@@ -138,6 +148,7 @@ public sealed class Material
     /// <summary>True when drawn in the transparent pass (after opaque, back to front, no depth writes).</summary>
     public bool IsTransparent => RenderQueue >= TransparentQueue || _blend != MaterialBlend.Opaque;
 
+    /// <summary>Whether the sun and ambient light it.</summary>
     public MaterialShading Shading { get; set; } = MaterialShading.Lit;
 
     /// <summary>Draw both sides of each triangle (thin panes, leaves).</summary>
@@ -146,6 +157,7 @@ public sealed class Material
     /// <summary>How often the main picture repeats across the texture coordinates.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>Offset of the base texture, in texture widths.</summary>
     public Vector2 TextureOffset { get; set; }
 
     /// <summary>The "_EmissionColor" property: light the surface gives off by itself (black when unset).</summary>
@@ -162,6 +174,7 @@ public sealed class Material
         set => SetTexture(DecalTextureProperty, value);
     }
 
+    /// <summary>Sets a colour property such as <see cref="ColorProperty"/>.</summary>
     public void SetColor(string name, Color value)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -172,8 +185,10 @@ public sealed class Material
     /// <summary>The colour set under <paramref name="name"/>, or transparent black when none was.</summary>
     public Color GetColor(string name) => GetColor(name, Color.Clear);
 
+    /// <summary>The colour property, or <paramref name="fallback"/> when unset.</summary>
     public Color GetColor(string name, Color fallback) => _colors.TryGetValue(name, out var c) ? c : fallback;
 
+    /// <summary>Sets a float property such as <see cref="GlossProperty"/>.</summary>
     public void SetFloat(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -184,6 +199,7 @@ public sealed class Material
     /// <summary>The float set under <paramref name="name"/>, or 0 when none was.</summary>
     public float GetFloat(string name) => GetFloat(name, 0f);
 
+    /// <summary>The float property, or <paramref name="fallback"/> when unset.</summary>
     public float GetFloat(string name, float fallback) => _floats.TryGetValue(name, out var f) ? f : fallback;
 
     /// <summary>Sets a texture property; null clears the picture but keeps the property.</summary>
@@ -200,6 +216,7 @@ public sealed class Material
     /// <summary>True when a colour, float or texture was set under <paramref name="name"/>.</summary>
     public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Material '{Name}'";
 
     private void CacheKnown()

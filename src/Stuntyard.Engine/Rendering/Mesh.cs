@@ -21,38 +21,49 @@ public sealed class Mesh
     private int[] _indices = [];
     private SubMesh[] _subMeshes = [];
 
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh")
     {
         Name = name;
     }
 
+    /// <summary>The name, for logs and tests.</summary>
     public string Name { get; set; }
 
     /// <summary>Grows on every change of the data.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Vertices in the mesh.</summary>
     public int VertexCount => _positions.Length;
 
+    /// <summary>Indices in the mesh.</summary>
     public int IndexCount => _indices.Length;
 
+    /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>Vertex positions, local space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
 
+    /// <summary>Vertex normals.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
 
+    /// <summary>Texture coordinates.</summary>
     public ReadOnlySpan<Vector2> Uvs => _uvs;
 
     /// <summary>Per-vertex colours, or empty when the mesh has none (drawn as white).</summary>
     public ReadOnlySpan<Color> Colors => _colors;
 
+    /// <summary>True when the vertices carry colours.</summary>
     public bool HasColors => _colors != null;
 
+    /// <summary>Triangle indices, three per triangle.</summary>
     public ReadOnlySpan<int> Indices => _indices;
 
     /// <summary>At least one sub-mesh; a mesh set up without any has one covering every index.</summary>
     public ReadOnlySpan<SubMesh> SubMeshes => _subMeshes;
 
+    /// <summary>How many sub-meshes (material slots) there are.</summary>
     public int SubMeshCount => _subMeshes.Length;
 
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
@@ -112,6 +123,7 @@ public sealed class Mesh
     /// <summary>Positions for editing in place (deformation); call <see cref="MarkChanged"/> when done.</summary>
     public Span<Vector3> EditPositions() => _positions;
 
+    /// <summary>The normals to change in place (bent lighting).</summary>
     public Span<Vector3> EditNormals() => _normals;
 
     /// <summary>Vertex colours for editing in place, or empty when the mesh has none.</summary>
@@ -137,6 +149,7 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
 
     private static void ComputeNormals(Vector3[] positions, int[] indices, Vector3[] normals)

@@ -128,6 +128,7 @@ public sealed partial class MeshBuilder
         return b.ToMesh(name);
     }
 
+    /// <summary>A closed cylinder along <paramref name="axis"/>, centred on the origin.</summary>
     public static Mesh CreateCylinder(Vector3 axis, float radius, float length, int segments = 16, Color? color = null, string name = "Cylinder")
     {
         var b = new MeshBuilder();
@@ -135,6 +136,7 @@ public sealed partial class MeshBuilder
         return b.ToMesh(name);
     }
 
+    /// <summary>A sphere centred on the origin.</summary>
     public static Mesh CreateSphere(float radius, int segments = 16, int rings = 10, Color? color = null, string name = "Sphere")
     {
         var b = new MeshBuilder();

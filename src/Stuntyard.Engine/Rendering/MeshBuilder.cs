@@ -37,8 +37,10 @@ public sealed partial class MeshBuilder
     /// <summary>Vertex colour of primitives added without one; white at first.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
+    /// <summary>Indices added so far.</summary>
     public int IndexCount => _indices.Count;
 
     /// <summary>Clears everything, the transform and colour included.</summary>

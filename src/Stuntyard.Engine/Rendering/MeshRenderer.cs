@@ -16,6 +16,7 @@ public sealed class MeshRenderer : Component
     private bool _isStatic;
     private bool _registered;
 
+    /// <summary>The mesh drawn.</summary>
     public Mesh? Mesh
     {
         get => _mesh;
@@ -57,6 +58,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>How many materials there are, one per sub-mesh.</summary>
     public int MaterialCount => _materials.Length;
 
     /// <summary>Merged into static batches with others of its material; set while building the scene.</summary>
@@ -96,12 +98,14 @@ public sealed class MeshRenderer : Component
     /// <summary>The world-space box around the mesh as drawn now; empty without a mesh.</summary>
     public Bounds GetWorldBounds() => _mesh == null ? Bounds.Empty : _mesh.Bounds.Transformed(GetRenderMatrix());
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _registered = true;
         RenderScene.Current.AddRenderer(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _registered = false;

@@ -32,11 +32,17 @@ public enum ParticleShape
 /// <summary>One simulated particle, in world space.</summary>
 public struct Particle
 {
+    /// <summary>World position, metres.</summary>
     public Vector3 Position;
+    /// <summary>Metres per second.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since birth.</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Lifetime;
+    /// <summary>Size now, metres.</summary>
     public float Size;
+    /// <summary>Its own tint, times the effect's colour.</summary>
     public Color Tint;
 }
 
@@ -54,6 +60,7 @@ public sealed partial class ParticleEffect : Component
     private uint _rng = 0x9E3779B9u;
     private ParticlePreset _preset = ParticlePreset.Sparks;
 
+    /// <summary>An effect with one-second particles and nothing emitted until played.</summary>
     public ParticleEffect()
     {
         ApplyPreset(_preset);
@@ -94,8 +101,10 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Keep emitting until stopped; otherwise emit for <see cref="Duration"/> seconds.</summary>
     public bool Looping { get; set; }
 
+    /// <summary>Seconds the effect emits for each play.</summary>
     public float Duration { get; set; } = 1f;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float Lifetime { get; set; } = 1f;
 
     /// <summary>0..1: each particle's lifetime is shortened by up to this fraction.</summary>
@@ -104,6 +113,7 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Start speed in metres per second.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>How much a particle's speed may differ from the mean, m/s.</summary>
     public float SpeedVariance { get; set; }
 
     /// <summary>Emission direction in the object's space.</summary>
@@ -121,22 +131,28 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Full size of the box (object space, unscaled) particles start in; zero for a point.</summary>
     public Vector3 EmitterSize { get; set; }
 
+    /// <summary>Size at birth, metres.</summary>
     public float StartSize { get; set; } = 0.2f;
 
+    /// <summary>Size at death, metres.</summary>
     public float EndSize { get; set; } = 0.2f;
 
+    /// <summary>Colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at death.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Give each particle a random bright tint (confetti).</summary>
     public bool RandomTint { get; set; }
 
+    /// <summary>How each particle is drawn.</summary>
     public ParticleShape Shape { get; set; }
 
     /// <summary>Metres of length per metre per second of speed, for <see cref="ParticleShape.Stretched"/>.</summary>
     public float StretchFactor { get; set; } = 0.05f;
 
+    /// <summary>How the particles blend with what is behind them.</summary>
     public MaterialBlend Blend { get; set; } = MaterialBlend.Additive;
 
     /// <summary>Starts playing when enabled.</summary>
@@ -148,8 +164,10 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Optional picture for each particle (a soft dot when null).</summary>
     public TextureBase? Texture { get; set; }
 
+    /// <summary>True while the effect emits.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Particles alive now.</summary>
     public int AliveCount => _alive;
 
     /// <summary>The live particles, for drawing.</summary>
@@ -174,6 +192,7 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
+    /// <summary>Removes every particle at once.</summary>
     public void Clear() => _alive = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now (as many as there is room for).</summary>
@@ -254,6 +273,7 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Full size in metres of a particle at its age.</summary>
     public float SizeOf(in Particle p) => (StartSize + ((EndSize - StartSize) * (p.Age / p.Lifetime))) * p.Size;
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         _rng ^= (uint)CreationOrder * 2654435761u;
@@ -263,6 +283,7 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         RenderScene.Current.Particles.Add(this);
@@ -272,6 +293,7 @@ public sealed partial class ParticleEffect : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         RenderScene.Current.Particles.Remove(this);

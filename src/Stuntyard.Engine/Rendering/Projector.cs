@@ -17,13 +17,16 @@ public sealed class Projector : Component
     /// <summary>Metres between the panel and the picture.</summary>
     public float SurfaceOffset { get; set; } = 0.005f;
 
+    /// <summary>The decal's material.</summary>
     public Material? Material { get; set; }
 
     /// <summary>The picture's quad in world space: a unit quad facing -Z scaled to <see cref="Size"/>, lifted off the panel.</summary>
     public Matrix4x4 GetQuadMatrix() =>
         Matrix4x4.CreateScale(Size.X, Size.Y, 1f) * Matrix4x4.CreateTranslation(0f, 0f, -SurfaceOffset) * RenderPose.WorldMatrix(Transform);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderScene.Current.Projectors.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderScene.Current.Projectors.Remove(this);
 }

@@ -10,10 +10,13 @@ public sealed class RenderList<T>
     private readonly List<T> _items = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Items in the list.</summary>
     public int Count => _items.Count;
 
+    /// <summary>The item at <paramref name="index"/>.</summary>
     public T this[int index] => _items[index];
 
+    /// <summary>True when the item is in the list.</summary>
     public bool Contains(T item) => _index.ContainsKey(item);
 
     internal void Add(T item)

@@ -17,18 +17,25 @@ public sealed class RenderScene : ILateFrameSystem
     /// <summary>Enabled mesh renderers marked static (merged by the batcher).</summary>
     public RenderList<MeshRenderer> StaticRenderers { get; } = new();
 
+    /// <summary>Enabled cameras.</summary>
     public RenderList<Camera> Cameras { get; } = new();
 
+    /// <summary>Enabled lights.</summary>
     public RenderList<Light> Lights { get; } = new();
 
+    /// <summary>Enabled line renderers.</summary>
     public RenderList<LineRenderer> Lines { get; } = new();
 
+    /// <summary>Enabled trail renderers.</summary>
     public RenderList<TrailRenderer> Trails { get; } = new();
 
+    /// <summary>Enabled lens flares.</summary>
     public RenderList<LensFlare> Flares { get; } = new();
 
+    /// <summary>Enabled decal projectors.</summary>
     public RenderList<Projector> Projectors { get; } = new();
 
+    /// <summary>Enabled particle effects.</summary>
     public RenderList<ParticleEffect> Particles { get; } = new();
 
     /// <summary>Game time of this frame in seconds, as trails measure their points' age.</summary>

@@ -19,8 +19,10 @@ public sealed class RenderSettings
     /// <summary>Ambient light from below (lights faces pointing down).</summary>
     public Color AmbientGroundColor { get; set; } = new(0.32f, 0.3f, 0.27f);
 
+    /// <summary>Strength of the ambient light, 1 normal.</summary>
     public float AmbientIntensity { get; set; } = 1f;
 
+    /// <summary>Whether far geometry fades into the fog colour.</summary>
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>The colour far things fade into; the sky meets it at the horizon.</summary>
@@ -49,8 +51,10 @@ public sealed class RenderSettings
         return FogHidesFarPlane && far > 0f ? MathF.Max(density, 1.73f / far) : density;
     }
 
+    /// <summary>Sky colour overhead.</summary>
     public Color SkyTopColor { get; set; } = new(0.24f, 0.45f, 0.82f);
 
+    /// <summary>Sky colour at the horizon (and of the fog when it is off).</summary>
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.9f);
 
     /// <summary>Below the horizon (seen only from high up or over an edge).</summary>

@@ -9,6 +9,7 @@ public sealed class RenderStats
     /// <summary>Draw calls handed to the graphics card (meshes, batched sprites and lines, screen passes).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn.</summary>
     public int Triangles { get; private set; }
 
     /// <summary>Mesh renderers drawn one by one (not merged into a static batch).</summary>
@@ -20,11 +21,13 @@ public sealed class RenderStats
     /// <summary>Renderers and batches skipped by the view or a layer's cull distance.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Cameras drawn.</summary>
     public int Cameras { get; private set; }
 
     /// <summary>Frames drawn since start.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Starts counting a new frame.</summary>
     public void BeginFrame()
     {
         DrawCalls = 0;
@@ -36,19 +39,25 @@ public sealed class RenderStats
         Frames++;
     }
 
+    /// <summary>Counts one draw call of <paramref name="triangles"/> triangles.</summary>
     public void CountDraw(int triangles)
     {
         DrawCalls++;
         Triangles += triangles;
     }
 
+    /// <summary>Counts a renderer drawn on its own.</summary>
     public void CountDynamic() => DynamicRenderers++;
 
+    /// <summary>Counts a static batch drawn.</summary>
     public void CountStaticBatch() => StaticBatches++;
 
+    /// <summary>Counts a renderer or batch skipped.</summary>
     public void CountCulled() => Culled++;
 
+    /// <summary>Counts a camera drawn.</summary>
     public void CountCamera() => Cameras++;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{DrawCalls} draws, {Triangles} triangles, {Cameras} cameras";
 }

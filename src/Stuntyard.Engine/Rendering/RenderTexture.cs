@@ -6,6 +6,7 @@ namespace Stuntyard.Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture : TextureBase
 {
+    /// <summary>A target of that size in pixels.</summary>
     public RenderTexture(int width, int height, string name = "RenderTexture")
         : base(width, height, name)
     {

@@ -19,8 +19,10 @@ public sealed class CaptureRequest
     /// <summary>Size of the render target the camera is drawn into (unused for the screen).</summary>
     public int Width { get; }
 
+    /// <summary>Height of the render target in pixels (unused for the screen).</summary>
     public int Height { get; }
 
+    /// <summary>True for a picture of the whole screen.</summary>
     public bool IsScreen => Camera == null;
 
     internal Action<CaptureResult> Done { get; }
@@ -41,6 +43,7 @@ public sealed class ScreenCapture : ILateFrameSystem
     /// <summary>Set by the window's renderer while it serves captures.</summary>
     public bool HasRenderer { get; set; }
 
+    /// <summary>Captures waiting for the next drawn frame.</summary>
     public int PendingCount => _pending.Count;
 
     /// <summary>Renders <paramref name="camera"/> alone into a <paramref name="width"/> × <paramref name="height"/> picture, independent of the window, without UI.</summary>

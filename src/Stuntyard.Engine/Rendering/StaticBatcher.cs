@@ -17,10 +17,13 @@ public sealed class StaticBatch
     /// <summary>World-space geometry, at most 65535 vertices (one draw call).</summary>
     public Mesh Mesh { get; }
 
+    /// <summary>The one material of the batch.</summary>
     public Material Material { get; }
 
+    /// <summary>The layer of every mesh in it.</summary>
     public int Layer { get; }
 
+    /// <summary>World bounds of the batch, for culling.</summary>
     public Bounds Bounds { get; }
 
     /// <summary>Renderer sub-meshes merged into it.</summary>

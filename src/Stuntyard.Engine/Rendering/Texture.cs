@@ -9,12 +9,14 @@ public sealed class Texture : TextureBase
 {
     private readonly byte[] _pixels;
 
+    /// <summary>A transparent texture of that size in pixels.</summary>
     public Texture(int width, int height, string name = "Texture")
         : base(width, height, name)
     {
         _pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A texture of that size filled with <paramref name="fill"/>.</summary>
     public Texture(int width, int height, Color fill, string name = "Texture")
         : this(width, height, name)
     {
@@ -69,6 +71,7 @@ public sealed class Texture : TextureBase
         return Color.Lerp(top, bottom, ty);
     }
 
+    /// <summary>Fills every pixel with <paramref name="c"/>.</summary>
     public void Fill(Color c) => FillRect(0, 0, Width, Height, c);
 
     /// <summary>Fills a rectangle, clipped to the picture.</summary>

@@ -21,8 +21,10 @@ public sealed class TrailRenderer : Component
     /// <summary>Seconds a point lives.</summary>
     public float Time { get; set; } = 0.5f;
 
+    /// <summary>Width at the newest point, metres.</summary>
     public float StartWidth { get; set; } = 0.2f;
 
+    /// <summary>Width at the oldest point, metres.</summary>
     public float EndWidth { get; set; }
 
     /// <summary>Colour at the object.</summary>
@@ -31,13 +33,16 @@ public sealed class TrailRenderer : Component
     /// <summary>Colour at the tail; transparent by default, so the trail fades out.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>Metres the object moves before a new point is added.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>While false no new points are dropped; the old ones still fade.</summary>
     public bool Emitting { get; set; } = true;
 
+    /// <summary>True to add its light to what is behind, false to blend.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>Which way the ribbon faces.</summary>
     public LineAlignment Alignment { get; set; } = LineAlignment.View;
 
     /// <summary>Where the ribbon starts: the object's position as drawn this frame.</summary>
@@ -46,6 +51,7 @@ public sealed class TrailRenderer : Component
     /// <summary>Points currently kept (the object's own position not counted).</summary>
     public int PointCount => _count;
 
+    /// <summary>Removes every point, so the trail starts again here.</summary>
     public void Clear()
     {
         _first = 0;
@@ -102,12 +108,14 @@ public sealed class TrailRenderer : Component
         _count++;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Clear();
         RenderScene.Current.Trails.Add(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         RenderScene.Current.Trails.Remove(this);

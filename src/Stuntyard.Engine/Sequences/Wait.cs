@@ -3,10 +3,15 @@ namespace Stuntyard.Engine.Sequences;
 /// <summary>What a timed sequence waits for before its next step.</summary>
 public enum WaitKind
 {
+    /// <summary>Until the next frame's sequence pass.</summary>
     NextFrame,
+    /// <summary>Scaled seconds; stands still at time scale 0.</summary>
     Seconds,
+    /// <summary>Real seconds.</summary>
     RealSeconds,
+    /// <summary>Until the frame has been drawn.</summary>
     EndOfFrame,
+    /// <summary>Until a condition holds, checked once per frame.</summary>
     Until,
 }
 
@@ -23,20 +28,28 @@ public readonly struct Wait
         Condition = condition;
     }
 
+    /// <summary>What the wait waits for.</summary>
     public WaitKind Kind { get; }
 
+    /// <summary>Seconds, for the timed kinds.</summary>
     public float Duration { get; }
 
+    /// <summary>The condition, for <see cref="WaitKind.Until"/>.</summary>
     public Func<bool>? Condition { get; }
 
+    /// <summary>Resumes in the next frame.</summary>
     public static Wait NextFrame => new(WaitKind.NextFrame, 0f, null);
 
+    /// <summary>Resumes once this frame has been drawn.</summary>
     public static Wait EndOfFrame => new(WaitKind.EndOfFrame, 0f, null);
 
+    /// <summary>Resumes after that many seconds of scaled time.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
 
+    /// <summary>Resumes after that many real seconds.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
 
+    /// <summary>Resumes in the first frame <paramref name="condition"/> returns true.</summary>
     public static Wait Until(Func<bool> condition)
     {
         ArgumentNullException.ThrowIfNull(condition);

@@ -10,13 +10,17 @@ namespace Stuntyard.Engine.Services;
 /// </summary>
 public sealed record AdIds(string GameId, string AppKey)
 {
+    /// <summary>The setting that carries the service's game id.</summary>
     public const string GameIdSetting = "ad-game-id";
+    /// <summary>The setting that carries the mediation app key.</summary>
     public const string AppKeySetting = "ad-app-key";
+    /// <summary>The file in the data folder that may hold both.</summary>
     public const string FileName = "ads.cfg";
 
     // Far more than two short lines; anything bigger is not ours.
     private const long MaxFileBytes = 4096;
 
+    /// <summary>No ids at all.</summary>
     public static AdIds None { get; } = new("", "");
 
     /// <summary>True for exactly 7 decimal digits.</summary>
@@ -29,6 +33,7 @@ public sealed record AdIds(string GameId, string AppKey)
     public static string Shown(string value) =>
         value.Length <= 16 && value.All(c => c >= ' ' && c <= '~') ? "'" + value + "'" : $"({value.Length} characters)";
 
+    /// <summary>The ids from the settings, else from the file; a missing or unreadable file gives empty ids.</summary>
     public static AdIds Read(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);

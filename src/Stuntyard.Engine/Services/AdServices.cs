@@ -9,11 +9,13 @@ namespace Stuntyard.Engine.Services;
 /// </summary>
 public sealed class AdServices
 {
+    /// <summary>The current host's sources, set up from its settings.</summary>
     public AdServices()
         : this(AdSimulation.FromSettings(GameHost.Required.Options.Settings), AdIds.Read(GameHost.Required.Options))
     {
     }
 
+    /// <summary>Sources with the given availability and outcome.</summary>
     public AdServices(AdSimulation simulation, AdIds? ids = null)
     {
         Simulation = simulation;
@@ -23,14 +25,19 @@ public sealed class AdServices
         Mediation = new SimulatedMediationSource(Player, simulation.MediationHasVideo, simulation.Outcome);
     }
 
+    /// <summary>What the simulated sources offer and how their videos end.</summary>
     public AdSimulation Simulation { get; }
 
+    /// <summary>The game id and app key.</summary>
     public AdIds Ids { get; }
 
+    /// <summary>The video player both sources share.</summary>
     public RewardedVideoPlayer Player { get; }
 
+    /// <summary>The ad service.</summary>
     public IAdService Service { get; }
 
+    /// <summary>The mediation source.</summary>
     public IMediationSource Mediation { get; }
 
     /// <summary>True while a video of either source is on screen.</summary>

@@ -9,9 +9,12 @@ namespace Stuntyard.Engine.Services;
 /// </summary>
 public readonly record struct AdSimulation(bool ServiceHasVideo, bool MediationHasVideo, ShowResult Outcome)
 {
+    /// <summary>The setting for which sources have videos.</summary>
     public const string AdsSetting = "ads";
+    /// <summary>The setting for how a video ends.</summary>
     public const string OutcomeSetting = "ad-outcome";
 
+    /// <summary>Both sources have videos, and each is watched to the end.</summary>
     public static AdSimulation Default => new(true, true, ShowResult.Finished);
 
     /// <summary>Reads the two settings; an unknown value is logged and the default kept.</summary>

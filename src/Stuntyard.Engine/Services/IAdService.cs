@@ -6,6 +6,7 @@ namespace Stuntyard.Engine.Services;
 /// </summary>
 public interface IAdService
 {
+    /// <summary>True once the service has started.</summary>
     bool IsInitialized { get; }
 
     /// <summary>True while one of its videos is on screen.</summary>

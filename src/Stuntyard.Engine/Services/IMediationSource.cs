@@ -19,6 +19,7 @@ public interface IMediationSource
     /// <summary>Whether rewards are reported to the game itself (on the main thread) rather than only to a server.</summary>
     bool ClientSideCallbacks { get; }
 
+    /// <summary>True when a video is ready to play.</summary>
     bool IsRewardedVideoAvailable();
 
     /// <summary>Turns reward reports to the game on or off; set before <see cref="Init"/>.</summary>
@@ -29,8 +30,10 @@ public interface IMediationSource
     /// </summary>
     string GetAdvertiserId();
 
+    /// <summary>Plays a ready video; its events report how it ended.</summary>
     void ShowRewardedVideo();
 
+    /// <summary>The id rewards are reported for.</summary>
     void SetUserId(string userId);
 
     /// <summary>Whether ads may be personalised; passed before <see cref="Init"/>.</summary>
@@ -45,5 +48,6 @@ public interface IMediationSource
     /// <summary>Logs whether the start-up was complete.</summary>
     void ValidateIntegration();
 
+    /// <summary>The game was paused (true) or resumed.</summary>
     void OnApplicationPause(bool paused);
 }

@@ -11,6 +11,7 @@ public interface IVibration
     /// <summary>Vibrates for about <paramref name="seconds"/>; 0.4 s is a phone's short buzz.</summary>
     void Vibrate(float seconds = ShortBuzz);
 
+    /// <summary>A phone's short buzz, seconds.</summary>
     public const float ShortBuzz = 0.4f;
 
     /// <summary>The host's vibration: the one the program or a test installed, else one that only logs once.</summary>
@@ -33,6 +34,7 @@ public sealed class NoVibration : IVibration
 {
     private bool _said;
 
+    /// <inheritdoc/>
     public void Vibrate(float seconds = IVibration.ShortBuzz)
     {
         if (_said)

@@ -6,7 +6,9 @@ namespace Stuntyard.Engine.Services;
 /// <param name="Error">Empty when the picture was accepted; otherwise a sentence saying why it was refused.</param>
 public sealed record ShareResult(bool FolderOpened, bool PathCopied, string Error)
 {
+    /// <summary>True when the picture was handed on.</summary>
     public bool Accepted => Error.Length == 0;
 
+    /// <summary>A share refused for the reason <paramref name="error"/>.</summary>
     public static ShareResult Refused(string error) => new(false, false, error);
 }

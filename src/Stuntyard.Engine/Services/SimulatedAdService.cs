@@ -9,6 +9,7 @@ namespace Stuntyard.Engine.Services;
 /// </summary>
 public sealed class SimulatedAdService : IAdService
 {
+    /// <summary>The one placement it offers.</summary>
     public const string RewardedPlacement = "rewardedVideo";
 
     private readonly RewardedVideoPlayer _player;
@@ -17,6 +18,7 @@ public sealed class SimulatedAdService : IAdService
     private Action<ShowResult>? _pending;
     private Action<bool>? _onVideoEnded;
 
+    /// <summary>A service that plays its videos on <paramref name="player"/>, each ending as <paramref name="outcome"/> says.</summary>
     public SimulatedAdService(RewardedVideoPlayer player, bool hasVideo, ShowResult outcome)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -25,12 +27,16 @@ public sealed class SimulatedAdService : IAdService
         _outcome = outcome;
     }
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <inheritdoc/>
     public bool IsShowing => _pending != null;
 
+    /// <summary>True when it was started in test mode.</summary>
     public bool TestMode { get; private set; }
 
+    /// <inheritdoc/>
     public bool Initialize(string gameId, bool testMode)
     {
         if (IsInitialized)
@@ -55,9 +61,11 @@ public sealed class SimulatedAdService : IAdService
         return true;
     }
 
+    /// <inheritdoc/>
     public bool IsReady(string placementId) =>
         _hasVideo && IsInitialized && !_player.IsPlaying && string.Equals(placementId, RewardedPlacement, StringComparison.Ordinal);
 
+    /// <inheritdoc/>
     public void Show(string placementId, Action<ShowResult> resultCallback)
     {
         ArgumentNullException.ThrowIfNull(resultCallback);

@@ -20,6 +20,7 @@ public sealed class VideoOverlay : Component
     /// <summary>Length of the video in seconds.</summary>
     public const float VideoSeconds = 5f;
 
+    /// <summary>Seconds the end card shows after the video.</summary>
     public const float EndCardSeconds = 1.5f;
 
     /// <summary>When the simulated viewer who skips closes the video.</summary>
@@ -61,6 +62,7 @@ public sealed class VideoOverlay : Component
         return overlay;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (_closed)
@@ -83,6 +85,7 @@ public sealed class VideoOverlay : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         // Taken away with its scene: the viewer never saw the end.

@@ -5,9 +5,13 @@ namespace Stuntyard.Engine.Storage;
 /// <summary>What a path names on disk, told without opening it: opening a FIFO to read blocks until a writer comes.</summary>
 public enum FileKind
 {
+    /// <summary>Nothing there.</summary>
     Missing,
+    /// <summary>A plain file.</summary>
     Regular,
+    /// <summary>A folder.</summary>
     Directory,
+    /// <summary>A link to somewhere else.</summary>
     SymbolicLink,
 
     /// <summary>A FIFO, socket or device: never read as a file of the game.</summary>

@@ -55,12 +55,16 @@ public sealed partial class ProgressStore : IDisposable
     /// <summary>A store that lives in memory only (tests, headless checks without a data folder).</summary>
     public static ProgressStore InMemory() => new(null, null);
 
+    /// <summary>The int at <paramref name="key"/>, 0 when missing or of another type.</summary>
     public int GetInt(string key) => _mirror.TryGetValue(key, out var e) && e.Kind == KindInt ? e.Int : 0;
 
+    /// <summary>The float at <paramref name="key"/>, 0 when missing or of another type.</summary>
     public float GetFloat(string key) => _mirror.TryGetValue(key, out var e) && e.Kind == KindFloat ? e.Float : 0f;
 
+    /// <summary>The string at <paramref name="key"/>, "" when missing or of another type.</summary>
     public string GetString(string key) => _mirror.TryGetValue(key, out var e) && e.Kind == KindString ? e.Text : "";
 
+    /// <summary>True when any value is stored at <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _mirror.ContainsKey(key);
 
     /// <summary>The value of any type as invariant text; false when the key was never written.</summary>
@@ -115,6 +119,7 @@ public sealed partial class ProgressStore : IDisposable
         }
     }
 
+    /// <summary>Closes the database.</summary>
     public void Dispose()
     {
         _upsert?.Dispose();

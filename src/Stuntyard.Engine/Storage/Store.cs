@@ -13,12 +13,16 @@ public static class Store
     /// <summary>Why the latest write failed; empty while none has.</summary>
     public static string LastWriteError => Current.LastWriteError;
 
+    /// <summary>The int at <paramref name="key"/>, 0 when missing or of another type.</summary>
     public static int GetInt(string key) => Current.GetInt(key);
 
+    /// <summary>The float at <paramref name="key"/>, 0 when missing or of another type.</summary>
     public static float GetFloat(string key) => Current.GetFloat(key);
 
+    /// <summary>The string at <paramref name="key"/>, "" when missing or of another type.</summary>
     public static string GetString(string key) => Current.GetString(key);
 
+    /// <summary>True when any value is stored at <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => Current.HasKey(key);
 
     /// <returns>False when the write failed (logged once); the old value stays.</returns>

@@ -51,6 +51,7 @@ public sealed class Canvas : Component
     private int _settingsVersion;
     private int _builtSettingsVersion = -1;
 
+    /// <summary>Screen or world.</summary>
     public CanvasMode Mode
     {
         get => _mode;
@@ -86,6 +87,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How the 1920 x 1080 layout is scaled to the window.</summary>
     public CanvasScaleRule ScaleRule
     {
         get => _scaleRule;
@@ -116,6 +118,7 @@ public sealed class Canvas : Component
     /// <summary>World canvases: limits on the drawn scale in pixels per unit, so a label stays readable.</summary>
     public float MinPixelsPerUnit { get; set; } = 0.25f;
 
+    /// <summary>The largest scale, so a big window does not blow the layout up past sharpness.</summary>
     public float MaxPixelsPerUnit { get; set; } = 1.5f;
 
     /// <summary>Whether the pointer and focus reach this canvas's elements.</summary>
@@ -210,13 +213,16 @@ public sealed class Canvas : Component
         return MathF.Exp(float.Lerp(MathF.Log(sx), MathF.Log(sy), match));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         _ = Rect;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Host.GetSystem<UiSystem>().AddCanvas(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Host.FindSystem<UiSystem>()?.RemoveCanvas(this);
 
     /// <summary>Recomputes scale and placement when the window, the settings or (world canvases) the view changed.</summary>

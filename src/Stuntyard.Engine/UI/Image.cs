@@ -29,11 +29,13 @@ public sealed class Image : UiGraphic
     private const int RadialSegments = 48;
     private float _fillAmount = 1f;
 
+    /// <summary>The picture drawn, tinted by the colour; null draws a plain shape.</summary>
     public TextureBase? Texture { get; set; }
 
     /// <summary>Part of the texture shown (u0, v0, u1, v1; v = 0 at the top row), for sprite sheets.</summary>
     public Vector4 Uv { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>How <see cref="Image.FillAmount"/> cuts the image.</summary>
     public FillMethod FillMethod { get; set; }
 
     /// <summary>0..1; values outside are clamped, NaN counts as 0.</summary>

@@ -35,11 +35,13 @@ public sealed class Text : UiGraphic
     private string? _lastPrefix;
     private string? _lastSuffix;
 
+    /// <summary>An empty label that ignores the pointer.</summary>
     public Text()
     {
         RaycastTarget = false;
     }
 
+    /// <summary>The text shown; "\n" breaks a line.</summary>
     public string Content
     {
         get
@@ -76,14 +78,17 @@ public sealed class Text : UiGraphic
         set => Set(ref _fontSize, value > 0f && float.IsFinite(value) ? value : _fontSize);
     }
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Bold face.</summary>
     public bool Bold
     {
         get => _bold;
         set => Set(ref _bold, value);
     }
 
+    /// <summary>Breaks lines at spaces to fit the width.</summary>
     public bool Wrap
     {
         get => _wrap;
@@ -97,6 +102,7 @@ public sealed class Text : UiGraphic
         set => Set(ref _autoSize, value);
     }
 
+    /// <summary>The smallest size <see cref="AutoSize"/> may shrink to.</summary>
     public float MinFontSize
     {
         get => _minFontSize;
@@ -132,6 +138,7 @@ public sealed class Text : UiGraphic
         }
     }
 
+    /// <summary>Lines after layout.</summary>
     public int LineCount
     {
         get

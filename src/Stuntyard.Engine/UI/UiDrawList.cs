@@ -28,10 +28,15 @@ public enum UiDrawKind
 /// </summary>
 public struct UiDrawCommand
 {
+    /// <summary>What to draw.</summary>
     public UiDrawKind Kind;
+    /// <summary>Centre in pixels, y up.</summary>
     public Vector2 Center;
+    /// <summary>Size in pixels.</summary>
     public Vector2 Size;
+    /// <summary>Degrees, counter-clockwise.</summary>
     public float Rotation;
+    /// <summary>Tint, alpha included.</summary>
     public Color Color;
 
     /// <summary>Rounded corner radius in pixels (0 for square corners).</summary>
@@ -43,11 +48,14 @@ public struct UiDrawCommand
     /// <summary>Texture coordinates (u0, v0, u1, v1), 0..1, v = 0 at the top row as textures store it.</summary>
     public Vector4 Uv;
 
+    /// <summary>The label a text command draws a line of.</summary>
     public Text? Text;
+    /// <summary>Which line of <see cref="Text"/>.</summary>
     public int Line;
 
     /// <summary>Font size in pixels.</summary>
     public float FontSize;
+    /// <summary>Bold face.</summary>
     public bool Bold;
 
     /// <summary>
@@ -55,12 +63,17 @@ public struct UiDrawCommand
     /// only the border, that many pixels wide, in <see cref="Color"/>.
     /// </summary>
     public Color OutlineColor;
+    /// <summary>Outline width in pixels, 0 for none.</summary>
     public float OutlineWidth;
 
+    /// <summary>First vertex of a shape command.</summary>
     public int VertexStart;
+    /// <summary>Vertices of a shape command.</summary>
     public int VertexCount;
 
+    /// <summary>The clip rectangle when <see cref="HasClip"/>.</summary>
     public PixelRect Clip;
+    /// <summary>True when a mask clips the command.</summary>
     public bool HasClip;
 
     /// <summary>Rectangle corners in pixels (y up); for rotated rectangles the bounding box.</summary>
@@ -81,12 +94,16 @@ public sealed class UiDrawList
     private PixelRect[] _clips = new PixelRect[16];
     private int _clipDepth;
 
+    /// <summary>Commands this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Vertices this frame.</summary>
     public int VertexCount { get; private set; }
 
+    /// <summary>The commands, back to front.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>Vertices of the shape commands.</summary>
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, VertexCount);
 
     /// <summary>The clip in force while emitting, if any.</summary>
@@ -94,6 +111,7 @@ public sealed class UiDrawList
 
     internal PixelRect CurrentClip => _clipDepth > 0 ? _clips[_clipDepth - 1] : default;
 
+    /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear()
     {
         Count = 0;

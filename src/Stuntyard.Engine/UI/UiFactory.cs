@@ -59,6 +59,7 @@ public static partial class UiFactory
     public static UiRect Element(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Element(parent, name).Place(anchor, position, size);
 
+    /// <summary>An image in <paramref name="color"/>, as large as its parent until placed.</summary>
     public static Image Image(Component parent, string name, Color color)
     {
         var image = Element(parent, name).SceneObject.AddComponent<Image>();
@@ -75,6 +76,7 @@ public static partial class UiFactory
         return image;
     }
 
+    /// <summary>A text in the style's text colour.</summary>
     public static Text Text(Component parent, string name, string content, float fontSize = DefaultFontSize, bool bold = false)
     {
         var text = Element(parent, name).SceneObject.AddComponent<Text>();

@@ -62,6 +62,7 @@ public abstract class UiGraphic : Component
     /// <summary>Adds this graphic's draw commands.</summary>
     internal abstract void Emit(UiDrawList list);
 
+    /// <summary>Called when something drawn changed.</summary>
     protected virtual void MarkChanged()
     {
     }

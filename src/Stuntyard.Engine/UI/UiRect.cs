@@ -41,12 +41,14 @@ public sealed class UiRect : Component
     private bool _rotated;
     private Canvas? _canvas;
 
+    /// <summary>Bottom-left anchor, a fraction of the parent's size.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set => Set(ref _anchorMin, value);
     }
 
+    /// <summary>Top-right anchor, a fraction of the parent's size.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;

@@ -69,6 +69,7 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
         return _drawList;
     }
 
+    /// <inheritdoc/>
     public void LateFrame()
     {
         for (var i = 0; i < _canvases.Count; i++)
@@ -79,6 +80,7 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
         ProcessEvents();
     }
 
+    /// <inheritdoc/>
     public void SceneUnloaded() => ResetPointerAndFocus();
 
     internal void AddCanvas(Canvas canvas)

@@ -3,8 +3,11 @@ namespace Stuntyard.Engine.Vehicles;
 /// <summary>Which axle the engine drives.</summary>
 public enum DriveLayout
 {
+    /// <summary>The front wheels drive.</summary>
     FrontWheel,
+    /// <summary>The rear wheels drive.</summary>
     RearWheel,
+    /// <summary>All four wheels drive.</summary>
     AllWheel,
 }
 
@@ -16,9 +19,11 @@ public enum DriveLayout
 /// </summary>
 public sealed record CarTuning
 {
+    /// <summary>The car's name, for logs.</summary>
     public string Name { get; init; } = "Car";
 
     // Body.
+    /// <summary>Kilograms.</summary>
     public float Mass { get; init; } = 1400f;
 
     /// <summary>Full size of the body's collision box (width, height, length).</summary>
@@ -34,17 +39,22 @@ public sealed record CarTuning
     public System.Numerics.Vector3 CabinOffset { get; init; } = new(0f, 0.7f, -0.2f);
 
     // Wheels, in car space relative to the centre of mass.
+    /// <summary>Metres between the axles.</summary>
     public float Wheelbase { get; init; } = 2.7f;
 
     /// <summary>Distance of the front axle ahead of the centre of mass (the rear sits at FrontAxle - Wheelbase).</summary>
     public float FrontAxle { get; init; } = 1.3f;
 
+    /// <summary>Metres between the front wheels' centres.</summary>
     public float FrontTrack { get; init; } = 1.56f;
 
+    /// <summary>Metres between the rear wheels' centres.</summary>
     public float RearTrack { get; init; } = 1.56f;
 
+    /// <summary>Metres.</summary>
     public float WheelRadius { get; init; } = 0.33f;
 
+    /// <summary>Metres.</summary>
     public float WheelWidth { get; init; } = 0.24f;
 
     /// <summary>Height of the suspension tops above the centre of mass.</summary>
@@ -60,6 +70,7 @@ public sealed record CarTuning
     /// <summary>Damping as a share of critical, while the spring compresses and while it extends.</summary>
     public float BumpDamping { get; init; } = 0.35f;
 
+    /// <summary>Damping as the spring extends, as a share of critical damping.</summary>
     public float ReboundDamping { get; init; } = 0.6f;
 
     /// <summary>Anti-roll bar stiffness per axle, N per metre of compression difference.</summary>
@@ -94,11 +105,13 @@ public sealed record CarTuning
     public float DriftAssist { get; init; } = 8f;
 
     // Steering.
+    /// <summary>Degrees of front wheel lock at standstill.</summary>
     public float MaxSteerAngle { get; init; } = 36f;
 
     /// <summary>Steering lock left at and above <see cref="SteerFalloffKmh"/>.</summary>
     public float HighSpeedSteerAngle { get; init; } = 6f;
 
+    /// <summary>Speed at and above which the lock is down to <see cref="HighSpeedSteerAngle"/>, km/h.</summary>
     public float SteerFalloffKmh { get; init; } = 180f;
 
     /// <summary>How fast the wheel turns towards the input, in input units per second.</summary>
@@ -108,6 +121,7 @@ public sealed record CarTuning
     public float SteerReturnSpeed { get; init; } = 5f;
 
     // Engine and gearbox.
+    /// <summary>Which wheels the engine drives.</summary>
     public DriveLayout Drive { get; init; } = DriveLayout.RearWheel;
 
     /// <summary>Front share of the drive torque of an all-wheel-drive car.</summary>
@@ -116,12 +130,16 @@ public sealed record CarTuning
     /// <summary>Peak engine torque, N·m at the crank.</summary>
     public float EngineTorque { get; init; } = 320f;
 
+    /// <summary>Engine speed at idle, rpm.</summary>
     public float IdleRpm { get; init; } = 900f;
 
+    /// <summary>Engine speed of the most torque, rpm.</summary>
     public float PeakTorqueRpm { get; init; } = 4200f;
 
+    /// <summary>The rev limit, rpm.</summary>
     public float MaxRpm { get; init; } = 7000f;
 
+    /// <summary>Forward gears.</summary>
     public int GearCount { get; init; } = 6;
 
     /// <summary>Speed at the rev limit in first gear, as a share of the top speed.</summary>
@@ -130,8 +148,10 @@ public sealed record CarTuning
     /// <summary>Seconds of torque cut while the gearbox changes gear.</summary>
     public float ShiftTime { get; init; } = 0.15f;
 
+    /// <summary>Top speed, km/h.</summary>
     public float MaxSpeedKmh { get; init; } = 210f;
 
+    /// <summary>Top speed in reverse, km/h.</summary>
     public float ReverseMaxSpeedKmh { get; init; } = 35f;
 
     /// <summary>Torque the engine holds back with the throttle closed, N·m at the crank.</summary>
@@ -141,8 +161,10 @@ public sealed record CarTuning
     /// <summary>Total brake torque of the four wheels, N·m.</summary>
     public float BrakeTorque { get; init; } = 9000f;
 
+    /// <summary>Share of the brake torque at the front, 0..1.</summary>
     public float FrontBrakeBias { get; init; } = 0.6f;
 
+    /// <summary>Rear brake torque of the handbrake, N·m.</summary>
     public float HandbrakeTorque { get; init; } = 5000f;
 
     // Resistances.
@@ -152,9 +174,11 @@ public sealed record CarTuning
     /// <summary>Downforce per (m/s)², N.</summary>
     public float Downforce { get; init; } = 0.5f;
 
+    /// <summary>Rolling resistance coefficient.</summary>
     public float RollingResistance { get; init; } = 0.015f;
 
     // Nitro.
+    /// <summary>Nitro reserve when full.</summary>
     public float NitroCapacity { get; init; } = 100f;
 
     /// <summary>Reserve used per second of boost.</summary>
@@ -163,6 +187,7 @@ public sealed record CarTuning
     /// <summary>Reserve regained per second once the boost has rested for <see cref="NitroRefillDelay"/>.</summary>
     public float NitroRefill { get; init; } = 8f;
 
+    /// <summary>Seconds after the last boost before the reserve refills.</summary>
     public float NitroRefillDelay { get; init; } = 1.5f;
 
     /// <summary>Engine torque multiplier while boosting; also the boost input reading.</summary>
@@ -181,6 +206,7 @@ public sealed record CarTuning
     /// <summary>Damage per (m/s)² of closing speed above the minimum.</summary>
     public float DamagePerImpact { get; init; } = 0.3f;
 
+    /// <summary>Damage at which the car is wrecked.</summary>
     public float MaxDamage { get; init; } = 1000f;
 
     // Air.

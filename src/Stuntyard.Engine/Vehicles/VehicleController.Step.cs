@@ -22,6 +22,7 @@ public sealed partial class VehicleController
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 
+    /// <inheritdoc/>
     protected internal override void OnFixedUpdate()
     {
         var body = Body;

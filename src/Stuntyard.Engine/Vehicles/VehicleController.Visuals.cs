@@ -14,6 +14,7 @@ public sealed partial class VehicleController
     private float _leanRoll;
     private float _leanPitch;
 
+    /// <inheritdoc/>
     protected internal override void OnLateUpdate()
     {
         foreach (var w in _wheels)

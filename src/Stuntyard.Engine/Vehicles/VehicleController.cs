@@ -33,6 +33,7 @@ public sealed partial class VehicleController : Component
         StaticReset.Register(() => PlayerCollision = null);
     }
 
+    /// <summary>A car from the default tuning; the car builder sets its own.</summary>
     public VehicleController()
     {
         ApplyTuning(_tuning);
@@ -54,12 +55,16 @@ public sealed partial class VehicleController : Component
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public WheelSet Wheels => new(_wheels);
 
+    /// <summary>The front left wheel.</summary>
     public VehicleWheel FrontLeft => _wheels[0];
 
+    /// <summary>The front right wheel.</summary>
     public VehicleWheel FrontRight => _wheels[1];
 
+    /// <summary>The rear left wheel.</summary>
     public VehicleWheel RearLeft => _wheels[2];
 
+    /// <summary>The rear right wheel.</summary>
     public VehicleWheel RearRight => _wheels[3];
 
     /// <summary>The body's visual object, a direct child of the car's root.</summary>
@@ -68,6 +73,7 @@ public sealed partial class VehicleController : Component
     /// <summary>The car's race controller, set by the game.</summary>
     public Component? RaceController { get; set; }
 
+    /// <summary>The car's rigid body, found when the car is created.</summary>
     public Rigidbody? Body { get; private set; }
 
     /// <summary>Off: every driver input is ignored and the car holds itself with the handbrake.</summary>
@@ -147,13 +153,16 @@ public sealed partial class VehicleController : Component
         set => _brakeTorque = float.IsFinite(value) ? Math.Max(0f, value) : _brakeTorque;
     }
 
+    /// <summary>Engine speed, rpm.</summary>
     public float EngineRpm { get; private set; }
 
+    /// <summary>The rev limit, rpm.</summary>
     public float MaxEngineRpm => _tuning.MaxRpm;
 
     /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
     public int Gear => _gearbox.Gear;
 
+    /// <summary>Forward gears.</summary>
     public int GearCount => _gearbox.GearCount;
 
     /// <summary>Neutral: the engine revs but drives nothing, and the car is held still (the count-down).</summary>
@@ -164,20 +173,24 @@ public sealed partial class VehicleController : Component
     }
 
     // Nitro.
+    /// <summary>Whether the nitro input boosts at all.</summary>
     public bool UseNitro { get; set; } = true;
 
+    /// <summary>Nitro left, 0..<see cref="NitroCapacity"/>.</summary>
     public float NitroReserve
     {
         get => _nitro.Reserve;
         set => _nitro.Reserve = float.IsFinite(value) ? Math.Clamp(value, 0f, _nitro.Capacity) : _nitro.Reserve;
     }
 
+    /// <summary>Nitro reserve when full.</summary>
     public float NitroCapacity
     {
         get => _nitro.Capacity;
         set => _nitro.Capacity = value;
     }
 
+    /// <summary>True while nitro pushes the car.</summary>
     public bool IsBoosting => _nitro.IsBoosting;
 
     // Handling state.
@@ -187,15 +200,20 @@ public sealed partial class VehicleController : Component
     /// <summary>Slip angle of the rear axle, degrees: how far the tail slides sideways (positive sliding to the right).</summary>
     public float DriftAngle { get; private set; }
 
+    /// <summary>True while a wheel touches the ground.</summary>
     public bool IsGrounded => GroundedWheels > 0;
 
+    /// <summary>Wheels touching the ground, 0..4.</summary>
     public int GroundedWheels { get; private set; }
 
     // Damage.
+    /// <summary>Damage taken, 0..<see cref="MaxDamage"/>.</summary>
     public float Damage => _damage.Damage;
 
+    /// <summary>Damage at which the car is wrecked.</summary>
     public float MaxDamage => _damage.MaxDamage;
 
+    /// <summary>True once a repair was asked for, until it is done.</summary>
     public bool IsRepairRequested => _repairRequested;
 
     /// <summary>Asks for the damage to be repaired; done at the next physics step.</summary>
@@ -212,6 +230,7 @@ public sealed partial class VehicleController : Component
         _curveDirty = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         Body = GetComponent<Rigidbody>();
@@ -221,6 +240,7 @@ public sealed partial class VehicleController : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Body ??= GetComponent<Rigidbody>();

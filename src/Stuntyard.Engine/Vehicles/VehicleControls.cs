@@ -21,6 +21,7 @@ public struct VehicleControls
     /// <summary>Nitro button 0..1.</summary>
     public float Nitro;
 
+    /// <summary>Controls, each 0..1 but <paramref name="steer"/> -1 (left)..1 (right).</summary>
     public VehicleControls(float gas, float brake, float steer, float handbrake = 0f, float nitro = 0f)
     {
         Gas = gas;
@@ -30,6 +31,7 @@ public struct VehicleControls
         Nitro = nitro;
     }
 
+    /// <summary>No input at all.</summary>
     public static VehicleControls None => default;
 
     /// <summary>Brings every value into its range; NaN becomes 0.</summary>

@@ -7,6 +7,7 @@ public static class VehicleInputReader
 {
     private const float StickDeadZone = 0.15f;
 
+    /// <summary>The car controls from the keyboard and gamepad in <paramref name="input"/>.</summary>
     public static VehicleControls Read(InputState input)
     {
         var c = new VehicleControls

@@ -8,6 +8,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// </summary>
 public sealed class VehicleSceneManager : Component
 {
+    /// <summary>The car the player drives, or null.</summary>
     public VehicleController? PlayerVehicle { get; private set; }
 
     /// <summary>Makes <paramref name="car"/> the player's car (null for none); the previous one stops being it.</summary>
@@ -25,6 +26,7 @@ public sealed class VehicleSceneManager : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         SetPlayerVehicle(null);

@@ -27,21 +27,28 @@ public sealed class VehicleWheel
         SpringLength = RestLength;
     }
 
+    /// <summary>"Wheel FL", "Wheel FR", "Wheel RL" or "Wheel RR".</summary>
     public string Name { get; }
 
     /// <summary>Top of the suspension in car space (relative to the centre of mass).</summary>
     public Vector3 Mount { get; }
 
+    /// <summary>True on the front axle.</summary>
     public bool IsFront { get; }
 
+    /// <summary>True on the left side.</summary>
     public bool IsLeft { get; }
 
+    /// <summary>Metres.</summary>
     public float Radius { get; }
 
+    /// <summary>Metres.</summary>
     public float Width { get; }
 
+    /// <summary>True for the front wheels, which steer.</summary>
     public bool IsSteered => IsFront;
 
+    /// <summary>True when the engine drives this wheel.</summary>
     public bool IsDriven { get; internal set; }
 
     /// <summary>Spring length at full droop, metres (0.04 or more). The springs stiffen as it shortens, so the
@@ -66,8 +73,10 @@ public sealed class VehicleWheel
     public Transform? SpinVisual { get; set; }
 
     // Contact and state of the last physics step.
+    /// <summary>True while the wheel touches the ground.</summary>
     public bool IsGrounded { get; internal set; }
 
+    /// <summary>Where it touches the ground (default while in the air).</summary>
     public WheelHit Hit { get; internal set; }
 
     /// <summary>Current spring length, metres (0 at full bump, <see cref="SuspensionTravel"/> at full droop).</summary>
@@ -91,6 +100,7 @@ public sealed class VehicleWheel
     /// <summary>Drive demand over grip; above 1 the wheel spins.</summary>
     public float SpinRatio { get; internal set; }
 
+    /// <summary>True while the tyre slides beyond its grip.</summary>
     public bool IsSliding { get; internal set; }
 
     /// <summary>Wheel spin, rad/s (positive rolling forward).</summary>

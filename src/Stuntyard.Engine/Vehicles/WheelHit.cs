@@ -6,6 +6,7 @@ namespace Stuntyard.Engine.Vehicles;
 /// <summary>Where a wheel's ray met the ground in the last physics step.</summary>
 public readonly struct WheelHit
 {
+    /// <summary>A wheel's ground contact: point and normal in world space, distance from the mount, the collider touched.</summary>
     public WheelHit(Vector3 point, Vector3 normal, float distance, Collider? collider)
     {
         Point = point;

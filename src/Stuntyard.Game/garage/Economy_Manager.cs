@@ -73,14 +73,25 @@ public sealed class Economy_Manager : Component
     /// <summary>The buy price of car <paramref name="car"/>, 0 when the catalogue has no entry for it.</summary>
     public int BuyPrice(int car) => car >= 0 && car < carPrices.Length ? carPrices[car].carBuyPrice : 0;
 
+    // Off in a player's game, as every chord that undoes progress: one stray 1 would sell back every car.
+    private bool _chordsOn;
+
     protected override void OnStart()
     {
         CheckUnlockedCars();
-        Log.Info("<color=red>Tap Shift+1 to clear all the cars purchased</color>");
+        _chordsOn = DeveloperChords.On;
+        Log.Info(_chordsOn
+            ? "<color=red>Tap Shift+1 to clear all the cars purchased</color>"
+            : "Shift+1 (clear all the cars purchased) and Shift+4 (developer coins) are off; start the game with --dev to use them.");
     }
 
     protected override void OnUpdate()
     {
+        if (!_chordsOn)
+        {
+            return;
+        }
+
         if (Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit1))
         {
             ClearCarPurchases();

@@ -75,6 +75,9 @@ public sealed partial class Garage_Car : Component
     public int tempSuspension;
     public int tempCamber;
 
+    // Off in a player's game: it throws away the paint the player bought.
+    private bool _chordOn;
+
     /// <summary>Rebuilds <see cref="currentLevel"/> and the statistics from the levels, then loads and shows paint, gloss and tint.</summary>
     public void UpdateVehicleConfig()
     {
@@ -125,7 +128,10 @@ public sealed partial class Garage_Car : Component
     {
         GetOlderDecals();
         GetSuspensionAndCamber();
-        Log.Info("<color=red>Press Shift + 3 to clear rim and body colors</color>");
+        _chordOn = DeveloperChords.On;
+        Log.Info(_chordOn
+            ? "<color=red>Press Shift + 3 to clear rim and body colors</color>"
+            : "Shift + 3 (clear rim and body colors) is off; start the game with --dev to use it.");
     }
 
     protected override void OnFixedUpdate()
@@ -139,7 +145,7 @@ public sealed partial class Garage_Car : Component
     // The chord is read once per frame: a key press lives for one frame, and a frame may run no physics step.
     protected override void OnUpdate()
     {
-        if (Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit3))
+        if (_chordOn && Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.Digit3))
         {
             Log.Info("<color=green> Clearing color for body, glass and rims</color>");
             Store.SetString(bodyColorPlayerPref, "");

@@ -3,9 +3,13 @@ namespace Stuntyard.Engine.UI;
 /// <summary>A direction of focus navigation.</summary>
 public enum MoveDirection
 {
+    /// <summary>Towards the left.</summary>
     Left,
+    /// <summary>Towards the right.</summary>
     Right,
+    /// <summary>Upwards.</summary>
     Up,
+    /// <summary>Downwards.</summary>
     Down,
 }
 

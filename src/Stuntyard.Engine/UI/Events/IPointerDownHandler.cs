@@ -6,5 +6,6 @@ namespace Stuntyard.Engine.UI;
 /// </summary>
 public interface IPointerDownHandler
 {
+    /// <summary>Pressed on this element.</summary>
     void OnPointerDown(PointerEventData eventData);
 }

@@ -6,5 +6,6 @@ namespace Stuntyard.Engine.UI;
 /// </summary>
 public interface IPointerUpHandler
 {
+    /// <summary>Released after a press on this element (wherever the pointer now is).</summary>
     void OnPointerUp(PointerEventData eventData);
 }

@@ -28,8 +28,10 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         return true;
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData) => Click();
 
+    /// <inheritdoc/>
     public void OnSubmit() => Click();
 
     /// <summary>Removes every click listener.</summary>

@@ -17,6 +17,7 @@ public sealed class ColorPicker : Component
     private float _saturation = 1f;
     private float _value = 1f;
 
+    /// <summary>The player picked a colour.</summary>
     public event Action<Color>? OnColorChanged;
 
     /// <summary>The square: saturation left to right, value bottom to top.</summary>
@@ -25,13 +26,16 @@ public sealed class ColorPicker : Component
     /// <summary>The hue bar: hue 0 at the bottom to 1 at the top.</summary>
     public UiRect? HueRect { get; set; }
 
+    /// <summary>The marker on the saturation-value square.</summary>
     public UiRect? SquareMarker { get; set; }
 
+    /// <summary>The marker on the hue strip.</summary>
     public UiRect? HueMarker { get; set; }
 
     /// <summary>Shows the chosen colour, if set.</summary>
     public UiGraphic? Preview { get; set; }
 
+    /// <summary>The picked colour; setting it notifies.</summary>
     public Color Color
     {
         get => _color;
@@ -45,12 +49,14 @@ public sealed class ColorPicker : Component
         set => SetHsv(Wrap01(value), _saturation, _value, notify: true);
     }
 
+    /// <summary>0..1.</summary>
     public float Saturation
     {
         get => _saturation;
         set => SetHsv(_hue, Clamp01(value), _value, notify: true);
     }
 
+    /// <summary>Brightness, 0..1.</summary>
     public float Value
     {
         get => _value;
@@ -60,6 +66,7 @@ public sealed class ColorPicker : Component
     /// <summary>Whether the pointer can change the colour.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Sets the colour without raising <see cref="OnColorChanged"/>.</summary>
     public void SetColorWithoutNotify(Color color) => SetColor(color, notify: false);
 
     /// <summary>Hue, saturation and value (each 0..1) of a colour; hue is 0 for greys.</summary>
@@ -100,6 +107,7 @@ public sealed class ColorPicker : Component
         hue = h / 6f;
     }
 
+    /// <summary>The colour of hue (0..1 round the wheel), saturation and value.</summary>
     public static Color FromHsv(float hue, float saturation, float value, float alpha = 1f)
     {
         var h = Wrap01(hue) * 6f;
@@ -147,6 +155,7 @@ public sealed class ColorPicker : Component
         SetHsv(MathF.Min(h, 0.9999f), _saturation, _value, notify: true);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => UpdateVisuals();
 
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;

@@ -15,8 +15,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     private SceneObject? _popup;
     private Button? _itemToFocus;
 
+    /// <summary>The player chose another item.</summary>
     public event Action<int>? OnValueChanged;
 
+    /// <summary>The items, in order.</summary>
     public IReadOnlyList<string> Options => _options;
 
     /// <summary>Shows the chosen option.</summary>
@@ -25,6 +27,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Height of one list item in reference units.</summary>
     public float ItemHeight { get; set; } = 70f;
 
+    /// <summary>True while the list is open.</summary>
     public bool IsExpanded => _popup != null;
 
     /// <summary>The chosen index, clamped to the options; raises <see cref="OnValueChanged"/> when it changes.</summary>
@@ -37,6 +40,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The chosen option's text, or "" without options.</summary>
     public string SelectedText => _value >= 0 ? _options[_value] : "";
 
+    /// <summary>Replaces the items; the choice is kept when still in range.</summary>
     public void SetOptions(IEnumerable<string> options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -45,6 +49,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         SetValue(_value < 0 ? 0 : _value, notify: false);
     }
 
+    /// <summary>Adds an item at the end.</summary>
     public void AddOption(string option)
     {
         _options.Add(option ?? "");
@@ -54,8 +59,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
+    /// <summary>Chooses an item without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(int index) => SetValue(index, notify: false);
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsExpanded)
@@ -68,6 +75,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
+    /// <inheritdoc/>
     public void OnSubmit()
     {
         if (!IsExpanded)
@@ -128,6 +136,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
+    /// <summary>Closes the list.</summary>
     public void Hide()
     {
         if (_popup == null)
@@ -144,12 +153,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Hide();
         base.OnDisable();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         base.OnUpdate();

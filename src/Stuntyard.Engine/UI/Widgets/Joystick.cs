@@ -21,24 +21,30 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Values shorter than this (0..1) read as 0.</summary>
     public float DeadZone { get; set; } = 0.1f;
 
+    /// <summary>The stick, each axis -1..1, (0, 0) at rest.</summary>
     public Vector2 Value { get; private set; }
 
+    /// <summary>Left (-1) to right (1).</summary>
     public float Horizontal => Value.X;
 
+    /// <summary>Down (-1) to up (1).</summary>
     public float Vertical => Value.Y;
 
+    /// <summary>True while a finger or the pointer holds the stick.</summary>
     public bool IsHeld { get; private set; }
 
     private UiRect Rect => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
     private float Reach => Radius > 0f ? Radius : Rect.Size.X * 0.5f;
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
     {
         IsHeld = true;
         Follow(eventData.Position);
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsHeld)
@@ -47,8 +53,10 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData) => Release();
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Release();
@@ -56,6 +64,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
         PlaceKnob();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (IsHeld || _knobOffset == Vector2.Zero)

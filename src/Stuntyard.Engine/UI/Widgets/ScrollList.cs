@@ -19,6 +19,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The scrolled element, a child of this one.</summary>
     public UiRect? Content { get; set; }
 
+    /// <summary>The visible window of the list.</summary>
     public UiRect Viewport => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
     /// <summary>Reference units per wheel notch.</summary>
@@ -38,6 +39,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>How far the content can scroll, reference units.</summary>
     public float MaxScroll => Content == null ? 0f : MathF.Max(0f, Content.Size.Y - Viewport.Size.Y);
 
     /// <summary>0 at the top, 1 at the bottom.</summary>
@@ -47,14 +49,17 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         set => ScrollPosition = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f) * MaxScroll;
     }
 
+    /// <summary>True during a drag.</summary>
     public bool IsDragging => _dragging;
 
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;
         _velocity = 0f;
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         var ppu = Viewport.PixelsPerUnit;
@@ -73,8 +78,10 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <inheritdoc/>
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    /// <inheritdoc/>
     public void OnScroll(PointerEventData eventData)
     {
         _velocity = 0f;
@@ -110,6 +117,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         _velocity = 0f;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         if (SceneObject.GetComponent<UiMask>() == null)
@@ -118,6 +126,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (_dragging || _velocity == 0f)
@@ -135,6 +144,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLateUpdate()
     {
         // Content may have grown or shrunk this frame.

@@ -36,10 +36,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted for each state (usually the control's background image).</summary>
     public UiGraphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints of its graphic per state.</summary>
     public ControlTints Tints { get; set; } = ControlTints.Default;
 
+    /// <summary>True while the pointer is over it.</summary>
     public bool IsHovered { get; private set; }
 
+    /// <summary>True while pressed.</summary>
     public bool IsPressed { get; private set; }
 
     /// <summary>True while this control has the focus and the focus is shown (after keyboard or gamepad use).</summary>
@@ -52,6 +55,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>The state its tint shows.</summary>
     public SelectionState State =>
         !_interactable ? SelectionState.Disabled
         : IsPressed ? SelectionState.Pressed
@@ -65,6 +69,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether the control can take the focus now.</summary>
     public bool CanFocus => _interactable && IsActiveAndEnabled;
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (_interactable)
@@ -73,21 +78,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
+    /// <inheritdoc/>
     public virtual void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
 
+    /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData) => IsHovered = false;
 
     /// <summary>Gives this control the focus, shown as when the keyboard moved it there.</summary>
     public void Focus() => Host.GetSystem<UiSystem>().SetFocus(this, visible: true);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Host.GetSystem<UiSystem>().AddSelectable(this);
         ApplyTint(immediate: true);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         IsPressed = false;
@@ -95,8 +105,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         Host.FindSystem<UiSystem>()?.RemoveSelectable(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnStart() => _labelsCollected = false;
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate() => ApplyTint(immediate: false);
 
     /// <summary>Runs a listener; an exception is logged with the object's name and the frame goes on.</summary>
@@ -112,6 +124,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Calls <paramref name="listener"/>, logging (not throwing) what it throws.</summary>
     protected void Notify<T>(Action<T>? listener, T value)
     {
         try

@@ -14,8 +14,10 @@ public sealed class Slider : Selectable, IImmediateDragHandler, IMoveHandler
     private float _value;
     private bool _wholeNumbers;
 
+    /// <summary>The player moved the value.</summary>
     public event Action<float>? OnValueChanged;
 
+    /// <summary>The value at the left end.</summary>
     public float MinValue
     {
         get => _min;
@@ -26,6 +28,7 @@ public sealed class Slider : Selectable, IImmediateDragHandler, IMoveHandler
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float MaxValue
     {
         get => _max;
@@ -73,8 +76,10 @@ public sealed class Slider : Selectable, IImmediateDragHandler, IMoveHandler
     /// <summary>The strip the pointer maps onto; the slider's own rectangle when null.</summary>
     public UiRect? TrackRect { get; set; }
 
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -84,6 +89,7 @@ public sealed class Slider : Selectable, IImmediateDragHandler, IMoveHandler
         }
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (Interactable)
@@ -92,6 +98,7 @@ public sealed class Slider : Selectable, IImmediateDragHandler, IMoveHandler
         }
     }
 
+    /// <inheritdoc/>
     public bool OnMove(MoveDirection direction)
     {
         if (!Interactable || direction is MoveDirection.Up or MoveDirection.Down)

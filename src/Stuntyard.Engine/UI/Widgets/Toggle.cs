@@ -6,6 +6,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     private bool _isOn;
     private UiGraphic? _checkmark;
 
+    /// <summary>The player switched it.</summary>
     public event Action<bool>? OnValueChanged;
 
     /// <summary>Setting it raises <see cref="OnValueChanged"/> when the value changes.</summary>
@@ -35,14 +36,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
+    /// <summary>Switches it without raising <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
         ShowCheckmark();
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData) => Flip();
 
+    /// <inheritdoc/>
     public void OnSubmit() => Flip();
 
     private void Flip()

@@ -45,10 +45,12 @@ public sealed class CarCatalogueTests
         }
     }
 
-    [Fact]
-    public void ShiftOne_LocksEveryBoughtCarAgain()
+    [Theory]
+    [InlineData(true, "LLLLL")]
+    [InlineData(false, "ULUUL")] // a player's game: the chord is off
+    public void ShiftOne_LocksEveryBoughtCarAgain_InADeveloperGame(bool dev, string after)
     {
-        using var g = new GarageScene(() => Store.SetString(CarKeys.CarsUnlocked, "ULUUL"));
+        using var g = new GarageScene(() => Store.SetString(CarKeys.CarsUnlocked, "ULUUL"), settings: Dev(dev));
         Assert.False(g.Manager.theEM!.IsLocked(3));
 
         g.Test.Keys(true, Key.LeftShift, Key.Digit1);
@@ -56,11 +58,11 @@ public sealed class CarCatalogueTests
         g.Test.Keys(false, Key.LeftShift, Key.Digit1);
         g.Test.Frames(1);
 
-        Assert.Equal("LLLLL", Store.GetString(CarKeys.CarsUnlocked));
-        Assert.True(g.Test.Host.Logger.Contains("All Cars Locked!"));
+        Assert.Equal(after, Store.GetString(CarKeys.CarsUnlocked));
+        Assert.Equal(dev, g.Test.Host.Logger.Contains("All Cars Locked!"));
         for (var car = 1; car <= 5; car++)
         {
-            Assert.True(g.Manager.theEM.IsLocked(car));
+            Assert.Equal(after[car - 1] != 'U', g.Manager.theEM.IsLocked(car));
         }
     }
 
@@ -112,6 +114,8 @@ public sealed class CarCatalogueTests
         Assert.True(500 + completion[0] + completion[1] < cheapest, "two wins do not");
         Assert.InRange(CarPrices.Total(), allLevels, allLevels + (bonuses / 2));
     }
+
+    internal static Dictionary<string, string>? Dev(bool on) => on ? new() { [Best_Times.DevSetting] = "1" } : null;
 
     private static RewardClass[] LevelTable() => GetRewards.ReadTable(Path.Combine(GetRewards.ShippedDataFolder, GetRewards.ShippedFileName));
 }

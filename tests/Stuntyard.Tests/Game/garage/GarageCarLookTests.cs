@@ -275,20 +275,23 @@ public sealed class GarageCarLookTests
         Assert.Equal(0, Store.GetInt(Keys.Camber));
     }
 
-    [Fact]
-    public void ShiftThree_ClearsBodyGlassAndRimColours_ForTheNextLoad()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a player's game: the chord is off
+    public void ShiftThree_ClearsBodyGlassAndRimColours_ForTheNextLoad_InADeveloperGame(bool dev)
     {
-        using var g = Show(_ => { });
+        using var g = Show(_ => { }, dev);
+        var painted = Store.GetString(Keys.BodyColor);
 
         g.Test.Keys(true, Key.LeftShift, Key.Digit3);
         g.Test.Frames(1);
         g.Test.Keys(false, Key.LeftShift, Key.Digit3);
         g.Test.Frames(1);
 
-        Assert.Equal("", Store.GetString(Keys.BodyColor));
-        Assert.Equal("", Store.GetString(Keys.GlassColor));
-        Assert.Equal("", Store.GetString(Keys.RimColor));
-        Assert.True(g.Test.Host.Logger.Contains("Clearing color for body, glass and rims"));
+        Assert.Equal(dev ? "" : painted, Store.GetString(Keys.BodyColor));
+        Assert.Equal(dev, Store.GetString(Keys.GlassColor).Length == 0);
+        Assert.Equal(dev, Store.GetString(Keys.RimColor).Length == 0);
+        Assert.Equal(dev, g.Test.Host.Logger.Contains("Clearing color for body, glass and rims"));
     }
 
     [Fact]
@@ -360,10 +363,12 @@ public sealed class GarageCarLookTests
     }
 
     /// <summary>The garage with car <see cref="Car"/> owned and on show, after the store was set up.</summary>
-    private static GarageScene Show(Action<ProgressStore> store) => new(() =>
-    {
-        Store.SetString(CarKeys.CarsUnlocked, "LULLL");
-        Store.SetInt(StoreKeys.LastCar, Car);
-        store(global::Stuntyard.Engine.Core.GameHost.Required.Store);
-    });
+    private static GarageScene Show(Action<ProgressStore> store, bool dev = false) => new(
+        () =>
+        {
+            Store.SetString(CarKeys.CarsUnlocked, "LULLL");
+            Store.SetInt(StoreKeys.LastCar, Car);
+            store(global::Stuntyard.Engine.Core.GameHost.Required.Store);
+        },
+        settings: CarCatalogueTests.Dev(dev));
 }
