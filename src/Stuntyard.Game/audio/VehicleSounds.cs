@@ -10,7 +10,7 @@ namespace Stuntyard.Game.Audio;
 /// under the car's child "All Audio Sources", so hiding that child silences the car. Put it on the car root;
 /// it follows the car's <see cref="VehicleController"/> when there is one.
 /// </summary>
-public sealed class VehicleSounds : Component
+internal sealed class VehicleSounds : Component
 {
     public const string HolderName = "All Audio Sources";
 

@@ -1,7 +1,7 @@
 namespace Stuntyard.Game.Cameras;
 
 /// <summary>The anchor points a car offers the chase camera and the HUD's world-space canvas.</summary>
-public sealed class Vorlan_Camera_Config : Component
+internal sealed class Vorlan_Camera_Config : Component
 {
     public Transform? defaultCamPoint;
     public Transform? camPanner;

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Hud;
 /// The count-down screen's timeline: 3, 2, 1 and "GO!" over the two seconds between the screen appearing and
 /// the car being released, then the text goes.
 /// </summary>
-public sealed class CountDownSteps : Component
+internal sealed class CountDownSteps : Component
 {
     public float Step = 2f / 3f;
 

@@ -11,7 +11,7 @@ namespace Stuntyard.Game.Hud;
 /// Both come on top of what the keyboard and gamepad give, in the one set of controls the car reads. It feeds the
 /// driven car unless something else (an autopilot) already drives it.
 /// </summary>
-public sealed class DrivingButtons : Component, IVehicleDriver
+internal sealed class DrivingButtons : Component, IVehicleDriver
 {
     public Car_Selection? Spawner;
     public Selectable? GasButton;

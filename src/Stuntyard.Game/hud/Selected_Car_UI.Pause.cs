@@ -96,10 +96,7 @@ public sealed partial class Selected_Car_UI
     }
 
     /// <summary>A result or lose panel is on screen.</summary>
-    public bool IsResultOpen =>
-        IsShown(raceEndPrompt_FreeRoam) || IsShown(raceEndPrompt_Parkour) || IsShown(raceEndPrompt_Checkpoint)
-        || IsShown(raceEndPrompt_Drift) || IsShown(checkpointLose_Screen) || IsShown(driftLose_Screen)
-        || IsShown(freeRoamLose_Screen_CP) || IsShown(freeRoamLose_Screen_Drift);
+    public bool IsResultOpen => ResultScreens.AnyOpen(this);
 
     private static bool IsShown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 }

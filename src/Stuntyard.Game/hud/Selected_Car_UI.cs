@@ -146,8 +146,18 @@ public sealed partial class Selected_Car_UI : Component
     public Slider? frontCamber;
     public Slider? rearCamber;
 
+    public const string KmhSuffix = "    km/h";
+    public const string MphSuffix = "    m/h";
+    public const float MilesPerKilometre = 0.621f;
+
+    /// <summary>Damage above which the repair button shakes for attention.</summary>
+    public const float RepairShakeDamage = 100f;
+
     /// <summary>The race controller of the driven car.</summary>
     public Checkpoint_Resetter? CurrentRaceController => selectedCar?.RaceController as Checkpoint_Resetter;
+
+    /// <summary>The number the speedometer shows: the speed truncated toward zero, in miles per hour when asked.</summary>
+    public static int ShownSpeed(float kmh, bool mph) => mph ? (int)(kmh * MilesPerKilometre) : (int)kmh;
 
     public void ShowCheckpointUI(bool flag) => ShowAll(allCheckpointModeUI, flag);
 
@@ -155,18 +165,7 @@ public sealed partial class Selected_Car_UI : Component
 
     public void ShowDriftUI(bool flag) => ShowAll(allDriftModeUI, flag);
 
-    public void TurnOffStars()
-    {
-        Hide(star1Parkour);
-        Hide(star2Parkour);
-        Hide(star3Parkour);
-        Hide(star1CP);
-        Hide(star2CP);
-        Hide(star3CP);
-        Hide(star1Drift);
-        Hide(star2Drift);
-        Hide(star3Drift);
-    }
+    public void TurnOffStars() => ResultScreens.HideStars(this);
 
     /// <summary>Holds the driven car in neutral (true) or lets it drive again (false), from the next frame on.</summary>
     public void StopControls(bool flag)
@@ -212,18 +211,8 @@ public sealed partial class Selected_Car_UI : Component
         selectedCar = theCS?.currentCar;
         selectedCarIAC = selectedCar?.GetComponent<In_Air_Controls>();
         Hide(raceStartPrompt);
-        Hide(raceEndPrompt_FreeRoam);
-        Hide(raceEndPrompt_Parkour);
-        Hide(raceEndPrompt_Checkpoint);
-        Hide(raceEndPrompt_Drift);
-        Hide(driftLose_Screen);
+        ResultScreens.HidePanels(this);
         Hide(fireParticles);
-        Hide(freeRoamLose_Screen_CP);
-        Hide(freeRoamLose_Screen_Drift);
-        Hide(checkpointLose_Screen);
-        Hide(doubleRewardTxt_CP?.SceneObject);
-        Hide(doubleRewardTxt_Drift?.SceneObject);
-        Hide(doubleRewardTxt_Parkour?.SceneObject);
         Hide(photographyUI);
         Hide(wrongSideDrift);
         Hide(countDownScreen);
@@ -283,7 +272,7 @@ public sealed partial class Selected_Car_UI : Component
 
         if (selectedCar != null)
         {
-            ShowDash(selectedCar);
+            Dashboard.Show(this, selectedCar);
         }
 
         Show(drivingPad, !IsResultOpen);

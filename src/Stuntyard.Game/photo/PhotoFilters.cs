@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Photo;
 /// The looks of the photo filter list, as colour matrices for <see cref="ColorGradeEffect.Filter"/> (row form:
 /// (r, g, b, 1) times the matrix). Entry 0 leaves the picture alone.
 /// </summary>
-public static class PhotoFilters
+internal static class PhotoFilters
 {
     private static readonly string[] NameList = ["None", "Warm", "Cool", "Vivid", "Sepia", "Mono", "Noir", "Faded"];
 

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Photo;
 /// A button that acts for as long as it is held: <see cref="Pressed"/> when the pointer goes down on it,
 /// <see cref="Released"/> when it lifts, and also when the button goes away while held, so nothing stays stuck on.
 /// </summary>
-public sealed class PhotoHoldButton : Selectable
+internal sealed class PhotoHoldButton : Selectable
 {
     private bool _held;
 

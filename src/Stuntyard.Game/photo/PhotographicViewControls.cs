@@ -8,7 +8,7 @@ namespace Stuntyard.Game.Photo;
 /// 1) and turns the camera in 10-degree steps, an image tab that brightens and desaturates, and a capture of the
 /// whole screen to "Screen.png" in the data folder with the panel hidden.
 /// </summary>
-public sealed class PhotographicViewControls : Component
+internal sealed class PhotographicViewControls : Component
 {
     public const float WideFov = 60f;
     public const float FovSpan = 50f;

@@ -3,7 +3,7 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Game.Progress;
 
 /// <summary>A text that shows the coin balance, either at once or counting towards it.</summary>
-public sealed class ShowMoney : Component
+internal sealed class ShowMoney : Component
 {
     public Player_Wallet? theWallet;
     public string prefix = "";

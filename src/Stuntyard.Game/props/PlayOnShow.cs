@@ -3,7 +3,7 @@ using Stuntyard.Engine.Animation;
 namespace Stuntyard.Game.Props;
 
 /// <summary>Plays a panel's entry state each time the panel is shown, so a panel faded out earlier comes back.</summary>
-public sealed class PlayOnShow : Component
+internal sealed class PlayOnShow : Component
 {
     public string State = "";
 

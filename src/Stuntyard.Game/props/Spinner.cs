@@ -1,7 +1,7 @@
 namespace Stuntyard.Game.Props;
 
 /// <summary>Turns its object about the vertical at a steady rate (coin beacons), in scaled time.</summary>
-public sealed class Spinner : Component
+internal sealed class Spinner : Component
 {
     public float DegreesPerSecond = 90f;
 

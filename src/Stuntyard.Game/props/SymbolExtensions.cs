@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Stuntyard.Game.Props;
 
 /// <summary>Names a method by a call to it, so a rename cannot leave a string behind.</summary>
-public static class SymbolExtensions
+internal static class SymbolExtensions
 {
     /// <summary>The method called by <paramref name="expression"/>, e.g. <c>() => hud.DoubleReward_CallBack()</c>.</summary>
     /// <exception cref="ArgumentException">The expression is anything but one method call.</exception>

@@ -3,7 +3,7 @@ using Stuntyard.Engine.Dynamics;
 namespace Stuntyard.Game.Race;
 
 /// <summary>A volume near a marker or checkpoint that spins its decorations while a car is inside.</summary>
-public sealed class CheckpointTrigger : Component
+internal sealed class CheckpointTrigger : Component
 {
     public Checkpoint? theC;
 

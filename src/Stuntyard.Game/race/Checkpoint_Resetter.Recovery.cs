@@ -79,39 +79,11 @@ public sealed partial class Checkpoint_Resetter
     public IEnumerator<Wait> TurnRBsBackToNormalAfter(float f, SceneObject parent)
     {
         yield return Wait.Seconds(f);
-        SetCarKinematic(parent, false);
+        CarPlacement.SetKinematic(parent, false);
     }
 
     /// <summary>The nearest ancestor of <paramref name="childObject"/> (not itself) that carries a vehicle controller.</summary>
-    public static SceneObject? FindParentWithVehicle(SceneObject childObject)
-    {
-        for (var t = childObject.Transform.Parent; t != null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<VehicleController>() != null)
-            {
-                return t.SceneObject;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The car's own body and the body on the parent of its chassis object, kinematic or dynamic.</summary>
-    private static void SetCarKinematic(SceneObject car, bool kinematic)
-    {
-        var body = car.GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.IsKinematic = kinematic;
-        }
-
-        var chassisParent = car.GetComponent<VehicleController>()?.Chassis?.Transform.Parent;
-        var chassisBody = chassisParent?.SceneObject.GetComponent<Rigidbody>();
-        if (chassisBody != null)
-        {
-            chassisBody.IsKinematic = kinematic;
-        }
-    }
+    public static SceneObject? FindParentWithVehicle(SceneObject childObject) => CarPlacement.CarAbove(childObject);
 
     private void CountReset()
     {
@@ -146,15 +118,7 @@ public sealed partial class Checkpoint_Resetter
     /// <summary>The car's own pose: the vehicle controller's object, or this one when the car has none.</summary>
     private Transform CarTransform => seperateCollider && theVehicle != null ? theVehicle.Transform : Transform;
 
-    /// <summary>
-    /// Respawn pose 2 m above <paramref name="pos"/> along the world's up, upright. The car's own up would send a
-    /// car on its roof 2 m into the ground.
-    /// </summary>
-    private void LiftAbove(Vector3 pos, float yaw)
-    {
-        lastPosition = pos + new Vector3(0f, 2f, 0f);
-        lastEulers = new Vector3(0f, yaw, 0f);
-    }
+    private void LiftAbove(Vector3 pos, float yaw) => (lastPosition, lastEulers) = CarPlacement.Lifted(pos, yaw);
 
     private void Place()
     {
@@ -176,16 +140,14 @@ public sealed partial class Checkpoint_Resetter
             return;
         }
 
-        var car = theVehicle.SceneObject;
-        theVehicle.Transform.Position = lastPosition;
-        theVehicle.Transform.EulerAngles = lastEulers;
-        Freeze(car);
+        CarPlacement.Move(theVehicle.Transform, lastPosition, lastEulers);
+        Freeze(theVehicle.SceneObject);
     }
 
     /// <summary>Holds the car still for 0.25 s; a second reset inside that time holds it 0.25 s from then.</summary>
     private void Freeze(SceneObject car)
     {
-        SetCarKinematic(car, true);
+        CarPlacement.SetKinematic(car, true);
         StopSequence(_unfreeze);
         _unfreeze = StartSequence(TurnRBsBackToNormalAfter(0.25f, car));
     }
@@ -193,13 +155,7 @@ public sealed partial class Checkpoint_Resetter
     /// <summary>Race controller on the body: the body moves and stops dead.</summary>
     private void PlaceBody()
     {
-        Transform.Position = lastPosition;
-        Transform.EulerAngles = lastEulers;
-        var body = GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
+        CarPlacement.Move(Transform, lastPosition, lastEulers);
+        CarPlacement.Stop(GetComponent<Rigidbody>());
     }
 }

@@ -58,19 +58,11 @@ public sealed partial class Checkpoint_Resetter
         var ui = theSCUI;
         var row = RewardRow();
         var v = raceTimer;
-        totalReward = 0;
         SetText(ui?.completionTimeParkourTxt, GetTimeFromFloat(v));
         SetText(ui?.bestCompletionTimeParkourTxt, GetTimeFromFloat(RecordTime(v)));
-        PayBonuses(
-            row,
-            ui?.completionRewardParkourTxt,
-            ui?.noResetTxt,
-            theDC != null && theDC.noOfResets == 0,
-            ui?.airTimeRewardTxt,
-            AirTimeBonus(row, out var airAmount, out var airText),
-            airAmount,
-            airText,
-            ui?.totalRewardParkourTxt);
+        var air = ResultPanel.AirTimeBonus(row, theDC != null ? theDC.totalAirTimeLastRace : 0f, out var airAmount, out var airText);
+        totalReward = new ResultPanel(ui?.completionRewardParkourTxt, ui?.noResetTxt, ui?.airTimeRewardTxt, ui?.totalRewardParkourTxt)
+            .Fill(row, theDC != null && theDC.noOfResets == 0, air, airAmount, airText);
         Show(ui?.doubleRewardTxt_Parkour, false);
         Show(ui?.claim2x_Parkour, true);
         Pay();
@@ -84,19 +76,11 @@ public sealed partial class Checkpoint_Resetter
         var row = RewardRow();
         var v = raceTimer;
         Log.Info("Getting data for level : " + LevelIndex);
-        totalReward = 0;
         SetText(ui?.completionTimeCPTxt, GetTimeFromFloat(v));
         SetText(ui?.bestCompletionTimeCPTxt, GetTimeFromFloat(RecordTime(v)));
-        PayBonuses(
-            row,
-            ui?.completionRewardCPTxt,
-            ui?.noDamageTxt,
-            theDC != null && !theDC.tookDamageLastRace,
-            ui?.driftTimeRewardTxt,
-            DriftTimeBonus(row, out var driftAmount, out var driftText),
-            driftAmount,
-            driftText,
-            ui?.totalRewardCPTxt);
+        var drift = ResultPanel.DriftTimeBonus(row, theDC != null ? theDC.totalDriftTimeLastRace : 0f, out var driftAmount, out var driftText);
+        totalReward = new ResultPanel(ui?.completionRewardCPTxt, ui?.noDamageTxt, ui?.driftTimeRewardTxt, ui?.totalRewardCPTxt)
+            .Fill(row, theDC != null && !theDC.tookDamageLastRace, drift, driftAmount, driftText);
         Show(ui?.doubleRewardTxt_CP, false);
         Show(ui?.claim2x_CP, true);
         Pay();
@@ -145,16 +129,8 @@ public sealed partial class Checkpoint_Resetter
 
         var noNitro = theDC != null && !theDC.usedNOSLastRace;
         var noNitroAmount = row != null ? row.tertiaryReward : 0;
-        PayBonuses(
-            row,
-            ui?.completionRewardDriftTxt,
-            ui?.noDamageDriftRewardTxt,
-            theDC != null && !theDC.tookDamageLastRace,
-            ui?.noNOSDriftRewardTxt,
-            noNitro,
-            noNitroAmount,
-            Amount(noNitroAmount),
-            ui?.totalRewardDriftTxt);
+        totalReward = new ResultPanel(ui?.completionRewardDriftTxt, ui?.noDamageDriftRewardTxt, ui?.noNOSDriftRewardTxt, ui?.totalRewardDriftTxt)
+            .Fill(row, theDC != null && !theDC.tookDamageLastRace, noNitro, noNitroAmount, ResultPanel.Amount(noNitroAmount));
         Show(ui?.doubleRewardTxt_Drift, false);
         Show(ui?.claim2x_Drift, true);
         Pay();
@@ -171,8 +147,6 @@ public sealed partial class Checkpoint_Resetter
     private int LevelIndex => theWOM != null ? theWOM.lastPlayedLevel : -1;
 
     private static string Score(float v) => v.ToString("F1", CultureInfo.InvariantCulture);
-
-    private static string Amount(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     private RewardClass? RewardRow()
     {
@@ -209,58 +183,6 @@ public sealed partial class Checkpoint_Resetter
         Log.Info("<color=blue>Since we are playing the level for the first time, our best time is: </color>" + v);
         return v;
     }
-
-    /// <summary>Completion reward plus the two bonuses into <see cref="totalReward"/>; a bonus not earned shows "0".</summary>
-    private void PayBonuses(RewardClass? row, Text? completionText, Text? bonus1Text, bool bonus1Earned, Text? bonus2Text, bool bonus2Earned, int bonus2Amount, string bonus2Label, Text? totalText)
-    {
-        var completion = row != null ? row.completionReward : 0;
-        SetText(completionText, Amount(completion));
-        totalReward = ProgressStore.Saturate(totalReward, completion);
-        if (bonus1Earned)
-        {
-            var amount = row != null ? row.secondaryReward : 0;
-            SetText(bonus1Text, Amount(amount));
-            totalReward = ProgressStore.Saturate(totalReward, amount);
-        }
-        else
-        {
-            SetText(bonus1Text, "0");
-        }
-
-        if (bonus2Earned)
-        {
-            SetText(bonus2Text, bonus2Label);
-            totalReward = ProgressStore.Saturate(totalReward, bonus2Amount);
-        }
-        else
-        {
-            SetText(bonus2Text, "0");
-        }
-
-        SetText(totalText, Amount(totalReward));
-    }
-
-    /// <summary>The per-second amount times the whole seconds of air; earned for any air time at all.</summary>
-    private bool AirTimeBonus(RewardClass? row, out int amount, out string label)
-    {
-        var air = theDC != null ? theDC.totalAirTimeLastRace : 0f;
-        amount = PerSecond(row, air);
-        label = Amount(amount) + " (" + air.ToString("F1", CultureInfo.InvariantCulture) + "s)";
-        return air > 0f;
-    }
-
-    /// <summary>The per-second amount times the whole seconds of drift; the label shows ten metres a second.</summary>
-    private bool DriftTimeBonus(RewardClass? row, out int amount, out string label)
-    {
-        var drift = theDC != null ? theDC.totalDriftTimeLastRace : 0f;
-        amount = PerSecond(row, drift);
-        label = Amount(amount) + " (" + (drift * 10f).ToString("F1", CultureInfo.InvariantCulture) + "m)";
-        return drift > 0f;
-    }
-
-    // Rewards come from a file: a huge per-second amount holds at the int range instead of wrapping negative.
-    private static int PerSecond(RewardClass? row, float seconds) =>
-        (int)Math.Clamp((long)(row != null ? row.tertiaryReward : 0) * (int)seconds, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the total and offers its doubling, once, for this result.</summary>
     private void Pay()

@@ -119,7 +119,7 @@ public sealed partial class Checkpoint_Resetter
         PutVehicleOnLastCheckpoint();
         theSM?.StartEventMusic();
         theDC?.ResetCounters();
-        _driftMeterState = -1;
+        _driftMeter.Reset();
 
         if (raceType == 1)
         {
@@ -139,8 +139,7 @@ public sealed partial class Checkpoint_Resetter
             SetFill(driftMeterIMG, 0f);
             SetFill(driftMeterIMG2, 0f);
             SetText(theSCUI?.driftPercentage, "0 %");
-            _driftTarget = " / " + driftScoreToBeat.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            theSCUI?.driftScoreTxt?.SetInt(0, DriftScorePrefix, _driftTarget);
+            _driftMeter.Start(this);
             Show(theSCUI?.fireParticles, false);
             ResetAllCPs();
             minDist = checkpointToCollect != null ? Vector3.Distance(Transform.Position, checkpointToCollect.Position) : 1000f;

@@ -85,7 +85,7 @@ public sealed partial class Checkpoint_Resetter : Component
 
     private readonly TimeText _timerText = new();
     private readonly List<Collider> _groundHits = new(4);
-    private int _driftMeterState = -1;
+    private readonly DriftMeter _driftMeter = new();
 
     /// <summary>The car's speed in km/h; 0 without a vehicle controller.</summary>
     internal float CarSpeedKmh => theVehicle != null ? theVehicle.SpeedKmh : 0f;
@@ -195,14 +195,14 @@ public sealed partial class Checkpoint_Resetter : Component
         _timerText.Show(raceTimerTxt, "", raceTimer);
         if (raceType == 3)
         {
-            UpdateDriftMeter(dt);
+            _driftMeter.Update(this, dt);
         }
     }
 
     protected override void OnFixedUpdate()
     {
         ReleaseHeldOfferWhenAway();
-        UpdateHelperArrow();
+        HelperArrow.Update(this);
         colliding = CheckGround();
     }
 
@@ -226,117 +226,12 @@ public sealed partial class Checkpoint_Resetter : Component
 
     private static void PlayState(SceneObject? obj, string state) => obj?.GetComponent<Animator>()?.Play(state);
 
-    private static void PlayState(Animator? animator, string state) => animator?.Play(state);
-
     private static void SetText(Text? text, string content)
     {
         if (text != null)
         {
             text.Content = content;
         }
-    }
-
-    private const string DriftScorePrefix = "SCORE ";
-
-    /// <summary>" / target", made once per drift challenge so the score text allocates only when it changes.</summary>
-    private string _driftTarget = "";
-
-    private void UpdateDriftMeter(float dt)
-    {
-        if (checkpointToCollect != null)
-        {
-            var d = Vector3.Distance(Transform.Position, checkpointToCollect.Position);
-            if (d <= minDist)
-            {
-                minDist = d;
-            }
-
-            if (d > minDist + 10f)
-            {
-                // Driving away from the next trigger: warn and score nothing.
-                Show(wrongSideObj, true);
-                return;
-            }
-        }
-
-        Show(wrongSideObj, false);
-        if (theVehicle != null && theVehicle.IsDrifting)
-        {
-            driftModeCurrentDrift += 10f * dt;
-        }
-
-        // A target of 0 is beaten by any score.
-        var ratio = driftScoreToBeat > 0 ? driftModeCurrentDrift / driftScoreToBeat : 1f;
-        theSCUI?.driftPercentage?.SetInt(Math.Min((int)(ratio * 100f), 100), "", " %");
-        theSCUI?.driftScoreTxt?.SetInt((int)driftModeCurrentDrift, DriftScorePrefix, _driftTarget);
-        var fill = MathF.Min(ratio, 1f);
-        if (driftMeterIMG != null)
-        {
-            driftMeterIMG.FillAmount = fill;
-        }
-
-        if (driftMeterIMG2 != null)
-        {
-            driftMeterIMG2.FillAmount = fill;
-        }
-
-        ShowDriftMeterFull(fill >= 1f);
-    }
-
-    private void ShowDriftMeterFull(bool full)
-    {
-        // Played on change only, so the shake is not restarted every frame.
-        var state = full ? 1 : 0;
-        if (state == _driftMeterState || theSCUI == null)
-        {
-            return;
-        }
-
-        _driftMeterState = state;
-        PlayState(theSCUI.driftShake, full ? "Drift Meter" : "New State");
-        Show(theSCUI.fireParticles, full);
-    }
-
-    private void UpdateHelperArrow()
-    {
-        if (helper == null)
-        {
-            return;
-        }
-
-        if (!useHelper || !playerInRace || raceType != 2)
-        {
-            helper.SceneObject.SetActive(false);
-            return;
-        }
-
-        helper.SceneObject.SetActive(true);
-        if (checkpointToCollect == null)
-        {
-            return;
-        }
-
-        if (Vector3.Distance(helper.Position, checkpointToCollect.Position) > 15f)
-        {
-            TurnHelperTowards(checkpointToCollect);
-        }
-        else if (checkpointsCollected < allCPs.Length - 1)
-        {
-            // Close to a checkpoint the arrow already points at the one after it.
-            TurnHelperTowards(allCPs[checkpointsCollected + 1]);
-        }
-    }
-
-    private void TurnHelperTowards(Transform target)
-    {
-        var dir = target.Position - helper!.Position;
-        if (dir.LengthSquared() < 1e-8f)
-        {
-            return;
-        }
-
-        var look = Transform.LookRotation(dir, Vector3.UnitY);
-        helper.Rotation = Quaternion.Slerp(helper.Rotation, look, Time.FixedDeltaTime * 10f);
     }
 
     private bool CheckGround()

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Race;
 /// Offers a random coin amount for a rewarded video to a car that stops by outside a race. It fires once per
 /// visit and draws a new amount when the car leaves.
 /// </summary>
-public sealed class Coin_Becon : Component
+internal sealed class Coin_Becon : Component
 {
     public Checkpoint_Resetter? theCR;
     public int amt;

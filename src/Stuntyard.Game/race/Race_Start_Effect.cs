@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Race;
 /// The 3-2-1-"GO!" text of the count-down screen and its two growing flags. The screen's animation steps it
 /// with <see cref="IncreaseText"/>; nothing else calls it.
 /// </summary>
-public sealed class Race_Start_Effect : Component
+internal sealed class Race_Start_Effect : Component
 {
     public Text? countDownTxt;
     public int cd = 4;

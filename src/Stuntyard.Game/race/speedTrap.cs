@@ -4,7 +4,7 @@ using Stuntyard.Engine.Dynamics;
 namespace Stuntyard.Game.Race;
 
 /// <summary>Pays a bonus when a car passes against the trap's forward axis, in a forward gear, fast enough.</summary>
-public sealed class speedTrap : Component
+internal sealed class speedTrap : Component
 {
     public float winningSpeed;
 

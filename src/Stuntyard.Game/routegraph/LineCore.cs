@@ -6,7 +6,7 @@ namespace Stuntyard.Game.RouteGraph;
 /// A narrower, brighter line laid over another one, point for point, shown while it is: the guide line's core.
 /// Copied after every update, so it follows whatever changed the line this frame.
 /// </summary>
-public sealed class LineCore : Component
+internal sealed class LineCore : Component
 {
     public LineRenderer? Source;
     public LineRenderer? Core;

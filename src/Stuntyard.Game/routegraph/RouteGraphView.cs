@@ -7,7 +7,7 @@ namespace Stuntyard.Game.RouteGraph;
 /// each neighbour, or, with <see cref="VorMesh.crazyColors"/>, a colour that moves on with every node. Built as one
 /// mesh the first time it is shown.
 /// </summary>
-public sealed class RouteGraphView : Component
+internal sealed class RouteGraphView : Component
 {
     public const Key ToggleKey = Key.F8;
 

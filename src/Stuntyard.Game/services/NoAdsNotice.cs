@@ -9,7 +9,7 @@ namespace Stuntyard.Game.Services;
 /// The notice that no rewarded video is available: it pops in each time it is shown and drains a bar over the
 /// seconds it stays up, in real time. It never takes a press, so the offer's button below stays usable.
 /// </summary>
-public sealed class NoAdsNotice : Component
+internal sealed class NoAdsNotice : Component
 {
     private const float PopSeconds = 0.25f;
     private const float FadeSeconds = 0.3f;

@@ -10,7 +10,7 @@ namespace Stuntyard.Game.Stunts;
 /// landing a banner with the compliment and coins of the tier reached. The coins go into the stored balance when
 /// the banner has left. Whether the car flies and lands upright is the statistics collector's call.
 /// </summary>
-public sealed class VorCam_3d_Air : Component
+internal sealed class VorCam_3d_Air : Component
 {
     public const string UnsuccessfulLine = "<color=yellow>JUMP UNSUCCESSFUL!</color>";
     public const string CancelledLine = "Jump cancelled: the car was put back.";

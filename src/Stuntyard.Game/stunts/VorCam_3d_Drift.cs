@@ -13,7 +13,7 @@ namespace Stuntyard.Game.Stunts;
 /// on each tick (no rewards); or, with <see cref="interiorText"/>, one screen counter shown in the driver view and
 /// a banner naming the tier reached, whose coins go into the stored balance when the drift has ended.
 /// </summary>
-public sealed class VorCam_3d_Drift : Component
+internal sealed class VorCam_3d_Drift : Component
 {
     /// <summary>The race kind of a drift challenge, which scores its drifts itself.</summary>
     public const byte DriftChallenge = 3;

@@ -7,7 +7,7 @@ namespace Stuntyard.Game.Stunts;
 /// Drives a car's rear light effects from the brake pedal: the brake-light glows follow the pedal and the light
 /// trails show only while it is pressed.
 /// </summary>
-public sealed class Vorlan_Brakes : Component
+internal sealed class Vorlan_Brakes : Component
 {
     public SceneObject? brakeLights;
     public SceneObject? trailLights;

@@ -4,7 +4,7 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Game.Ui;
 
 /// <summary>The house look of the menus: colours and sizes in reference units.</summary>
-public static class UiTheme
+internal static class UiTheme
 {
     public const float HeadingSize = 64f;
     public const float TitleSize = 44f;

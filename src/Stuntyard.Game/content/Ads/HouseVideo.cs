@@ -12,7 +12,7 @@ namespace Stuntyard.Game.Content.Ads;
 /// sunset, takes a kicker, back-flips through a line of coins, lands in a puff of dust and speeds off as the
 /// title comes up. <see cref="Pose"/> sets every shape for a moment of the video; it allocates nothing.
 /// </summary>
-public sealed class HouseVideo : IVideoFilm
+internal sealed class HouseVideo : IVideoFilm
 {
     private const float Length = VideoOverlay.VideoSeconds;
 

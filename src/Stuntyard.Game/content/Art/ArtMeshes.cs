@@ -7,7 +7,7 @@ namespace Stuntyard.Game.Content.Art;
 /// into a few static batches. Each stands on its origin (y = 0 is the ground) and faces +Z.
 /// The <c>Add…</c> forms add into a builder (through its transform) for merging by hand.
 /// </summary>
-public static class ArtMeshes
+internal static class ArtMeshes
 {
     private static readonly Color Bark = new(0.36f, 0.24f, 0.14f);
     private static readonly Color Leaves = new(0.2f, 0.45f, 0.18f);

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Content.Art;
 /// Surface pictures made in code, all tiling. They are shared between scenes: do not paint on them
 /// (take a <c>Clone()</c> to change one). Pair them with a material's <c>TextureScale</c> for how often they repeat.
 /// </summary>
-public static class ArtTextures
+internal static class ArtTextures
 {
     /// <summary>Dark grey grit with faint patches.</summary>
     public static Texture Asphalt() => ArtCache.Texture("asphalt", () => Ground("Asphalt", 256, new Color(0.23f, 0.23f, 0.25f), new Color(0.33f, 0.33f, 0.34f), 4, 11, 0.55f));

@@ -3,7 +3,7 @@ using Stuntyard.Engine.Rendering;
 namespace Stuntyard.Game.Content.Cars;
 
 /// <summary>Body shapes the mesh maker knows.</summary>
-public enum BodyStyle
+internal enum BodyStyle
 {
     Hatch,
     Sedan,
@@ -14,7 +14,7 @@ public enum BodyStyle
 }
 
 /// <summary>How a car looks: its style and factory colours. Sizes come from the car's tuning.</summary>
-public sealed record CarLook(BodyStyle Style, Color Paint, Color Rim, Color Glass)
+internal sealed record CarLook(BodyStyle Style, Color Paint, Color Rim, Color Glass)
 {
     private static readonly CarLook[] Looks =
     [

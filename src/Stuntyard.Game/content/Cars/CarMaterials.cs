@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Content.Cars;
 /// One set of materials per car model for the whole run (<c>host.GetSystem&lt;CarMaterials&gt;()</c>): the garage
 /// paints a car's materials and the same car built in the driving scene shows that paint.
 /// </summary>
-public sealed class CarMaterials
+internal sealed class CarMaterials
 {
     private readonly Set?[] _sets = new Set?[CarCatalog.Count];
 

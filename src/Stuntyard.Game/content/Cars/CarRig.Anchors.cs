@@ -3,7 +3,7 @@ using Stuntyard.Engine.Objects;
 namespace Stuntyard.Game.Content.Cars;
 
 /// <summary>The car's decal panels and the points the garage camera and pointer lines use.</summary>
-public sealed partial class CarRig
+internal sealed partial class CarRig
 {
     /// <summary>"Bonnet Decal": the picture's top towards the car's nose.</summary>
     public DecalPanel BonnetDecal { get; internal set; }

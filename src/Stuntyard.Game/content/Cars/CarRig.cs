@@ -7,7 +7,7 @@ namespace Stuntyard.Game.Content.Cars;
 /// The parts of a built car that the game wires up: materials the garage recolours, the camera and HUD anchors,
 /// the light and sound holders. Filled by <see cref="CarBuilder"/>.
 /// </summary>
-public sealed partial class CarRig : Component
+internal sealed partial class CarRig : Component
 {
     public int CarIndex { get; internal set; }
 

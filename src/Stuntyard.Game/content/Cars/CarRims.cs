@@ -8,7 +8,7 @@ namespace Stuntyard.Game.Content.Cars;
 /// tyre in the wheel's spin frame (axle along X); it is drawn with the car's rim material, so its vertex shades
 /// only darken the parts that sit deeper in the wheel.
 /// </summary>
-public static class CarRims
+internal static class CarRims
 {
     /// <summary>Designs <see cref="Mesh"/> makes, 0 up to this count less one.</summary>
     public const int DesignCount = 10;

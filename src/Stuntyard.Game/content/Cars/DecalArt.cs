@@ -4,7 +4,7 @@ using Stuntyard.Game.Content.Art;
 namespace Stuntyard.Game.Content.Cars;
 
 /// <summary>An animated decal: the picture shown first and the frames a projector's animator cycles through.</summary>
-public sealed record AnimatedDecal(string Name, Texture MainTexture, IReadOnlyList<Texture> Frames);
+internal sealed record AnimatedDecal(string Name, Texture MainTexture, IReadOnlyList<Texture> Frames);
 
 /// <summary>
 /// The decal catalogue for car panels: white shapes on transparent ground, so a projector's "_Color" tints them,
@@ -12,7 +12,7 @@ public sealed record AnimatedDecal(string Name, Texture MainTexture, IReadOnlyLi
 /// <see cref="StillCount"/> the still pictures, <see cref="FirstAnimatedIndex"/> and up the animated ones.
 /// Shared between scenes; do not paint on them.
 /// </summary>
-public static class DecalArt
+internal static class DecalArt
 {
     private const int Size = 128;
 

@@ -7,4 +7,4 @@ namespace Stuntyard.Game.Content.Cars;
 /// into it and its up axis along the picture's top; <see cref="Size"/> is the picture (width, height) in metres
 /// that fits the panel. Put the projector on the anchor object.
 /// </summary>
-public readonly record struct DecalPanel(Transform Anchor, Vector2 Size);
+internal readonly record struct DecalPanel(Transform Anchor, Vector2 Size);

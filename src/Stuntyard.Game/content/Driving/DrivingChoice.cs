@@ -10,7 +10,7 @@ namespace Stuntyard.Game.Content.Driving;
 /// The car, mode and level the driving scene opens with when the program is started on it: the settings
 /// "mode", "level" and "car" turned into the cross-scene record the garage would have written.
 /// </summary>
-public readonly record struct DrivingChoice(InterLevelInfo.gameModes Mode, int Level, int Car)
+internal readonly record struct DrivingChoice(InterLevelInfo.gameModes Mode, int Level, int Car)
 {
     /// <summary>
     /// Reads the settings. A level outside the chosen mode's block (say checkpoint with a parkour index) would

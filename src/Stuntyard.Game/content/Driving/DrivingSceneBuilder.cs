@@ -22,7 +22,7 @@ namespace Stuntyard.Game.Content.Driving;
 /// the command line, it writes the cross-scene record from the settings "mode", "level" and "car" first,
 /// as the garage would; with "autopilot" set a built-in driver takes the wheel.
 /// </summary>
-public sealed class DrivingSceneBuilder : ISceneBuilder
+internal sealed class DrivingSceneBuilder : ISceneBuilder
 {
     private WorldGeometry? _geometry;
 

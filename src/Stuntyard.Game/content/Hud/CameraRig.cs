@@ -4,7 +4,7 @@ using Stuntyard.Game.Cameras;
 namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>The driving scene's two cameras, made by <see cref="CameraRigBuilder"/>.</summary>
-public sealed class CameraRig
+internal sealed class CameraRig
 {
     public required Vorlan_Camera Chase { get; init; }
 

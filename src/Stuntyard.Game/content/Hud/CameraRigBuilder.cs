@@ -9,7 +9,7 @@ namespace Stuntyard.Game.Content.Hud;
 /// Makes the chase camera (orbit pivot, camera object with its shake, and a child lens holding the rendering camera
 /// and the nitro effect) and the finish camera, and hands the chase camera to the car spawner.
 /// </summary>
-public static class CameraRigBuilder
+internal static class CameraRigBuilder
 {
     /// <summary>Layer 13 holds small scenery; past this many metres the chase camera leaves it out.</summary>
     public const float DetailDrawDistance = 140f;

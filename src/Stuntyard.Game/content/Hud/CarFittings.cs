@@ -10,7 +10,7 @@ namespace Stuntyard.Game.Content.Hud;
 /// What a drivable car of the driving scene carries for the cameras and the rear lights: its camera anchors (unless it has them), the
 /// brake-light glows and light trails at its tail lights, and the component that drives them.
 /// </summary>
-public static class CarFittings
+internal static class CarFittings
 {
     private static readonly Color BrakeRed = new(1f, 0.12f, 0.08f);
 

@@ -15,7 +15,7 @@ namespace Stuntyard.Game.Content.Hud;
 /// tutorial on an overlay, and a small marker canvas that rides on the driven car. Call it while the HUD's object
 /// is still inactive.
 /// </summary>
-public static class HudBuilder
+internal static class HudBuilder
 {
     public const int OverlaySortOrder = 20;
 

@@ -6,7 +6,7 @@ using Stuntyard.Game.Hud;
 namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>What <see cref="HudBuilder"/> made: the canvases, the race panels' buttons, the drag input and the HUD's own buttons.</summary>
-public sealed class HudParts
+internal sealed class HudParts
 {
     public required Canvas Screen { get; init; }
 

@@ -6,7 +6,7 @@ using Stuntyard.Game.Ui;
 namespace Stuntyard.Game.Content.Hud;
 
 // Result panels of the three level modes and free roam, and the four lose screens.
-public sealed partial class RaceHudLayout
+internal sealed partial class RaceHudLayout
 {
     private static readonly Vector2 PanelSize = new(900f, 860f);
 

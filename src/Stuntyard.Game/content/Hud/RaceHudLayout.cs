@@ -15,7 +15,7 @@ namespace Stuntyard.Game.Content.Hud;
 /// Call it while the HUD's object is still inactive. The start prompt's buttons are wired here; the other
 /// buttons are handed back for the HUD's own handlers.
 /// </summary>
-public sealed partial class RaceHudLayout
+internal sealed partial class RaceHudLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);

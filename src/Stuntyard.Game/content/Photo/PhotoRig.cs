@@ -14,7 +14,7 @@ namespace Stuntyard.Game.Content.Photo;
 /// field and a colour grade on its lens (both off), the photo controls and the messages, and the HUD's button.
 /// Call it while the HUD's object is still inactive, after the HUD and the camera rig are built.
 /// </summary>
-public static class PhotoRig
+internal static class PhotoRig
 {
     public const int CanvasSortOrder = 10;
     public const int ToastSortOrder = 30;

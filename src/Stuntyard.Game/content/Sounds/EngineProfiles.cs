@@ -3,7 +3,7 @@ using Stuntyard.Game.Audio;
 namespace Stuntyard.Game.Content.Sounds;
 
 /// <summary>The engines of the garage cars.</summary>
-public static class EngineProfiles
+internal static class EngineProfiles
 {
     /// <summary>The six garage cars in garage order.</summary>
     public static readonly IReadOnlyList<EngineProfile> Cars =

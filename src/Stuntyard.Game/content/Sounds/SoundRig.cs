@@ -5,7 +5,7 @@ using Stuntyard.Game.Race;
 namespace Stuntyard.Game.Content.Sounds;
 
 /// <summary>Builds a scene's sound objects: the sound manager with both music tracks, the checkpoint chime and the UI sounds.</summary>
-public static class SoundRig
+internal static class SoundRig
 {
     /// <summary>
     /// Makes "Sound Manager" under <paramref name="parent"/>: "Non-Event Music" and "Event Music" (looping, each with

@@ -8,7 +8,7 @@ using Stuntyard.Game.Stunts;
 namespace Stuntyard.Game.Content.Stunts;
 
 /// <summary>The stunt rewards of a driving scene, made by <see cref="StuntRewardsBuilder"/>.</summary>
-public sealed class StuntRewardParts
+internal sealed class StuntRewardParts
 {
     public required VorCam_3d_Air Air { get; init; }
 
@@ -27,7 +27,7 @@ public sealed class StuntRewardParts
 /// the jump banner, the drift counters floating beside the car, and the driver view's drift counter with the
 /// drift banner, all sharing one coin sound.
 /// </summary>
-public static class StuntRewardsBuilder
+internal static class StuntRewardsBuilder
 {
     /// <summary>Above the HUD (0), below its pause menu and tutorial (20).</summary>
     public const int SortOrder = 5;

@@ -3,7 +3,7 @@ using Stuntyard.Engine.Rendering;
 namespace Stuntyard.Game.Content.TestTrack;
 
 /// <summary>A plain chase camera for development scenes: eases in behind the target's heading and looks just above it.</summary>
-public sealed class FollowCamera : Component
+internal sealed class FollowCamera : Component
 {
     public Transform? Target { get; set; }
 

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Content.World;
 /// lands within a metre or two of the car, and a ramp keeps k = 1 − 0.014·angle of the squared approach
 /// speed after the climb (the bump where it starts takes the rest).
 /// </summary>
-public static class Flight
+internal static class Flight
 {
     public const float Gravity = 9.81f;
     public const float AirDrag = 0.2f;

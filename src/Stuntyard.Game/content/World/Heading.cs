@@ -1,7 +1,7 @@
 namespace Stuntyard.Game.Content.World;
 
 /// <summary>Yaw helpers for the flat map: yaw 0 looks along +Z, positive yaw turns towards +X.</summary>
-public static class Heading
+internal static class Heading
 {
     public const float DegToRad = MathF.PI / 180f;
 

@@ -6,7 +6,7 @@ namespace Stuntyard.Game.Content.World;
 /// Gathers the world's geometry per surface and per square patch of the map, so far patches can be culled
 /// and each patch draws one batch per surface. A patch's builder starts anew before it outgrows one draw call.
 /// </summary>
-public sealed class MeshTiles
+internal sealed class MeshTiles
 {
     public const float TileSize = 250f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Controls;
+using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Objects;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Race;
@@ -186,6 +187,28 @@ public sealed class Selected_Car_UITests : IDisposable
 
         Assert.False(s.Hud.raceEndPrompt_FreeRoam.ActiveSelf);
         Assert.True(s.Hud.drivingPad.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(nameof(Selected_Car_UI.raceEndPrompt_FreeRoam))]
+    [InlineData(nameof(Selected_Car_UI.raceEndPrompt_Parkour))]
+    [InlineData(nameof(Selected_Car_UI.raceEndPrompt_Checkpoint))]
+    [InlineData(nameof(Selected_Car_UI.raceEndPrompt_Drift))]
+    [InlineData(nameof(Selected_Car_UI.checkpointLose_Screen))]
+    [InlineData(nameof(Selected_Car_UI.driftLose_Screen))]
+    [InlineData(nameof(Selected_Car_UI.freeRoamLose_Screen_CP))]
+    [InlineData(nameof(Selected_Car_UI.freeRoamLose_Screen_Drift))]
+    public void ResultOrLosePanelOpen_DrivingButtonsAwayAndNoPause(string panel)
+    {
+        var s = new HudScene(_t, InterLevelInfo.gameModes.freeRoam);
+        var shown = (SceneObject)typeof(Selected_Car_UI).GetField(panel)!.GetValue(s.Hud)!;
+        shown.SetActive(true);
+        _t.Seconds(0.3f);
+
+        s.Hud.TogglePause();
+
+        Assert.False(s.Hud.drivingPad!.ActiveSelf, "the driving buttons stay away under the panel");
+        Assert.False(s.Hud.pauseUI!.ActiveSelf, "the panel has its own buttons; no pause over it");
     }
 
     [Fact]

@@ -184,6 +184,7 @@ public sealed class RaceControllerTests : IDisposable
         Assert.Equal(1f, s.Hud.driftMeterIMG2!.FillAmount);
         Assert.True(s.Hud.fireParticles.ActiveSelf);
         Assert.Equal("Drift Meter", s.Hud.driftShake.CurrentState);
+        Assert.True(s.Hud.driftShake.StateTime > 0.5f, "the shake plays on rather than restarting every frame");
 
         s.SetDrifting(false);
         var score = s.Race.driftModeCurrentDrift;

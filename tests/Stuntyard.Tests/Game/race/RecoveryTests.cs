@@ -41,6 +41,7 @@ public sealed class RecoveryTests : IDisposable
         _car.Transform.Rotation = Euler.ToQuaternion(0f, 30f, 180f);
         _car.Transform.Position = new Vector3(10f, 1.2f, 5f);
         body.Velocity = new Vector3(3f, 0f, 1f);
+        body.AngularVelocity = new Vector3(0f, 4f, 1f);
 
         _race.PutVehicleOnLastCheckpoint();
 
@@ -48,6 +49,7 @@ public sealed class RecoveryTests : IDisposable
         Assert.True(_car.Transform.Up.Y > 0.999f, "upright");
         Assert.Equal(30f, _car.Transform.EulerAngles.Y, 2);
         Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
         Assert.False(_air.startAirTimer);
 
         // The separate-collider car is held still for 0.25 s; the body car falls at once.
