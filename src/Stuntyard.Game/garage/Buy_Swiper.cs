@@ -1,3 +1,4 @@
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Services;
 using Stuntyard.Engine.UI;
@@ -15,6 +16,9 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
     public const float BuyLine = 0.7f;
     public const float BuyDelay = 1f;
 
+    /// <summary>Share of the screen's width per second that a held key or button pushes the handle.</summary>
+    public const float PushSpeed = 0.55f;
+
     private static readonly Color DragColor = new(0.25f, 0.55f, 1f);
 
     public Vorlan_Garage_Manager? theVGM;
@@ -29,6 +33,12 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
     public SceneObject? buyParticles;
 
     private Action? _goBack;
+    private bool _dragging;
+
+    // Without a pointer the handle is pushed by Right or Enter (d-pad right or the south button), as if a
+    // finger held its knob and moved right.
+    private bool _pushing;
+    private float _pushX;
 
     /// <summary>How far the swipe has come, 0 at rest to 1 at the buy line.</summary>
     public float Progress { get; private set; }
@@ -50,6 +60,8 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        _dragging = true;
+        _pushing = false;
         SetHintColor(DragColor);
         // From where the finger went down: a drag is only told once it has moved a little.
         diff = Units(eventData.PressPosition.X) - HandleX;
@@ -64,6 +76,7 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        _dragging = false;
         startSwiping = false;
         SetHintColor(Color.White);
         diff = 0f;
@@ -115,6 +128,8 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
     protected override void OnDisable()
     {
         startSwiping = false;
+        _dragging = false;
+        _pushing = false;
         if (buyBloom != null)
         {
             buyBloom.Threshold = 1f;
@@ -137,9 +152,10 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
+        Push();
         if (startSwiping)
         {
-            var pointer = Input.PointerPosition.X;
+            var pointer = _pushing ? _pushX : Input.PointerPosition.X;
             swipeUI.AnchoredPosition = new Vector2(Units(pointer) - diff, swipeUI.AnchoredPosition.Y);
             Progress = Math.Min(pointer / (BuyLine * GameHost.Required.Screen.Width), 1f);
             SetThreshold(1f - Progress);
@@ -158,6 +174,35 @@ public sealed class Buy_Swiper : Component, IBeginDragHandler, IDragHandler, IEn
         {
             SetThreshold(buyBloom.Threshold + ((1f - buyBloom.Threshold) * k));
         }
+    }
+
+    private void Push()
+    {
+        var held = !_dragging && !calledOnce && (Input.GetAction(GameAction.MenuRight) || Input.GetAction(GameAction.Confirm));
+        if (!held)
+        {
+            if (_pushing)
+            {
+                _pushing = false;
+                startSwiping = false;
+                SetHintColor(Color.White);
+            }
+
+            return;
+        }
+
+        if (!_pushing)
+        {
+            _pushing = true;
+            var rect = swipeUI!.ScreenRect;
+            _pushX = rect.XMax - (rect.Height * 0.5f);
+            diff = Units(_pushX) - HandleX;
+            startX = _pushX;
+            SetHintColor(DragColor);
+        }
+
+        _pushX += PushSpeed * GameHost.Required.Screen.Width * Time.DeltaTime;
+        startSwiping = true;
     }
 
     private SceneObject Panel => Transform.Parent?.SceneObject ?? SceneObject;

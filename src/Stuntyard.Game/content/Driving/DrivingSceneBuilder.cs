@@ -97,6 +97,7 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         hudParts.Driving.Spawner = spawner;
         hud.theADS = Ads_Manager.AddToScene();
         hud.WireAdOffers(hudParts.Race.Offers, hudParts.SkipButton);
+        DrivingProps.Build(world, art, starts, chase, hud);
         Photo.PhotoRig.Build(hud, spawner, chase, canvas);
         var finish = cameras.Finish;
         finish.theCS = spawner;

@@ -40,7 +40,7 @@ internal static class BuyPanelBuilder
 
         var swiper = UiFactory.Element(panel, "carBuyScreen");
         swiper.Stretch();
-        var hint = Label(swiper, "SwipeText", "SWIPE THE HANDLE TO THE LINE TO BUY", new Vector2(0f, 0f), new Vector2(TrackLeft + 20f, 228f), new Vector2(1100f, 44f), 30f, bold: true);
+        var hint = Label(swiper, "SwipeText", "SWIPE THE HANDLE TO THE LINE TO BUY, OR HOLD RIGHT", new Vector2(0f, 0f), new Vector2(TrackLeft + 20f, 228f), new Vector2(1100f, 44f), 30f, bold: true);
         hint.Alignment = TextAlignment.MiddleLeft;
         hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
 

@@ -26,6 +26,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
     public void Build()
     {
         Showroom.Build();
+        GarageProps.Build();
         var managerObject = new SceneObject("Garage Manager");
         var m = managerObject.AddComponent<Vorlan_Garage_Manager>();
         var ui = new GarageUi(m, new HudIcons());

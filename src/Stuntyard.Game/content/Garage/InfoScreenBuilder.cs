@@ -1,5 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Photo;
+using Stuntyard.Game.Props;
 using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
@@ -42,7 +44,18 @@ internal static class InfoScreenBuilder
         var version = Label(card, "versionText", "v", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 40f), 28f, bold: true);
         version.Color = UiTheme.Accent;
         m.versionText = version;
-        var close = UiFactory.Button(card, "infoCloseButton", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 88f), primary: true);
+        // The game's page, the same one a shared photo points to; a setting left empty leaves the button out.
+        var settings = GameHost.Required.Options.Settings;
+        var page = settings.TryGetValue(Photography_CameraScript.StoreLinkSetting, out var given) ? given : Photography_CameraScript.DefaultStoreLink;
+        var closeX = 0f;
+        if (page.Length > 0)
+        {
+            var site = UiFactory.Button(card, "websiteButton", "WEBSITE", new Vector2(0.5f, 0f), new Vector2(-185f, 40f), new Vector2(340f, 88f));
+            site.SceneObject.AddComponent(new Open_URL { url = page });
+            closeX = 185f;
+        }
+
+        var close = UiFactory.Button(card, "infoCloseButton", "CLOSE", new Vector2(0.5f, 0f), new Vector2(closeX, 40f), new Vector2(340f, 88f), primary: true);
         close.OnClick += () => m.OpenInfoScreen(false);
         card.SceneObject.AddComponent(new FocusOnShow { Target = close });
         m.infoScreen = card;

@@ -66,6 +66,7 @@ internal static class HudButtons
         buttons.GasPedal = buttons.GasButton.SceneObject.AddComponent<MobileButton>();
         buttons.BrakePedal = buttons.BrakeButton.SceneObject.AddComponent(new MobileButton { direction = -1 });
         buttons.NitroButton = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
+        buttons.NitroButton.SceneObject.Find("Icon")!.AddComponent(new Animate_Image { sprites = icons.FlameFrames, speed = 7f });
         buttons.HandbrakeButton = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
         return buttons;
     }

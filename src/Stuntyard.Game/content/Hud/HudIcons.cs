@@ -63,6 +63,9 @@ internal sealed class HudIcons
         .Polygon(true, (0.52f, 0.46f), (0.62f, 0.62f), (0.62f, 0.76f), (0.5f, 0.84f), (0.38f, 0.76f), (0.4f, 0.62f))
         .ToTexture("Icon Flame");
 
+    /// <summary>The flame licking left, up and right, for a flicker.</summary>
+    public Texture[] FlameFrames { get; } = [FlameLeaning(-0.07f, "Icon Flame Left"), FlameLeaning(0f, "Icon Flame Up"), FlameLeaning(0.06f, "Icon Flame Right")];
+
     public Texture Handbrake { get; } = Icons.Paint()
         .Ring(0.5f, 0.5f, 0.27f, 0.08f)
         .Arc(0.5f, 0.5f, 0.42f, 0.07f, 215f, 325f)
@@ -108,4 +111,12 @@ internal sealed class HudIcons
     public Texture Marker { get; } = Icons.Paint()
         .Polygon(false, (0.1f, 0.2f), (0.5f, 0.62f), (0.9f, 0.2f), (0.9f, 0.44f), (0.5f, 0.86f), (0.1f, 0.44f))
         .ToTexture("Icon Marker");
+
+    private static Texture FlameLeaning(float lean, string name) => Icons.Paint()
+        .Polygon(
+            false,
+            (0.5f + lean, 0.06f + MathF.Abs(lean)), (0.6f + (lean * 0.6f), 0.24f), (0.72f, 0.38f), (0.8f, 0.56f), (0.76f, 0.74f), (0.64f, 0.88f), (0.5f, 0.93f),
+            (0.36f, 0.88f), (0.24f, 0.74f), (0.2f, 0.56f), (0.28f, 0.4f), (0.36f, 0.46f), (0.4f + (lean * 0.6f), 0.28f))
+        .Polygon(true, (0.52f + (lean * 0.5f), 0.46f), (0.62f, 0.62f), (0.62f, 0.76f), (0.5f, 0.84f), (0.38f, 0.76f), (0.4f, 0.62f))
+        .ToTexture(name);
 }

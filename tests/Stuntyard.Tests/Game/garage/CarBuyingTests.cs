@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Storage;
 using Stuntyard.Engine.UI;
@@ -173,6 +174,33 @@ public sealed class CarBuyingTests
         Assert.True(handle.ScreenCenter.X >= start.X - 0.5f, "dragged left, the handle stays at its start");
         g.Test.Pointer(start, down: false);
         g.Test.Frames(1);
+    }
+
+    [Fact]
+    public void HoldRight_PushesTheHandle_ShortHoldGlidesBack_LongHoldBuys()
+    {
+        using var g = Garage(coins: 100000).AtMainMenu();
+        var m = g.Manager;
+        g.Test.Click("nextCarButton");
+        g.Test.Click("carBuyButton");
+        g.Test.Seconds(0.5f);
+        var handle = m.carBuyScreen!.swipeUI!;
+        var rest = handle.AnchoredPosition;
+
+        g.Test.HoldKey(Key.Right, true);
+        g.Test.Seconds(0.3f);
+        g.Test.HoldKey(Key.Right, false);
+        Assert.True(handle.AnchoredPosition.X > rest.X + 100f, "the held key pushed the handle");
+        g.Test.Seconds(1f);
+        Assert.Equal(rest.X, handle.AnchoredPosition.X, 0);
+        Assert.Equal("LLLLL", Store.GetString(CarKeys.CarsUnlocked));
+
+        g.Test.HoldKey(Key.Right, true);
+        g.Test.Seconds(2f);
+        g.Test.HoldKey(Key.Right, false);
+        g.Test.Seconds(1.2f);
+        Assert.Equal("ULLLL", Store.GetString(CarKeys.CarsUnlocked));
+        Assert.Equal(Screens.mainMenu, g.Screen);
     }
 
     [Fact]

@@ -83,6 +83,7 @@ public sealed class PhotoCaptureTests : IDisposable
 
         // The file manager opened by the share takes the focus, as a phone's share sheet does.
         _s.Host.SetFocused(false);
+        _s.Host.SetFocused(false);
         _s.Seconds(2f);
         Assert.Single(_s.Sheet.Shares);
         Assert.True(_s.Photo.isProcessing, "the share waits for the player to come back");
@@ -90,7 +91,7 @@ public sealed class PhotoCaptureTests : IDisposable
         _s.Host.SetFocused(true);
         _s.Frames(1);
         Assert.False(_s.Photo.isProcessing);
-        Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.");
+        Assert.Equal(1, Assert.Single(_s.Host.Logger.Lines, l => l.Text == "Window lost the focus.").Count);
     }
 
     [Fact]
