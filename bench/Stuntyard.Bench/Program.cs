@@ -1,4 +1,5 @@
 using Stuntyard.Bench;
+using Stuntyard.Bench.Reliability;
 using Stuntyard.Game.Content;
 
 // Each benchmark prints its own figures; name one (or several) to run just those.
@@ -19,10 +20,13 @@ IBenchmark[] all =
     .. DrivingBench.Create(),
 ];
 
-var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
+// Long checks of the program under faults: run only when named (scripts/reliability runs all three).
+IBenchmark[] reliability = [new KillBench(), new StormBench(), new SoakBench()];
+
+var chosen = args.Length == 0 ? all : all.Concat(reliability).Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
 if (chosen.Length == 0)
 {
-    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", all.Select(b => b.Name))}");
+    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", all.Concat(reliability).Select(b => b.Name))}");
     return 2;
 }
 
@@ -33,4 +37,4 @@ foreach (var b in chosen)
     b.Run(report);
 }
 
-return 0;
+return ReliabilityRun.Failed ? 1 : 0;

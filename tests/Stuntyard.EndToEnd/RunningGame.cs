@@ -24,6 +24,8 @@ public sealed partial class RunningGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    public int Id => _process.Id;
+
     public int ExitCode => _process.ExitCode;
 
     public string[] Output
@@ -75,7 +77,10 @@ public sealed partial class RunningGame : IDisposable
         return false;
     }
 
-    public void Signal(int signal) => _ = Kill(_process.Id, signal);
+    public void Signal(int signal) => _ = Send(_process.Id, signal);
+
+    /// <summary>kill(2): 0 when the signal was sent; signal 0 only asks whether the process lives.</summary>
+    public static int Send(int pid, int signal) => Kill(pid, signal);
 
     /// <summary>SIGKILL: the program gets no say.</summary>
     public void KillHard()
@@ -88,7 +93,11 @@ public sealed partial class RunningGame : IDisposable
         {
         }
 
-        _process.WaitForExit(10_000);
+        if (_process.WaitForExit(10_000))
+        {
+            // Drain the asynchronous readers.
+            _process.WaitForExit();
+        }
     }
 
     public bool WaitForExit(TimeSpan timeout)

@@ -28,7 +28,7 @@ public sealed class VirtualScreen : IDisposable
 
         for (var n = 91; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -69,11 +69,41 @@ public sealed class VirtualScreen : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(2000);
+            // SIGTERM lets Xvfb remove its lock and socket; a SIGKILL leaves them and uses the display number up.
+            _ = RunningGame.Send(_xvfb.Id, RunningGame.SigTerm);
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(2000);
+            }
         }
 
         _xvfb?.Dispose();
+    }
+
+    // A display is taken while its lock names a live process; the lock of a dead one is left-over and removed.
+    private static bool IsFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && RunningGame.Send(pid, 0) != 0)
+            {
+                File.Delete(lockFile);
+                File.Delete($"/tmp/.X11-unix/X{n}");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return false;
     }
 
     private static bool Answers(string display)
