@@ -30,7 +30,8 @@ internal sealed class BodyForm
         var c = t.CabinSize;
         CabinRear = t.CabinOffset.Z - (c.Z * 0.5f);
         CabinFront = t.CabinOffset.Z + (c.Z * 0.5f);
-        Roof = t.CabinOffset.Y + (c.Y * 0.5f);
+        // A family car's roof stands a little above its collider so it reads as four seats, not a coupe.
+        Roof = t.CabinOffset.Y + (c.Y * 0.5f) + (style switch { BodyStyle.Sedan => 0.07f, BodyStyle.Hatch => 0.04f, _ => 0f });
         var f = Front;
         var r = Rear;
         var cr = CabinRear;
@@ -54,7 +55,7 @@ internal sealed class BodyForm
                 cr, cr + 0.1f, cf - 0.35f, top),
             _ => (
                 new[] { (r, top - 0.14f), (r + 0.06f, top - 0.03f), (r + 0.18f, top), (cr, top), (cf, top - 0.03f), (f - 0.22f, top - 0.1f), (f - 0.07f, top - 0.16f), (f, top - 0.26f) },
-                cr + 0.05f, cr + 0.5f, cf - 0.62f, top),
+                cr + 0.05f, cr + 0.42f, cf - 0.6f, top),
         };
         NoseRound = style == BodyStyle.Pickup ? 0.16f : 0.26f;
         TailRound = style is BodyStyle.Pickup or BodyStyle.Hatch ? 0.12f : 0.2f;
