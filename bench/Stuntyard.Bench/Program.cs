@@ -5,7 +5,9 @@ using Stuntyard.Game.Content;
 // Each benchmark prints its own figures; name one (or several) to run just those.
 IBenchmark[] all =
 [
-    new SceneFrameBench("start-scene", SceneCatalog.Garage),
+    new SceneFrameBench("garage-scene", SceneCatalog.Garage),
+    new GarageStartBench(),
+    new WindowedSceneBench("garage-window", "1280x720", "--scene", "garage"),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
     new ShowroomWindowBench("1280x720"),
     new WindowedSceneBench("testtrack-window", "1280x720", "--scene", "testtrack"),

@@ -41,6 +41,9 @@ public sealed class ScriptException : Exception
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>How long wait-for waits for its element before the script fails, in real seconds.</summary>
+    public const float WaitForLimit = 10f;
+
     /// <summary>Reads and parses a script file; throws <see cref="ScriptException"/> naming the first bad line, or when the file cannot be read.</summary>
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
@@ -112,6 +115,13 @@ public static class ScriptParser
                 }
 
                 return new ScriptCommand(line, trimmed, ScriptVerb.Click) { Text = Unquote(rest) };
+            case "wait-for":
+                if (args.Length == 0)
+                {
+                    throw new ScriptException(line, "wait-for needs the name or label of a UI element");
+                }
+
+                return new ScriptCommand(line, trimmed, ScriptVerb.WaitFor) { Text = Unquote(rest), Seconds = WaitForLimit };
             case "drag":
                 Arity(line, verbText, args, 5);
                 return new ScriptCommand(line, trimmed, ScriptVerb.Drag)

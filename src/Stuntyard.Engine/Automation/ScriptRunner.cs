@@ -34,6 +34,9 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Finds a UI element by object name or label text and gives its centre in pixels (y up), or null.</summary>
     public Func<string, Vector2?>? ElementLocator { get; set; }
 
+    /// <summary>True when a click on the UI element with this name or label would reach it now.</summary>
+    public Func<string, bool>? ClickableCheck { get; set; }
+
     /// <summary>Asked to save the frame being drawn as a PNG at the given path.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
 
@@ -143,6 +146,22 @@ public sealed class ScriptRunner : IInputSource
 
             case ScriptVerb.Drag:
                 return Drag(c, state, dt);
+
+            case ScriptVerb.WaitFor:
+                if (ClickableCheck?.Invoke(c.Text) == true)
+                {
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: '{c.Text}' answers clicks at frame {_host.Time.FrameCount}, {_host.Time.RealtimeSinceStartup:0.000} s after start."));
+                    return true;
+                }
+
+                if (_elapsed >= c.Seconds)
+                {
+                    Fail(c, string.Create(CultureInfo.InvariantCulture, $"'{c.Text}' did not answer clicks within {c.Seconds:0} s"));
+                    return false;
+                }
+
+                _elapsed += dt;
+                return false;
 
             case ScriptVerb.Screenshot:
                 if (ScreenshotRequested == null)

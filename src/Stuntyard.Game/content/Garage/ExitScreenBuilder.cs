@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -29,6 +30,7 @@ internal static class ExitScreenBuilder
         stay.OnClick += m.CancelQuit;
         var quit = UiFactory.Button(card, "quitConfirmButton", "QUIT", new Vector2(0.5f, 0f), new Vector2((ButtonSize.X * 0.5f) + 16f, 48f), ButtonSize);
         quit.OnClick += m.ConfirmQuit;
+        root.SceneObject.AddComponent(new FocusOnShow { Target = stay });
         m.exitScreen = root.SceneObject;
     }
 }

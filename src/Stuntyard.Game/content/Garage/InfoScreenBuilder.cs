@@ -2,6 +2,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Photo;
 using Stuntyard.Game.Props;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -56,6 +57,7 @@ internal static class InfoScreenBuilder
 
         var close = UiFactory.Button(card, "infoCloseButton", "CLOSE", new Vector2(0.5f, 0f), new Vector2(closeX, 40f), new Vector2(340f, 88f), primary: true);
         close.OnClick += () => m.OpenInfoScreen(false);
+        card.SceneObject.AddComponent(new FocusOnShow { Target = close });
         m.infoScreen = card;
     }
 }

@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -31,6 +32,7 @@ internal static class StartMenuBuilder
         var quit = Add(column, "exitButton", "QUIT", ref y);
         quit.OnClick += m.AskToQuit;
         m.exitButton = quit;
+        screen.SceneObject.AddComponent(new FocusOnShow { Target = play });
         m.startMenuScreen = screen;
 
         m.backButton = BackButton(ui);

@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Settings;
@@ -61,6 +62,7 @@ internal static class SettingsPanel
 
         var done = UiFactory.Button(card, "settingsCloseButton", "DONE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 88f), primary: true);
         done.OnClick += close;
+        card.SceneObject.AddComponent(new FocusOnShow { Target = settings.soundsSlider });
         return (settings, card.Rect);
     }
 

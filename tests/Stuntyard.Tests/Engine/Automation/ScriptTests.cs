@@ -55,6 +55,28 @@ public sealed class ScriptTests
         Assert.Contains("found 500", runner.Failure, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(int.MaxValue, false)]
+    public void WaitFor_WaitsUntilTheElementAnswersClicks_OrFailsAfterTheLimit(int clickableFrom, bool appears)
+    {
+        using var t = new TestHost();
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["wait-for Play Button", "expect-log never logged"]))
+        {
+            ClickableCheck = name => name == "Play Button" && t.Host.Time.FrameCount >= clickableFrom,
+        };
+        t.Host.InputSource = runner;
+        t.Frames(19);
+        Assert.False(runner.IsFinished);
+        t.Frames((int)(ScriptParser.WaitForLimit * 60f) + 10);
+
+        Assert.True(runner.IsFinished);
+        Assert.Equal(1, runner.ExitCode);
+        // Past a wait-for that ended, the next line is the one that fails.
+        Assert.Contains($"script line {(appears ? 2 : 1)}", runner.Failure, StringComparison.Ordinal);
+        Assert.Equal(appears, t.Host.Logger.Contains("Script: 'Play Button' answers clicks at frame 20,"));
+    }
+
     // Far past the point where adding a frame's time to a float no longer moves it.
     [Fact]
     public void Runner_ALongWait_Ends()

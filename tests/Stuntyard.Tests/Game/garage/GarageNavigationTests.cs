@@ -72,8 +72,10 @@ public sealed class GarageNavigationTests
         Assert.Equal(screens.startMenu, g.Screen);
         g.Test.Click("quitCancelButton");
         Assert.False(m.exitScreen.ActiveSelf);
+        g.Test.Seconds(0.45f);
+        Assert.Equal(screens.startMenu, g.Screen);
 
-        g.Test.Seconds(0.7f);
+        g.Test.Seconds(0.25f);
         Assert.Equal(screens.mainMenu, g.Screen);
         Assert.True(m.theVGC.enablePanning);
         Assert.True(m.brokenGarage!.ActiveSelf);
@@ -104,6 +106,8 @@ public sealed class GarageNavigationTests
     {
         { screens.mainMenu, default, screens.startMenu },
         { screens.carBought, default, screens.mainMenu },
+        { screens.upgradeScreen, default, screens.mainMenu },
+        { screens.allLevels, default, screens.mainMenu },
         { screens.levelsSelect, InterLevelInfo.gameModes.parkour, screens.allLevels },
         { screens.levelsSelect, InterLevelInfo.gameModes.checkpoint, screens.allLevels },
         { screens.levelsSelect, InterLevelInfo.gameModes.drift, screens.allLevels },
@@ -185,13 +189,14 @@ public sealed class GarageNavigationTests
     }
 
     [Theory]
-    [InlineData(false, "340 kmph")]
-    [InlineData(true, "211 mph")]
-    public void Statistics_TopSpeedFollowsTheUnit(bool mph, string expected)
+    [InlineData(false, 340f, "340 kmph")]
+    [InlineData(true, 340f, "211 mph")]
+    [InlineData(true, 1000f, "621 mph")]
+    public void Statistics_TopSpeedFollowsTheUnit(bool mph, float topSpeed, string expected)
     {
         using var g = new GarageScene().AtMainMenu();
         var car = g.Manager.currentGC!;
-        car.upgradeLevels = [new carConfig { accelerationAmount = 28000f, topSpeedAmount = 340f, brakeAmount = 300000f }];
+        car.upgradeLevels = [new carConfig { accelerationAmount = 28000f, topSpeedAmount = topSpeed, brakeAmount = 300000f }];
         car.UpdateVehicleConfig();
         g.Manager.useMPH = mph;
         g.Test.Seconds(2f);
@@ -200,7 +205,7 @@ public sealed class GarageNavigationTests
         Assert.Equal(expected, ui.topSpeedAmt!.Content);
         Assert.Equal("0-60 in 4.2s", ui.accelerationAmt!.Content);
         Assert.Equal("20.0 m", ui.brakeAmt!.Content);
-        Assert.Equal(340f / ui.maxTopSpeed, ui.topSpeedBar!.Transform.LocalScale.X, 2);
+        Assert.Equal(topSpeed / ui.maxTopSpeed, ui.topSpeedBar!.Transform.LocalScale.X, 2);
         Assert.Equal(28000f / ui.maxAcceleration, ui.accelerationBar!.Transform.LocalScale.X, 2);
     }
 
@@ -239,17 +244,24 @@ public sealed class GarageNavigationTests
     }
 
     [Fact]
-    public void Keyboard_ArrowsAndEnter_WorkTheStartMenu()
+    public void Keyboard_ArrowsAndEnter_WorkTheStartMenuAndItsDialogs()
     {
         using var g = new GarageScene();
         g.Test.Seconds(0.6f);
         g.Test.Tap(Key.Down);
         g.Test.Tap(Key.Down);
-        g.Test.Tap(Key.Down);
         g.Test.Tap(Key.Enter);
         Assert.Equal(screens.infoScreen, g.Screen);
-        g.Test.Tap(Key.Escape);
+        g.Test.Seconds(0.5f);
+        g.Test.Tap(Key.Enter);
         Assert.Equal(screens.startMenu, g.Screen);
+
+        g.Test.Seconds(0.6f);
+        g.Test.Tap(Key.Escape);
+        Assert.True(g.Manager.exitScreen!.ActiveSelf);
+        g.Test.Tap(Key.Enter);
+        Assert.False(g.Manager.exitScreen.ActiveSelf, "the quit confirmation's default is to stay");
+        Assert.False(g.Test.Host.QuitRequested);
     }
 
     private static void HoldShiftAndTap(TestHost t, Key key)
