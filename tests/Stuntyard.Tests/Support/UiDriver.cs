@@ -93,8 +93,6 @@ public static class UiDriver
         t.Frames(1);
     }
 
-    /// <summary>Holds a key down (true) or lets it go (false) from the next frame on, for chords.</summary>
-    public static void HoldKey(this TestHost t, Key key, bool down) => Source(t).Key(key, down);
 
     /// <summary>
     /// The driver's input source on this host. Input sources fill the state at the start of each frame; another

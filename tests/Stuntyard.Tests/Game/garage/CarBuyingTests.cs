@@ -187,17 +187,17 @@ public sealed class CarBuyingTests
         var handle = m.carBuyScreen!.swipeUI!;
         var rest = handle.AnchoredPosition;
 
-        g.Test.HoldKey(Key.Right, true);
+        g.Test.Keys(true, Key.Right);
         g.Test.Seconds(0.3f);
-        g.Test.HoldKey(Key.Right, false);
+        g.Test.Keys(false, Key.Right);
         Assert.True(handle.AnchoredPosition.X > rest.X + 100f, "the held key pushed the handle");
         g.Test.Seconds(1f);
         Assert.Equal(rest.X, handle.AnchoredPosition.X, 0);
         Assert.Equal("LLLLL", Store.GetString(CarKeys.CarsUnlocked));
 
-        g.Test.HoldKey(Key.Right, true);
+        g.Test.Keys(true, Key.Right);
         g.Test.Seconds(2f);
-        g.Test.HoldKey(Key.Right, false);
+        g.Test.Keys(false, Key.Right);
         g.Test.Seconds(1.2f);
         Assert.Equal("ULLLL", Store.GetString(CarKeys.CarsUnlocked));
         Assert.Equal(Screens.mainMenu, g.Screen);

@@ -266,8 +266,8 @@ public sealed class GarageNavigationTests
 
     private static void HoldShiftAndTap(TestHost t, Key key)
     {
-        t.HoldKey(Key.LeftShift, true);
+        t.Keys(true, Key.LeftShift);
         t.Tap(key);
-        t.HoldKey(Key.LeftShift, false);
+        t.Keys(false, Key.LeftShift);
     }
 }
