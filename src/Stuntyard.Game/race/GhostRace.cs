@@ -116,7 +116,12 @@ public sealed class GhostRace : Component
         return GhostCodec.Encode(_recording);
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedUpdate() => Step();
+
+    protected override void OnLateUpdate() => Draw();
+
+    /// <summary>One physics step: a sample of the recorded car, and the ghost's clock moves on.</summary>
+    internal void Step()
     {
         if (_recordingOn && _recordedCar != null)
         {
@@ -130,7 +135,8 @@ public sealed class GhostRace : Component
         }
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>Once a frame: the ghost is put where its run was at this moment of the race.</summary>
+    internal void Draw()
     {
         var visible = _playing && !GhostsHidden;
         if (_shown != null && _shown.SceneObject.ActiveSelf != visible)
