@@ -17,7 +17,7 @@ internal static class GhostCodec
 
     private const uint Magic = 0x54534847; // "GHST"
     private const int HeaderLength = 32;
-    private const int Quality = 9;
+    private const int Quality = 11;
     private const int Window = 22;
 
     /// <summary>The bytes of <paramref name="run"/>.</summary>

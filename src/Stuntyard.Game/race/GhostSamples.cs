@@ -1,8 +1,9 @@
 namespace Stuntyard.Game.Race;
 
 /// <summary>
-/// A recorded run's poses, one per physics step, kept quantised in one column per channel: positions to 1/256 m,
-/// quaternion parts to 1/4096, rim angles to 1/4096 turn, steering to 1/16 degree, the brake pedal to 1/20.
+/// A recorded run's poses, one per physics step, kept quantised in one column per channel: positions to 1/128 m
+/// (4 mm at most off), quaternion parts to 1/2048 (0.06 degrees at most), rim angles to 1/256 turn (the eye cannot
+/// follow a spinning rim closer, and they cost the most), steering to 1/16 degree, the brake pedal to 1/20.
 /// The recorder fills it and the player reads it back, so what is raced is exactly what would be stored.
 /// </summary>
 internal sealed class GhostSamples
@@ -15,9 +16,9 @@ internal sealed class GhostSamples
     /// <summary>Half an hour at 50 steps a second; a longer run is not kept.</summary>
     public const int MaxCount = 90000;
 
-    private const float PositionScale = 256f;
-    private const float RotationScale = 4096f;
-    private const int SpinUnitsPerTurn = 4096;
+    private const float PositionScale = 128f;
+    private const float RotationScale = 2048f;
+    private const int SpinUnitsPerTurn = 256;
     private const float SteerScale = 16f;
     private const float BrakeScale = 20f;
     private const int Rotation = 3;

@@ -71,7 +71,7 @@ internal static class SettingsPanel
     private static void GhostRow(Image card)
     {
         var row = Caption(card, "Ghost Car", "GHOST CAR", -630f);
-        var toggle = UiFactory.Toggle(row, "ghostToggle", "RACE MY BEST RUN", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(440f, 64f), isOn: true);
+        var toggle = UiFactory.Toggle(row, "ghostToggle", "RACE YOUR BEST RUN", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(440f, 64f), isOn: true);
         card.SceneObject.AddComponent(new GhostSetting { Toggle = toggle });
     }
 

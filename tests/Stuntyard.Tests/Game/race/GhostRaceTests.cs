@@ -244,6 +244,21 @@ public sealed class GhostRaceTests
         Assert.True(allocated == 0, $"2000 frames of ghost playback and recording allocated {allocated} bytes");
     }
 
+    [Fact]
+    public void ShippedParGhosts_EveryLevel_HasTheBuiltInDriversRunOfThatLevel()
+    {
+        using var host = new TestHost();
+        var runs = ParGhosts.Load(Path.Combine(GetRewards.ShippedDataFolder, ParGhosts.ShippedFileName));
+        var run = new GhostRun();
+        for (var level = 0; level < StoreKeys.LevelCount; level++)
+        {
+            Assert.True(GhostCodec.TryDecode(runs[level], run, out var reason), $"level {level}: {reason}");
+            Assert.Equal(level, run.Level);
+            Assert.Equal(level >= 25, run.HigherIsBetter);
+            Assert.True(run.Result > 0f && run.SplitCount > 0, $"level {level} has a result and checkpoint times");
+        }
+    }
+
     [Theory]
     [InlineData(-1.24f, "-1.24", "ahead")]
     [InlineData(0.8f, "+0.80", "behind")]
