@@ -22,13 +22,8 @@ internal sealed class GhostBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var settings = new Dictionary<string, string> { ["mode"] = "checkpoint", ["level"] = "10", ["car"] = "0", ["autopilot"] = "1" };
-        using var host = new GameHost(new GameHostOptions { Settings = settings });
-        SceneCatalog.RegisterAll(host);
+        using var host = LevelHost.Open(10);
         host.Store.SetInt(StoreKeys.Tutorial, 1);
-        new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
-        new SceneObject("Best Times").AddComponent<Best_Times>();
-        host.Scenes.LoadImmediate(SceneCatalog.Driving);
         var race = Scene.FindObjectOfType<Car_Selection>()!;
         var ghost = Scene.FindObjectOfType<GhostRace>()!;
         ghost.ParRuns = [];

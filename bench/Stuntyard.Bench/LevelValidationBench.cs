@@ -47,20 +47,8 @@ internal sealed class LevelValidationBench : IBenchmark
     private static Outcome Play(int level)
     {
         var mode = level < 10 ? InterLevelInfo.gameModes.parkour : level < 25 ? InterLevelInfo.gameModes.checkpoint : InterLevelInfo.gameModes.drift;
-        var settings = new Dictionary<string, string>
-        {
-            ["mode"] = mode.ToString(),
-            ["level"] = level.ToString(CultureInfo.InvariantCulture),
-            ["car"] = "0",
-            ["autopilot"] = "1",
-        };
-        using var host = new GameHost(new GameHostOptions { Settings = settings });
-        SceneCatalog.RegisterAll(host);
-
-        // What the garage leaves behind for the driving scene.
-        new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
-        var times = new SceneObject("Best Times").AddComponent<Best_Times>();
-        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        using var host = LevelHost.Open(level);
+        var times = Scene.FindObjectOfType<Best_Times>()!;
         host.RunFrames(1, Frame);
 
         var hud = Scene.FindObjectOfType<Selected_Car_UI>()!;

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Stuntyard.Bench;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Objects;
@@ -10,8 +10,8 @@ using Stuntyard.Game.Race;
 namespace Stuntyard.Tests.Game.Race;
 
 /// <summary>
-/// The real driving scene on a level, as the garage leaves it (wallet and best-time store first), driven by the
-/// built-in driver, one physics step per frame. Without shipped par runs unless a test asks for them.
+/// The real driving scene on a level as the garage leaves it (<see cref="LevelHost"/>), driven by the built-in
+/// driver, one physics step per frame. Without shipped par runs unless a test asks for them.
 /// </summary>
 internal sealed class GhostLevel : IDisposable
 {
@@ -19,23 +19,9 @@ internal sealed class GhostLevel : IDisposable
 
     public GhostLevel(int level = 10, int car = 0, string? dataDirectory = null, bool autopilot = true, bool parRuns = false)
     {
-        var settings = new Dictionary<string, string>
-        {
-            ["mode"] = level < 10 ? "parkour" : level < 25 ? "checkpoint" : "drift",
-            ["level"] = level.ToString(CultureInfo.InvariantCulture),
-            ["car"] = car.ToString(CultureInfo.InvariantCulture),
-        };
-        if (autopilot)
-        {
-            settings["autopilot"] = "1";
-        }
-
-        Host = new GameHost(new GameHostOptions { DataDirectory = dataDirectory, Settings = settings });
-        SceneCatalog.RegisterAll(Host);
+        Host = LevelHost.Open(level, car, autopilot, dataDirectory);
         Host.Store.SetInt(StoreKeys.Tutorial, 1);
-        new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
-        Times = new SceneObject("Best Times").AddComponent<Best_Times>();
-        Host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        Times = Scene.FindObjectOfType<Best_Times>()!;
         Ghost = Scene.FindObjectOfType<GhostRace>()!;
         if (!parRuns)
         {

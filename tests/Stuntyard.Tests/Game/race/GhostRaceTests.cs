@@ -199,10 +199,7 @@ public sealed class GhostRaceTests
     [Fact]
     public void PauseMenuToggle_Off_HidesTheGhostAtOnceAndKeepsItHiddenNextTime()
     {
-        using var s = new GhostLevel(autopilot: false);
-        s.Host.Store.SetFloatAndBlob(RecordKey, 30f, GhostKey, Synthetic(level: 10, car: 0, result: 30f));
-        s.Host.RunSeconds(1f, GhostLevel.Step);
-        Assert.NotNull(s.Ghost.ShownCar);
+        using var s = RacingAStoredGhost();
 
         s.Spawner.GetComponent<Stuntyard.Game.Hud.Selected_Car_UI>()!.ShowPauseUI(true);
         s.Frame();
@@ -226,10 +223,7 @@ public sealed class GhostRaceTests
     [Fact]
     public void Playback_WhileRecording_AllocatesNothingPerFrame()
     {
-        using var s = new GhostLevel(autopilot: false);
-        s.Host.Store.SetFloatAndBlob(RecordKey, 30f, GhostKey, Synthetic(level: 10, car: 0, result: 30f));
-        s.Host.RunSeconds(1f, GhostLevel.Step);
-        Assert.NotNull(s.Ghost.ShownCar);
+        using var s = RacingAStoredGhost();
         var recorded = s.Ghost.Recording.Samples.Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -272,6 +266,16 @@ public sealed class GhostRaceTests
     {
         Assert.Equal(text, GhostGap.Text(gap));
         Assert.Equal(lead switch { "ahead" => GhostGap.Ahead, "behind" => GhostGap.Behind, _ => GhostGap.Level }, GhostGap.ColorOf(gap));
+    }
+
+    /// <summary>Level 10 a second after its start, with a stored best run (of car 0) on the road.</summary>
+    private static GhostLevel RacingAStoredGhost()
+    {
+        var s = new GhostLevel(autopilot: false);
+        s.Host.Store.SetFloatAndBlob(RecordKey, 30f, GhostKey, Synthetic(level: 10, car: 0, result: 30f));
+        s.Host.RunSeconds(1f, GhostLevel.Step);
+        Assert.NotNull(s.Ghost.ShownCar);
+        return s;
     }
 
     private static float Angle(Quaternion a, Quaternion b) =>
