@@ -15,6 +15,9 @@ public sealed partial class Selected_Car_UI
     /// <summary>The settings card opened from the pause menu; closed with the menu. Optional.</summary>
     public SceneObject? settingsPanel;
 
+    /// <summary>The controls card opened from the settings card; closed first by Escape. Optional.</summary>
+    public Audio.ControlsSettings? controlsSettings;
+
     /// <summary>
     /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
     /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
@@ -42,6 +45,7 @@ public sealed partial class Selected_Car_UI
     {
         Show(pauseUI, flag);
         Show(settingsPanel, false);
+        controlsSettings?.Close();
         if (!flag)
         {
             Time.TimeScale = 1f;
