@@ -13,8 +13,8 @@ public enum CaptureOutcome
     Cancelled,
 }
 
-// Capturing the next key or pad control for a new binding. While a capture runs, and afterwards until each is
-// let go, everything held is hidden from the game, so the press that picks a binding neither drives nor moves the
+// Capturing the next key or pad control for a new binding. While a capture runs nothing reaches the game, and
+// afterwards what was held stays hidden until let go, so the press that picks a binding neither drives nor moves the
 // menu focus, nor does the Enter or button press that started the capture count as the answer.
 public sealed partial class InputState
 {
@@ -62,7 +62,14 @@ public sealed partial class InputState
         if (_capturing)
         {
             TakeAnswer();
-            SwallowHeld();
+            if (_capturing)
+            {
+                HideAll();
+            }
+            else
+            {
+                SwallowHeld();
+            }
         }
 
         HideSwallowed();
@@ -135,6 +142,14 @@ public sealed partial class InputState
         {
             _swallowAxis[a] |= MathF.Abs(_axes[a]) > ReleasedAxis;
         }
+    }
+
+    /// <summary>While waiting nothing reaches the game; a trigger squeezed slowly still counts once past halfway.</summary>
+    private void HideAll()
+    {
+        Array.Clear(_down);
+        Array.Clear(_padDown);
+        Array.Clear(_axes);
     }
 
     /// <summary>A swallowed input reads as let go until it really is.</summary>
