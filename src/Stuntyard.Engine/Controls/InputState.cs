@@ -85,6 +85,36 @@ public sealed partial class InputState
     public bool GetPadDown(PadControl control) =>
         PadValue(control, _padDown, _axes) > KeyBindings.PressThreshold && PadValue(control, _padWasDown, _prevAxes) <= KeyBindings.PressThreshold;
 
+    /// <summary>True while any key, gamepad button, trigger or stick is in use.</summary>
+    public bool AnyKeyOrPadHeld()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_down[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            if (_padDown[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < AxisCount; i++)
+        {
+            if (MathF.Abs(_axes[i]) > 0.2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Keys held now that were not held last frame, any of them.</summary>
     public bool AnyKeyDown()
     {

@@ -89,6 +89,32 @@ public sealed partial class Selected_Car_UI
         }
     }
 
+    /// <summary>The window lost the focus (or was minimised) while driving: the game waits in the pause menu.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            PauseForAbsence();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseForAbsence();
+        }
+    }
+
+    private void PauseForAbsence()
+    {
+        if (!IsShown(pauseUI) && CanPause())
+        {
+            ShowPauseUI(true);
+            Log.Info("Paused: the window is in the background.");
+        }
+    }
+
     /// <summary>
     /// Pausing is for free driving and races under way. Resuming sets the time scale to 1, which would undo
     /// whoever else has stopped or slowed the game (tutorial, a lost race, the parkour finish), and a result

@@ -281,6 +281,9 @@ public sealed partial class Selected_Car_UI : Component
 
         Show(drivingPad, !IsResultOpen);
         HoldGear();
+
+        // Driving with keys or a pad needs no cursor; every panel that stops the game wants the pointer back.
+        Host.Screen.CursorMayHide = CanPause() && !IsShown(pauseUI);
     }
 
     private static void ShowAll(SceneObject[] group, bool flag)
