@@ -64,7 +64,7 @@ public sealed class WindowAwayTests : IDisposable
         race.playerInRace = true;
         _t.Host.SetFocused(false);
         _t.Frames(1);
-        Assert.True(_hud.pause_InRace_FreeRoam!.ActiveSelf);
+        Assert.True(_hud.pause_InRace_FreeRoam!.ActiveInHierarchy);
     }
 
     [Fact]
