@@ -1,9 +1,7 @@
-using Stuntyard.Engine.Rendering;
-
 namespace Stuntyard.Game.Race;
 
 /// <summary>
-/// The see-through model a recorded run is drawn with: a car's body and Wheels without body, colliders or
+/// The see-through model a recorded run is drawn with: a car's body and wheels without rigid body, colliders or
 /// controller, so nothing can touch it. Built by the scene from the drivable car of the same model.
 /// </summary>
 public sealed class GhostCar : Component
@@ -11,7 +9,7 @@ public sealed class GhostCar : Component
     /// <summary>Garage car index of the model.</summary>
     public int CarIndex;
 
-    /// <summary>The Wheels' objects (front left, front right, rear left, rear right), turned by the steering.</summary>
+    /// <summary>The wheels' objects (front left, front right, rear left, rear right), turned by the steering.</summary>
     public Transform[] Wheels = [];
 
     /// <summary>Their spinning parts (tyre and rim), turned by the roll angle.</summary>
@@ -20,10 +18,8 @@ public sealed class GhostCar : Component
     /// <summary>Each wheel's resting rotation (its camber), under the steering.</summary>
     public Quaternion[] RestRotations = [];
 
-    /// <summary>The tail lights' own material, which glows with the recorded brake pedal.</summary>
-    public Material? TailLights;
-
-    private float _glow = -1f;
+    /// <summary>The materials it is drawn with, shared by every model.</summary>
+    public GhostLook? Look;
 
     /// <summary>Puts the model in <paramref name="pose"/>.</summary>
     public void Apply(in GhostPose pose)
@@ -39,12 +35,7 @@ public sealed class GhostCar : Component
             }
         }
 
-        var glow = MathF.Round(pose.Brake * 10f) / 10f;
-        if (TailLights != null && glow != _glow)
-        {
-            _glow = glow;
-            TailLights.EmissionColor = new Color(0.3f + (0.7f * glow), 0.03f, 0.03f);
-        }
+        Look?.Brake(pose.Brake);
     }
 
     private static float Component4(Vector4 v, int i) => i switch

@@ -26,6 +26,11 @@ public sealed class GhostRace : Component
     /// <summary>Real seconds a gap stays on screen.</summary>
     public float GapSeconds = 3f;
 
+    /// <summary>Within this many metres of the car the ghost is faint, from the end on fully shown.</summary>
+    private const float FadeStart = 1.5f;
+    private const float FadeEnd = 6f;
+    private const float NearOpacity = 0.12f;
+
     private readonly GhostRun _recording = new();
     private GhostRun _playback = new();
     private GhostRun _candidate = new();
@@ -158,6 +163,10 @@ public sealed class GhostRace : Component
         var alpha = GameHost.Required.Time.InterpolationFactor;
         _playback.Samples.Read(_clock + (alpha * Time.FixedDeltaTime / _playback.Step), out var pose);
         _shown.Apply(pose);
+
+        // Close to the car the ghost all but vanishes: overlapping the car it would only flicker through it.
+        var near = _recordedCar != null ? Vector3.Distance(_recordedCar.Transform.Position, pose.Position) : FadeEnd;
+        _shown.Look?.Fade(Math.Clamp((near - FadeStart) / (FadeEnd - FadeStart), NearOpacity, 1f));
     }
 
     private static void Sample(VehicleController car, out GhostPose pose)

@@ -66,7 +66,7 @@ internal static class GhostScene
             }
         }
 
-        var ghost = model.AddComponent(new GhostCar { CarIndex = index, Wheels = wheels, Spins = spins, RestRotations = rest, TailLights = look.TailLights });
+        var ghost = model.AddComponent(new GhostCar { CarIndex = index, Wheels = wheels, Spins = spins, RestRotations = rest, Look = look.Shared });
         model.SetActive(false);
         return ghost;
     }
@@ -142,6 +142,13 @@ internal static class GhostScene
         public readonly Material Dark = See("Ghost Dark", new Color(0.4f, 0.58f, 0.72f, 0.42f), new Color(0.12f, 0.2f, 0.26f), 0.2f);
         public readonly Material HeadLights = See("Ghost Head Lights", new Color(1f, 0.98f, 0.9f, 0.6f), new Color(0.7f, 0.7f, 0.65f), 0.2f);
         public readonly Material TailLights = See("Ghost Tail Lights", new Color(0.95f, 0.2f, 0.2f, 0.65f), new Color(0.3f, 0.03f, 0.03f), 0.2f);
+
+        public Look()
+        {
+            Shared = new GhostLook([Paint, Glass, Dark, HeadLights, TailLights], TailLights);
+        }
+
+        public GhostLook Shared { get; }
 
         public Material For(Material? source, CarMaterials.Set car) =>
             ReferenceEquals(source, car.Body) ? Paint

@@ -197,6 +197,22 @@ public sealed class GhostRaceTests
     }
 
     [Fact]
+    public void Ghost_OnTopOfTheCar_IsFaint_AndFullyShownOnceItPullsAhead()
+    {
+        using var s = new GhostLevel(autopilot: false);
+        s.Host.Store.SetFloatAndBlob(RecordKey, 30f, GhostKey, Synthetic(level: 10, car: 0, result: 30f));
+        s.Frame();
+        var paint = s.Ghost.ShownCar!.SceneObject.Find("Chassis")!.GetComponent<MeshRenderer>()!.GetMaterial(0)!;
+        var faint = paint.Color.A;
+
+        // The recorded car rolls ahead at 10 m/s while the driven car waits on the start.
+        s.Host.RunSeconds(1.5f, GhostLevel.Step);
+
+        Assert.True(faint < 0.1f, $"on the car the ghost should be faint, not {faint:0.00} opaque");
+        Assert.True(paint.Color.A > 0.4f, $"ahead it is fully shown, not {paint.Color.A:0.00} opaque");
+    }
+
+    [Fact]
     public void PauseMenuToggle_Off_HidesTheGhostAtOnceAndKeepsItHiddenNextTime()
     {
         using var s = RacingAStoredGhost();
