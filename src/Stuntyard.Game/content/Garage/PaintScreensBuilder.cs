@@ -16,7 +16,7 @@ internal static class PaintScreensBuilder
         m.pickerBody = body.Picker("pickerBody", "COLOUR", 150f, 300f);
         m.bodyMetalSlider = SliderRow(body.Rect, "bodyMetalSlider", "GLOSS", 520f, 0f, 1f, out var gloss, inset: 40f);
         m.bodyMetalSlider.KeyStep = 0.05f;
-        m.buyBodyColorBTN = body.ApplyButton("buyBodyColorBTN", "PAINT", prices.carRepaintPrice, "Pick a colour to repaint.");
+        m.buyBodyColorBTN = body.ApplyButton("buyBodyColorBTN", "PAINT", prices.carRepaintPrice, "Pick a new colour; the gloss comes with it.");
         m.buyBodyColorBTN.OnClick += m.ApplyBodyColor;
         body.Panel.SceneObject.AddComponent(new FocusOnShow { Target = Square(m.pickerBody) });
         body.Panel.SceneObject.AddComponent(new SliderReadout { Slider = m.bodyMetalSlider, Readout = gloss });
