@@ -187,6 +187,32 @@ public sealed class CustomizationTests
         Assert.Equal(5000 - Price(Change.Tuning), Store.GetInt(StoreKeys.Money));
     }
 
+    [Theory]
+    [InlineData("rimBTN")]
+    [InlineData("colorBTN")]
+    [InlineData("glassBTN")]
+    [InlineData("tuningBTN")]
+    public void OpenScreen_SteadyFramesWithTheirPreviews_AllocateNothing(string entry)
+    {
+        using var g = new GarageScene().AtCustomization(entry);
+        var ui = UiSystem.Current;
+        for (var i = 0; i < 120; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the open {entry} screen allocated {allocated} bytes in 240 frames");
+    }
+
     internal static int Price(Change change)
     {
         var p = Stuntyard.Game.Content.Garage.CarPrices.Customizing();
