@@ -212,6 +212,25 @@ public sealed class GhostRaceTests
         Assert.True(paint.Color.A > 0.4f, $"ahead it is fully shown, not {paint.Color.A:0.00} opaque");
     }
 
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 37f)]
+    public void Ghost_AtAnyFrameRate_MovesSmoothlyBetweenItsSamples(float frame)
+    {
+        // The stored run rolls ahead at 10 m/s, one sample per 0.02 s physics step.
+        using var s = RacingAStoredGhost();
+        var last = s.Ghost.ShownCar!.Transform.Position;
+        for (var f = 0; f < 120; f++)
+        {
+            s.Host.RunFrame(frame);
+            var now = s.Ghost.ShownCar!.Transform.Position;
+            var moved = Vector3.Distance(now, last);
+            Assert.InRange(moved, 10f * frame * 0.9f, 10f * frame * 1.1f);
+            last = now;
+        }
+    }
+
     [Fact]
     public void PauseMenuToggle_Off_HidesTheGhostAtOnceAndKeepsItHiddenNextTime()
     {
