@@ -116,7 +116,7 @@ public sealed class GhostRaceTests
     {
         { "sound", null },
         { "checksum", "its checksum does not match" },
-        { "version", "its format version is 2, not 1" },
+        { "version", "its format version is 1, not 2" },
         { "length", "its length is wrong" },
         { "other level", "it was recorded on level index 11" },
         { "other format", "it is not a ghost recording" },
@@ -134,7 +134,7 @@ public sealed class GhostRaceTests
                 blob[blob.Length / 2] ^= 0x40;
                 break;
             case "version":
-                blob[4] = 2;
+                blob[4] = 1;
                 break;
             case "length":
                 Array.Resize(ref blob, blob.Length - 7);
