@@ -5,10 +5,10 @@ using Stuntyard.Game.Content.Hud;
 namespace Stuntyard.Game.Content.Art;
 
 /// <summary>
-/// Paints the garage's costliest pictures (the decal catalogue, the icon sets, the showroom's surfaces) on worker
-/// threads, begun by the program as it starts so they are made while the window opens; the scene build then finds
-/// them in <see cref="ArtCache"/>, or waits for the one still being painted. Start it after the host exists: the
-/// cache is cleared with the host.
+/// Makes the garage's costliest pictures and meshes (the decal catalogue, the icon sets, the showroom's surfaces, the
+/// cars' rims) on worker threads, begun by the program as it starts so they are made while the window opens; the
+/// scene build then finds them made, or waits for the one still being made. Start it after the host exists: the
+/// caches are cleared with the host.
 /// </summary>
 public static class ArtPreload
 {
@@ -22,5 +22,6 @@ public static class ArtPreload
         {
             _ = ArtTextures.Concrete();
             _ = ArtTextures.Brick();
-        }));
+        }),
+        Task.Run(() => Parallel.For(0, CarCatalog.Count, i => CarRims.Prepare(CarCatalog.Tuning(i)))));
 }
