@@ -50,6 +50,7 @@ internal static class WindowRun
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
         var loads = new SceneLoadTimer();
+        var frameClock = new FrameClock(host.Scenes.LoadCount);
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -61,7 +62,7 @@ internal static class WindowRun
             }
 
             var began = loads.Now;
-            host.RunFrame(run.FrameTime(GetFrameTime()));
+            host.RunFrame(run.FrameTime(frameClock.Next(GetFrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
