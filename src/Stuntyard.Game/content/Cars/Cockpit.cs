@@ -22,7 +22,6 @@ internal static class Cockpit
     private static readonly Color Grip = new(0.05f, 0.05f, 0.055f);
     private static readonly Color Metal = new(0.3f, 0.31f, 0.33f);
     private static readonly Color Floor = new(0.06f, 0.062f, 0.068f);
-    private static readonly Color Headliner = new(0.55f, 0.55f, 0.53f);
     private static readonly Color Mirror = new(0.62f, 0.7f, 0.8f);
 
     public static CockpitGauges Fit(VehicleController car, Vorlan_Camera camera)
@@ -100,7 +99,7 @@ internal static class Cockpit
         var half = f.HalfWidth - 0.04f;
         var depth = front - rear;
         b.AddBox(new Vector3(0f, top - 0.06f, rear + (depth * 0.5f)), new Vector3(half * 2f, 0.12f, depth), Dash);
-        b.AddCylinder(new Vector3(0f, top - 0.01f, rear + 0.01f), Vector3.UnitX, 0.025f, half * 2f, 12, true, Padding);
+        b.AddCylinder(new Vector3(0f, top - 0.01f, rear + 0.01f), Vector3.UnitX, 0.025f, half * 2f, 12, true, Dash);
         b.AddBox(new Vector3(eye.X + 0.45f, top - 0.045f, rear - 0.01f), new Vector3(0.22f, 0.045f, 0.01f), Grip);
         b.AddBox(new Vector3(half - 0.14f, top - 0.045f, rear - 0.01f), new Vector3(0.14f, 0.045f, 0.01f), Grip);
         var back = eye.Z - 1f;
@@ -135,10 +134,10 @@ internal static class Cockpit
             MeshParts.Block(b, lo, lo + inward, hi + inward, hi, lo + down, lo + inward + down, hi + inward + down, hi + down, Dash);
         }
 
-        b.AddBox(new Vector3(0f, roofY + 0.01f, roofZ - 0.015f), new Vector3(roofX * 2f, 0.02f, 0.03f), Headliner);
-        b.AddBox(new Vector3(0f, roofY - 0.045f, roofZ - 0.08f), new Vector3(0.025f, 0.05f, 0.02f), Grip);
-        b.AddBox(new Vector3(0f, roofY - 0.085f, roofZ - 0.09f), new Vector3(0.2f, 0.05f, 0.02f), Grip);
-        b.AddBox(new Vector3(0f, roofY - 0.085f, roofZ - 0.1005f), new Vector3(0.185f, 0.038f, 0.001f), Mirror);
+        b.AddBox(new Vector3(0f, roofY + 0.015f, roofZ - 0.01f), new Vector3(roofX * 2f, 0.015f, 0.02f), Dash);
+        b.AddBox(new Vector3(0f, roofY - 0.015f, roofZ - 0.06f), new Vector3(0.02f, 0.03f, 0.015f), Grip);
+        b.AddBox(new Vector3(0f, roofY - 0.045f, roofZ - 0.065f), new Vector3(0.16f, 0.04f, 0.015f), Grip);
+        b.AddBox(new Vector3(0f, roofY - 0.045f, roofZ - 0.0728f), new Vector3(0.148f, 0.03f, 0.001f), Mirror);
     }
 
     private static void Column(MeshBuilder b, Vector3 wheel, float dashRear)
