@@ -4,13 +4,15 @@ namespace Stuntyard.Engine.Vehicles;
 /// An automatic gearbox. Gear -1 is reverse, 0 neutral, 1..<see cref="GearCount"/> the forward gears. The
 /// ratios (engine turns per wheel turn, final drive included) follow from the top speed: the top gear
 /// reaches it just below the rev limit, first gear runs out at a set share of it, and the gears between
-/// are spaced evenly on a log scale.
+/// are spaced evenly on a log scale. The automatic decides on road speed, not on the driven wheels' spin, and
+/// after one of its own shifts it waits a moment before changing back, so it never hunts.
 /// </summary>
 internal sealed class Gearbox
 {
     private const float RpmPerRadPerSecond = 30f / MathF.PI;
     private float[] _ratios = [];
     private float _shiftTimer;
+    private float _holdTimer;
     private bool _neutral;
 
     public int GearCount => _ratios.Length;
@@ -36,6 +38,12 @@ internal sealed class Gearbox
     public bool IsShifting => _shiftTimer > 0f;
 
     public float ShiftTime { get; set; } = 0.15f;
+
+    /// <summary>Seconds after an automatic shift during which the box will not change the other way.</summary>
+    public float HoldTime { get; set; } = 1f;
+
+    /// <summary>+1 after an automatic upshift, -1 after a downshift, 0 once the hold has run out.</summary>
+    private int _lastShift;
 
     /// <summary>Engine speed at which the box changes up, rpm.</summary>
     public float UpshiftRpm { get; private set; }
@@ -130,10 +138,21 @@ internal sealed class Gearbox
 
     /// <summary>
     /// One step of the automatic: counts down a running shift, then changes up at high revs under throttle
-    /// and down at low revs. <paramref name="wheelOmega"/> is the driven wheels' speed in rad/s.
+    /// and down at low revs. <paramref name="roadOmega"/> is the speed, rad/s, the driven wheels would turn at
+    /// rolling without slip: deciding on spinning wheels would change up at a standstill, lose the wheelspin in
+    /// the taller gear and change straight back down.
     /// </summary>
-    public void Step(float dt, float wheelOmega, float throttle)
+    public void Step(float dt, float roadOmega, float throttle)
     {
+        if (_holdTimer > 0f)
+        {
+            _holdTimer = Math.Max(0f, _holdTimer - dt);
+            if (_holdTimer == 0f)
+            {
+                _lastShift = 0;
+            }
+        }
+
         if (_shiftTimer > 0f)
         {
             _shiftTimer = Math.Max(0f, _shiftTimer - dt);
@@ -145,16 +164,24 @@ internal sealed class Gearbox
             return;
         }
 
-        var rpm = RpmAt(wheelOmega, Gear);
-        if (rpm > UpshiftRpm && Gear < GearCount && throttle > 0.05f)
+        var rpm = RpmAt(roadOmega, Gear);
+        if (rpm > UpshiftRpm && Gear < GearCount && throttle > 0.05f && _lastShift >= 0)
         {
             Gear++;
             _shiftTimer = ShiftTime;
+            Hold(1);
         }
-        else if (Gear > 1 && rpm < DownshiftRpm && RpmAt(wheelOmega, Gear - 1) < UpshiftRpm * 0.9f)
+        else if (Gear > 1 && rpm < DownshiftRpm && RpmAt(roadOmega, Gear - 1) < UpshiftRpm * 0.9f && _lastShift <= 0)
         {
             Gear--;
             _shiftTimer = throttle > 0.05f ? ShiftTime : 0f;
+            Hold(-1);
         }
+    }
+
+    private void Hold(int direction)
+    {
+        _lastShift = direction;
+        _holdTimer = HoldTime;
     }
 }

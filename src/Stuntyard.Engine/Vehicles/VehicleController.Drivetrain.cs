@@ -13,8 +13,10 @@ public sealed partial class VehicleController
     /// </summary>
     private float Drivetrain(float dt, float throttle, bool boosting, float forwardSpeed)
     {
-        var omega = DrivenWheelOmega();
-        _gearbox.Step(dt, omega, throttle);
+        // The tyre model keeps no wheel speed of its own: a spinning wheel's extra turn is a look. Shifts and torque
+        // follow the road speed, or a spinning launch would change up at a standstill and bounce off the limiter.
+        var roadOmega = MathF.Abs(forwardSpeed) / _tuning.WheelRadius;
+        _gearbox.Step(dt, roadOmega, throttle);
         var t = _tuning;
         float targetRpm;
         var drive = 0f;
@@ -25,10 +27,10 @@ public sealed partial class VehicleController
         }
         else
         {
-            var wheelRpm = _gearbox.RpmAt(omega, Gear);
             var launchRpm = t.IdleRpm + (throttle * ((t.PeakTorqueRpm * 0.8f) - t.IdleRpm));
-            targetRpm = Math.Max(wheelRpm, launchRpm);
-            var torque = _curve.Evaluate(targetRpm) * throttle * _damage.PowerFactor;
+            targetRpm = Math.Max(_gearbox.RpmAt(DrivenWheelOmega(), Gear), launchRpm);
+            var pullRpm = Math.Max(_gearbox.RpmAt(roadOmega, Gear), launchRpm);
+            var torque = _curve.Evaluate(pullRpm) * throttle * _damage.PowerFactor;
             if (boosting)
             {
                 torque *= t.NitroBoost;

@@ -70,6 +70,28 @@ public sealed class DrivetrainTests
         Assert.Equal(1, box.Gear);
     }
 
+    /// <summary>Road speed dipping just after an upshift (a landing, a bump) does not throw the box straight back down.</summary>
+    [Fact]
+    public void Gearbox_AfterAnUpshift_HoldsTheGearThroughADip()
+    {
+        var box = new Gearbox { ShiftTime = 0.1f, HoldTime = 1f };
+        box.Rebuild(210f, 7000f, 0.33f, 6, 0.27f);
+        var fast = (box.UpshiftRpm + 100f) / box.RatioOf(1) / (30f / MathF.PI);
+        box.Step(0.02f, fast, 1f);
+        Assert.Equal(2, box.Gear);
+
+        var slow = fast * 0.3f;
+        var held = 0f;
+        while (box.Gear == 2 && held < 3f)
+        {
+            box.Step(0.02f, slow, 1f);
+            held += 0.02f;
+        }
+
+        Assert.Equal(1, box.Gear);
+        Assert.InRange(held, 0.98f, 1.1f);
+    }
+
     [Fact]
     public void Gearbox_NeutralHoldsUntilClearedThenShiftUpEngagesFirst()
     {

@@ -34,17 +34,45 @@ public sealed class HandlingTests
         Assert.Equal(4, world.Car.GroundedWheels);
     }
 
-    [Fact]
-    public void FullGas_ReachesHundredIn4To9Seconds()
+    /// <summary>
+    /// A full-throttle launch on the flat: a plausible time, and an automatic that only ever changes up, one gear
+    /// at a time, however much the driven wheels spin (the stock buggy once hunted between first and second).
+    /// </summary>
+    [Theory]
+    [InlineData(CarCatalog.Hatch)]
+    [InlineData(CarCatalog.Sedan)]
+    [InlineData(CarCatalog.Muscle)]
+    [InlineData(CarCatalog.Sports)]
+    [InlineData(CarCatalog.Pickup)]
+    [InlineData(CarCatalog.Buggy)]
+    public void FullGas_ReachesHundredIn4To9Seconds_ChangingOnlyUp(int car)
     {
-        using var world = new DrivingWorld();
+        using var world = new DrivingWorld(car);
         world.Run(0.5f);
         world.Controls(new VehicleControls(1f, 0f, 0f));
+        var gear = world.Car.Gear;
+        var shifts = 0;
+        var downshifts = 0;
 
-        var t = world.RunUntil(() => world.Car.SpeedKmh >= 100f, 12f);
+        var t = world.RunUntil(
+            () =>
+            {
+                var now = world.Car.Gear;
+                if (now != gear)
+                {
+                    shifts++;
+                    downshifts += now < gear ? 1 : 0;
+                    gear = now;
+                }
 
-        _out.WriteLine($"0-100 km/h in {t:0.00} s, gear {world.Car.Gear}, {world.Car.EngineRpm:0} rpm");
+                return world.Car.SpeedKmh >= 100f;
+            },
+            12f);
+
+        _out.WriteLine($"{world.Car.Tuning.Name}: 0-100 km/h in {t:0.00} s, {shifts} shifts, gear {world.Car.Gear}, {world.Car.EngineRpm:0} rpm");
         Assert.InRange(t, 4f, 9f);
+        Assert.Equal(0, downshifts);
+        Assert.InRange(shifts, 1, world.Car.GearCount - 1);
         Assert.True(MathF.Abs(world.Position.X) < 1f, "a straight launch stays straight");
     }
 
