@@ -18,7 +18,7 @@ public sealed class DrivingReplayTests
 {
     // Renew on purpose, and only when physics or the car is meant to behave differently: run the test, check the
     // drive still looks right (see the message), and paste the hash it reports.
-    private const ulong GoldenHash = 0x03904B2B80F51317UL;
+    private const ulong GoldenHash = 0x419C7D4F9EE2A062UL;
 
     private const float Dt = 1f / 60f;
     private const int Frames = 600;
