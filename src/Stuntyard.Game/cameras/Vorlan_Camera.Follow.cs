@@ -221,8 +221,29 @@ public sealed partial class Vorlan_Camera
     {
         if (thisC != null)
         {
+            if (currentCamera == AllCams.driverCamera)
+            {
+                fov = KeepWideView(fov, thisC.Aspect);
+            }
+
             thisC.FieldOfView = Mathf.Lerp(thisC.FieldOfView, fov, t);
         }
+    }
+
+    /// <summary>
+    /// The vertical field of view that shows a window narrower than 16:9 as much to the sides as a 16:9 one: the
+    /// dashboard then keeps its place between the driving buttons, which are laid out across the width.
+    /// </summary>
+    private static float KeepWideView(float fov, float aspect)
+    {
+        const float Wide = 16f / 9f;
+        if (!(aspect > 0f) || aspect >= Wide)
+        {
+            return fov;
+        }
+
+        var halfHeight = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad) * Wide / aspect;
+        return 2f * MathF.Atan(halfHeight) * Mathf.Rad2Deg;
     }
 
     private void Shake(bool on)

@@ -16,6 +16,9 @@ internal static class Cockpit
     private const float MaxWheelRadius = 0.175f;
     private const float MaxGaugeRadius = 0.075f;
     private const float WheelTilt = 24f * (MathF.PI / 180f);
+    /// <summary>How far left of the eye line the wheel and gauges sit, per metre in front of the eye.</summary>
+    private const float PodShift = 0.2f;
+
     private const float GaugeTilt = 14f * (MathF.PI / 180f);
     private static readonly Color Dash = new(0.085f, 0.088f, 0.095f);
     private static readonly Color Padding = new(0.14f, 0.145f, 0.155f);
@@ -42,7 +45,10 @@ internal static class Cockpit
         var wheelRadius = MathF.Min(MaxWheelRadius, (eye.Y - belt) * 0.55f);
         var room = eye.Y - belt;
         var gaugeRadius = Math.Clamp(room * 0.28f, 0.045f, MaxGaugeRadius);
-        var gauges = new Vector3(eye.X, dashTop + (gaugeRadius * 0.75f), dashRear - 0.03f);
+        // The wheel and its gauges sit a little to the left of the eye line: dead ahead they would be drawn where the
+        // pedals and the handbrake button are, at the bottom right of the screen.
+        var podX = eye.X - (PodShift * (dashRear - eye.Z));
+        var gauges = new Vector3(podX, dashTop + (gaugeRadius * 0.75f), dashRear - 0.03f);
         var trimMaterial = new Material(t.Name + " Cockpit") { Gloss = 0.15f };
         var trim = new MeshBuilder();
         DashBoard(trim, f, eye, belt, dashTop, dashRear);
@@ -54,7 +60,7 @@ internal static class Cockpit
             Pillars(trim, f);
         }
 
-        var wheelCentre = new Vector3(eye.X, belt + 0.03f, dashRear - 0.17f);
+        var wheelCentre = new Vector3(podX, belt + 0.03f, dashRear - 0.17f);
         Column(trim, wheelCentre, dashRear);
         Renderer(root, "Dash", trim.ToMesh("Cockpit Trim"), trimMaterial);
 
