@@ -63,8 +63,9 @@ internal static class PauseMenuBuilder
         var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(300f, 64f));
         open.OnClick += () => card.SceneObject.SetActive(true);
 
-        var keys = Label(panel, "Keys", "W/S gas, brake   A/D steer   Space handbrake   Shift nitro   R reset   C camera", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
+        var keys = Label(panel, "Keys", BindingSummary.Of(GameHost.Required.Input.Bindings), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
         keys.Color = UiTheme.TextDim;
+        keys.SceneObject.AddComponent(new BindingSummary { Line = keys });
         hud.pauseUI = root.SceneObject;
         return settings;
     }
