@@ -1,12 +1,10 @@
 using System.Numerics;
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Storage;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Photo;
-using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 using Stuntyard.Tests.Support;
 using Xunit;
@@ -16,19 +14,17 @@ namespace Stuntyard.Tests.Game.Hud;
 /// <summary>The driving HUD with a gamepad alone, in the real driving scene with the real car.</summary>
 public sealed class PadDrivingTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly RealDrivingScene _scene = new();
+    private readonly TestHost _t;
     private readonly Selected_Car_UI _hud;
 
     public PadDrivingTests()
     {
-        Store.SetInt(StoreKeys.Tutorial, 1);
-        SceneCatalog.RegisterAll(_t.Host);
-        _t.Host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        _hud = Scene.FindObjectOfType<Selected_Car_UI>()!;
-        _t.Seconds(1f);
+        _t = _scene.Test;
+        _hud = _scene.Hud;
     }
 
-    public void Dispose() => _t.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void Shoulders_RepairAndRescue_RightStickOpensPhotoMode_BLeavesIt()
