@@ -18,6 +18,7 @@ IBenchmark[] all =
     new CarFiguresBench(),
     new AudioBench(),
     new LevelValidationBench(),
+    new GhostBench(),
     new RouteGraphBench(),
     .. DrivingBench.Create(),
 ];
