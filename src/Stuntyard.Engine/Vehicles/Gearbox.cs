@@ -140,9 +140,10 @@ internal sealed class Gearbox
     /// One step of the automatic: counts down a running shift, then changes up at high revs under throttle
     /// and down at low revs. <paramref name="roadOmega"/> is the speed, rad/s, the driven wheels would turn at
     /// rolling without slip: deciding on spinning wheels would change up at a standstill, lose the wheelspin in
-    /// the taller gear and change straight back down.
+    /// the taller gear and change straight back down. <paramref name="grounded"/> is false while no driven wheel
+    /// touches the ground.
     /// </summary>
-    public void Step(float dt, float roadOmega, float throttle)
+    public void Step(float dt, float roadOmega, float throttle, bool grounded = true)
     {
         if (_holdTimer > 0f)
         {
@@ -159,7 +160,8 @@ internal sealed class Gearbox
             return;
         }
 
-        if (Gear < 1)
+        // In the air the box holds its gear: the car lands in the gear it took off in.
+        if (Gear < 1 || !grounded)
         {
             return;
         }

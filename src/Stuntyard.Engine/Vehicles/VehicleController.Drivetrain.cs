@@ -16,7 +16,7 @@ public sealed partial class VehicleController
         // The tyre model keeps no wheel speed of its own: a spinning wheel's extra turn is a look. Shifts and torque
         // follow the road speed, or a spinning launch would change up at a standstill and bounce off the limiter.
         var roadOmega = MathF.Abs(forwardSpeed) / _tuning.WheelRadius;
-        _gearbox.Step(dt, roadOmega, throttle);
+        _gearbox.Step(dt, roadOmega, throttle, DrivenGrounded());
         var t = _tuning;
         float targetRpm;
         var drive = 0f;
@@ -75,6 +75,19 @@ public sealed partial class VehicleController
         }
 
         return n > 0 ? sum / n : 0f;
+    }
+
+    private bool DrivenGrounded()
+    {
+        foreach (var w in _wheels)
+        {
+            if (w.IsDriven && w.IsGrounded)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private float DrivenSpin()

@@ -12,6 +12,8 @@ public sealed class HandlingTests
 
     public HandlingTests(ITestOutputHelper output) => _out = output;
 
+    public static TheoryData<int> AllCars() => [CarCatalog.Hatch, CarCatalog.Sedan, CarCatalog.Muscle, CarCatalog.Sports, CarCatalog.Pickup, CarCatalog.Buggy];
+
     [Fact]
     public void Parked_NoInput_StaysPut()
     {
@@ -39,12 +41,7 @@ public sealed class HandlingTests
     /// at a time, however much the driven wheels spin (the stock buggy once hunted between first and second).
     /// </summary>
     [Theory]
-    [InlineData(CarCatalog.Hatch)]
-    [InlineData(CarCatalog.Sedan)]
-    [InlineData(CarCatalog.Muscle)]
-    [InlineData(CarCatalog.Sports)]
-    [InlineData(CarCatalog.Pickup)]
-    [InlineData(CarCatalog.Buggy)]
+    [MemberData(nameof(AllCars))]
     public void FullGas_ReachesHundredIn4To9Seconds_ChangingOnlyUp(int car)
     {
         using var world = new DrivingWorld(car);
@@ -77,12 +74,7 @@ public sealed class HandlingTests
     }
 
     [Theory]
-    [InlineData(CarCatalog.Hatch)]
-    [InlineData(CarCatalog.Sedan)]
-    [InlineData(CarCatalog.Muscle)]
-    [InlineData(CarCatalog.Sports)]
-    [InlineData(CarCatalog.Pickup)]
-    [InlineData(CarCatalog.Buggy)]
+    [MemberData(nameof(AllCars))]
     public void FullGas_HoldsConfiguredTopSpeed(int car)
     {
         using var world = new DrivingWorld(car);
