@@ -65,10 +65,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawItem(in opaque[i], frame, stats);
         }
 
+        camera.GetPose(out var eye, out var rot);
+        SetCulling(true);
+        _effects.DrawGround(eye, camera.CullingMask, stats);
         DrawDecals(camera.CullingMask, frame, stats);
         DrawTransparent(frame, stats);
         SetCulling(true);
-        camera.GetPose(out var eye, out var rot);
         _effects.Draw(eye, rot, camera.CullingMask, stats);
         End3D();
     }
