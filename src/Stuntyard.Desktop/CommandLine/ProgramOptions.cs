@@ -60,6 +60,7 @@ internal sealed class ProgramOptions
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
+          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, detail, all
         """;
 
     /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
@@ -140,6 +141,15 @@ internal sealed class ProgramOptions
                     break;
                 case "--dev":
                     o.Settings["dev"] = "1";
+                    break;
+                case "--look-off":
+                    var list = Value(args, ref i);
+                    if (!Stuntyard.Engine.Rendering.LookFeatureNames.TryParse(list, out _))
+                    {
+                        throw new CommandLineException($"option '{name}': '{list}' is not a list of {Stuntyard.Engine.Rendering.LookFeatureNames.Known}");
+                    }
+
+                    o.Settings["look-off"] = list;
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");

@@ -20,6 +20,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _uvTransform;
+    private readonly int _shadowMatrix;
+    private readonly int _shadowOn;
+    private readonly int _shadowTexel;
+    private readonly int _shadowDepth;
     private float _lastGloss = float.NaN;
     private float _lastUnlit = float.NaN;
     private Vector3 _lastEmission = new(float.NaN);
@@ -41,6 +45,13 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission");
         _unlit = Loc("unlit");
         _uvTransform = Loc("uvTransform");
+        _shadowMatrix = Loc("shadowMatrix");
+        _shadowOn = Loc("shadowOn");
+        _shadowTexel = Loc("shadowTexel");
+        _shadowDepth = Loc("shadowDepth");
+
+        // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MapNormal] = Loc("shadowMap");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -65,6 +76,22 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_viewPos, f.ViewPosition);
         Vec3(_fogColor, f.FogColor);
         Rl.Raylib.SetShaderValue(Shader, _fogDensity, f.FogDensity, Rl.ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this camera pass, or none (<paramref name="taps"/> 0). <paramref name="taps"/> 1 reads it
+    /// once, 2 four times for a softer edge.
+    /// </summary>
+    public void SetShadow(int taps, Rl.Texture2D map, in Matrix4x4 worldToMap, int size)
+    {
+        Material.Maps[(int)Rl.MaterialMapIndex.Normal].Texture = taps > 0 ? map : default;
+        Rl.Raylib.SetShaderValue(Shader, _shadowOn, (float)taps, Rl.ShaderUniformDataType.Float);
+        if (taps > 0)
+        {
+            Rl.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, RlConvert.ToRaylib(worldToMap));
+            Rl.Raylib.SetShaderValue(Shader, _shadowTexel, 1f / Math.Max(1, size), Rl.ShaderUniformDataType.Float);
+            Rl.Raylib.SetShaderValue(Shader, _shadowDepth, 1f / ShadowView.Depth, Rl.ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Points the raylib material at an engine material's picture, tint and properties.</summary>
@@ -144,4 +171,5 @@ internal struct FrameLighting
     public float FogDensity;
     public float FogAmount;
     public float SunDisc;
+    public float Hills;
 }

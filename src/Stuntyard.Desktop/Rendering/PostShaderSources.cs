@@ -58,7 +58,32 @@ internal static class PostShaderSources
         uniform vec4 gradeR;
         uniform vec4 gradeG;
         uniform vec4 gradeB;
+        uniform float smoothEdges;
+        uniform vec2 texel;
         out vec4 finalColor;
+        float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // Edge smoothing: find the local edge direction from the four diagonal neighbours and blend along it.
+        // Flat areas (most of the screen) leave after five taps.
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
+            float lm = lumaOf(m), lnw = lumaOf(nw), lne = lumaOf(ne), lsw = lumaOf(sw), lse = lumaOf(se);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (hi - lo < max(0.04, hi * 0.125)) return m;
+            vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = lumaOf(b);
+            return (lb < lo || lb > hi) ? a : b;
+        }
         float linearDepth(float d)
         {
             float z = d * 2.0 - 1.0;
@@ -75,6 +100,10 @@ internal static class PostShaderSources
                 c.r = texture(texture0, uv + off).r;
                 c.g = texture(texture0, uv).g;
                 c.b = texture(texture0, uv - off).b;
+            }
+            else if (smoothEdges > 0.5)
+            {
+                c = smoothed(uv);
             }
             else
             {

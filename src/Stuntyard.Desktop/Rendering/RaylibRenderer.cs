@@ -193,9 +193,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private void DrawCamera(Camera cam, int width, int height, GpuTarget? output)
     {
         var preset = RenderSettings.Current.Preset;
-        var fx = EffectSet.Of(cam, preset.BloomAndFocus);
+        var fx = EffectSet.Of(cam, preset.BloomAndFocus, preset.Look.SmoothEdges && cam.ClearMode == CameraClearMode.Sky);
         // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
         var scale = output.HasValue ? 1f : preset.RenderScale;
+        _sceneRenderer.PrepareShadows(cam, _frame, Stats);
         if (fx.Any || scale < 1f)
         {
             _current = cam;

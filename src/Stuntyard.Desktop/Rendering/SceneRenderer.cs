@@ -18,9 +18,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Stuntyard.Engine.Rendering.Mesh _skyBox = MeshBuilder.CreateBox(new Vector3(2f), null, "Sky");
     private readonly Stuntyard.Engine.Rendering.Mesh _decalQuad = MeshBuilder.CreateQuad(Vector2.One, "Decal");
     private readonly EffectsRenderer _effects;
+    private readonly ShadowMapPass _shadows;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
+    private int _shadowTaps;
 
     public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures)
     {
@@ -30,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitShader();
         _sky = new SkyShader();
         _effects = new EffectsRenderer(scene, textures);
+        _shadows = new ShadowMapPass(scene, meshes);
     }
 
     /// <summary>The draw list of the last camera drawn (its view and projection are what the effects need).</summary>
@@ -38,6 +41,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public FrameLighting Lighting;
 
     public bool ShadersValid => _lit.IsValid && _sky.IsValid;
+
+    /// <summary>Draws the sun's shadow map for <paramref name="camera"/> at the current level; call before binding its target.</summary>
+    public void PrepareShadows(Camera camera, int frame, RenderStats stats)
+    {
+        var look = RenderSettingsOf().Preset.Look;
+        _shadows.Render(camera, in look, frame, stats);
+        _shadowTaps = _shadows.IsActive ? (look.ShadowMapSize >= 1024 ? 2 : 1) : 0;
+    }
 
     /// <summary>Draws <paramref name="camera"/> into the bound framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Camera camera, int width, int height, int frame, RenderStats stats)
@@ -54,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(_list.View, _list.Projection);
         _lit.InvalidateCache();
         _lit.SetFrame(Lighting);
+        _lit.SetShadow(_shadowTaps, _shadows.Depth, _shadows.WorldToMap, _shadows.Size);
         if (camera.ClearMode == CameraClearMode.Sky)
         {
             DrawSky(camera, frame);
@@ -77,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadows.Dispose();
         _lit.Dispose();
         _sky.Dispose();
     }
@@ -276,6 +289,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FogDensity = rs.EffectiveFogDensity(camera.FarClipPlane),
             FogAmount = rs.FogEnabled ? 1f : 0f,
             SunDisc = rs.SunDisc && sun != null ? 1f : 0f,
+            Hills = rs.HorizonHills && rs.Preset.Look.HorizonHills ? 1f : 0f,
         };
     }
 

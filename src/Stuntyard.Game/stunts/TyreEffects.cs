@@ -76,8 +76,16 @@ internal sealed class TyreEffects : Component
             }
 
             var hit = w.Hit;
-            var heading = velocity.LengthSquared() > 1f ? velocity : car.Transform.Forward;
-            Marks.Add(i, hit.Point, hit.Normal, heading, 0.35f + (0.65f * slip), now);
+            if (look.SkidMarkSeconds <= 0f)
+            {
+                Marks.End(i);
+            }
+            else
+            {
+                var heading = velocity.LengthSquared() > 1f ? velocity : car.Transform.Forward;
+                Marks.Add(i, hit.Point, hit.Normal, heading, 0.35f + (0.65f * slip), now);
+            }
+
             if (Smoke == null || look.TyreSmoke <= 0f || slip < SmokeFrom)
             {
                 continue;
