@@ -90,7 +90,8 @@ internal static class ShaderSources
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Depth 1: on the far plane, behind all geometry.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
