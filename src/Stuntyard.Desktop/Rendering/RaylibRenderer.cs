@@ -220,7 +220,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var fx = EffectSet.Of(cam, preset.BloomAndFocus);
         // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
         var scale = output.HasValue ? 1f : preset.RenderScale;
-        if ((fx.Any || scale < 1f) && RenderPasses.IsOn(RenderPass.Post))
+        var post = (fx.Any || scale < 1f) && RenderPasses.IsOn(RenderPass.Post);
+        if (post && !PostProcessor.CanOverlay(in fx, scale))
         {
             _current = cam;
             var section = Profiler.Enter(FrameSection.Post);
@@ -235,6 +236,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         _sceneRenderer.Draw(cam, width, height, _frame, Stats);
+        if (post)
+        {
+            var section = Profiler.Enter(FrameSection.Post);
+            _post.Overlay(in fx, width, height, output.HasValue ? output.Value.Target.Id : 0u, output, Stats);
+            Profiler.Enter(section);
+        }
+
         if (output.HasValue)
         {
             Rl.Raylib.EndTextureMode();
