@@ -25,8 +25,11 @@ internal sealed partial class EffectsRenderer
     private uint _texture;
     private int _blend = -1;
 
-    public EffectsRenderer(RenderScene scene, GpuTextures textures)
+    private readonly FrameProfiler _profiler;
+
+    public EffectsRenderer(RenderScene scene, GpuTextures textures, FrameProfiler profiler)
     {
+        _profiler = profiler;
         _scene = scene;
         _textures = textures;
     }
@@ -231,6 +234,7 @@ internal sealed partial class EffectsRenderer
         }
 
         EndBegin();
+        _profiler.CountStateChange();
         if (b != _blend)
         {
             Rl.Rlgl.DrawRenderBatchActive();

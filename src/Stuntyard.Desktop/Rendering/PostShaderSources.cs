@@ -39,6 +39,60 @@ internal static class PostShaderSources
         }
         """;
 
+    // Bloom and vignette laid over a picture already in the framebuffer, blended as src + dst * src.a:
+    // (scene + bloom) * vignette, the same as the composite, without copying the scene.
+    public const string Overlay = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float bloomIntensity;
+        uniform float vignette;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = fragTexCoord - 0.5;
+            float v = 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0)));
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * bloomIntensity * v, v);
+        }
+        """;
+
+    /// <summary>The edge-smoothing pass on its own, over a copy of the picture drawn in place.</summary>
+    public const string SmoothEdges = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        """ + EdgeSmoothing + """
+        void main() { finalColor = vec4(smoothed(fragTexCoord), 1.0); }
+        """;
+
+    // Edge smoothing: find the local edge direction from the four diagonal neighbours and blend along it.
+    // Flat areas (most of the screen) leave after five taps. Needs texture0 and texel.
+    private const string EdgeSmoothing = """
+        float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
+            float lm = lumaOf(m), lnw = lumaOf(nw), lne = lumaOf(ne), lsw = lumaOf(sw), lse = lumaOf(se);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (hi - lo < max(0.04, hi * 0.125)) return m;
+            vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = lumaOf(b);
+            return (lb < lo || lb > hi) ? a : b;
+        }
+        """;
+
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;
@@ -61,29 +115,7 @@ internal static class PostShaderSources
         uniform float smoothEdges;
         uniform vec2 texel;
         out vec4 finalColor;
-        float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        // Edge smoothing: find the local edge direction from the four diagonal neighbours and blend along it.
-        // Flat areas (most of the screen) leave after five taps.
-        vec3 smoothed(vec2 uv)
-        {
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
-            float lm = lumaOf(m), lnw = lumaOf(nw), lne = lumaOf(ne), lsw = lumaOf(sw), lse = lumaOf(se);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.125)) return m;
-            vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = lumaOf(b);
-            return (lb < lo || lb > hi) ? a : b;
-        }
+        """ + EdgeSmoothing + """
         float linearDepth(float d)
         {
             float z = d * 2.0 - 1.0;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
+using Stuntyard.Desktop.Rendering;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Controls;
@@ -20,7 +21,8 @@ internal static class WindowRun
         InitWindow(options.Width, options.Height, "Stuntyard");
         SetExitKey(KeyboardKey.Null);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
-        SetTargetFPS(automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor())));
+        var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
+        SetTargetFPS(targetFps);
         if (options.Fullscreen)
         {
             ToggleBorderlessWindowed();
@@ -46,7 +48,10 @@ internal static class WindowRun
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
+        var cpuAtWarm = TimeSpan.Zero;
         var loads = new SceneLoadTimer();
+        var pacer = new FramePacer(targetFps);
+        var profile = frame.Renderer.Profiler;
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -58,19 +63,33 @@ internal static class WindowRun
             }
 
             var began = loads.Now;
-            host.RunFrame(run.FrameTime(GetFrameTime()));
+            profile.Enter(FrameSection.Game);
+            host.RunFrame(run.FrameTime(pacer.FrameTime()));
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
+            if (frame.LastFrameKept)
+            {
+                // Nothing was presented, so nothing waited for the frame rate: wait here, asleep.
+                profile.Enter(FrameSection.Present);
+                pacer.WaitForNextFrame();
+            }
+
+            pacer.FrameEnded();
+            profile.EndFrame(frame.LastFrameKept);
             frames++;
             if (frames == WarmFrames)
             {
                 clock.Restart();
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                cpuAtWarm = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                profile.Reset();
             }
         }
 
-        LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, frame);
+        profile.Enter(FrameSection.Game);
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarm;
+        LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, cpu, frame);
 
         if (options.Frames == 0 && options.ScreenshotFile != null)
         {
@@ -90,7 +109,7 @@ internal static class WindowRun
     /// <summary>Frames not counted in the closing figures: loading, shader compiles and first uploads.</summary>
     private const int WarmFrames = 60;
 
-    private static void LogFrameStats(int frames, double seconds, long allocated, FrameDrawer frame)
+    private static void LogFrameStats(int frames, double seconds, long allocated, TimeSpan cpu, FrameDrawer frame)
     {
         var counted = frames - WarmFrames;
         if (counted <= 0 || seconds <= 0)
@@ -99,8 +118,12 @@ internal static class WindowRun
         }
 
         var stats = frame.Renderer.Stats;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info(string.Create(inv,
             $"Frame stats: {counted} frames at {counted / seconds:0.0} fps, {stats.DrawCalls} draw calls and {stats.Triangles} triangles in the last frame, {(double)allocated / counted:0} bytes allocated per frame."));
+        Log.Info(string.Create(inv,
+            $"Frame cost: {cpu.TotalMilliseconds / counted:0.00} ms of CPU per frame on all threads, peak memory {PeakMemory.Megabytes():0} MB."));
+        Log.Info(frame.Renderer.Profiler.Describe());
     }
 
     private static void UpdateScreenSize(GameHost host)
