@@ -67,29 +67,21 @@ internal static class PostShaderSources
         void main() { finalColor = vec4(smoothed(fragTexCoord), 1.0); }
         """;
 
-    // Edge smoothing: find the local edge direction from the four diagonal neighbours and blend along it.
-    // Flat areas (most of the screen) leave after five taps. Needs texture0 and texel.
+    // Edge smoothing for software GL, where every texture read of a full-screen pass is dear and reads at
+    // computed offsets dearer still: three reads at fixed offsets. Each of the two diagonal reads falls between
+    // four pixels and so averages them; where they differ from the pixel itself (an edge), it is blended towards
+    // their mean, softening the stair steps; flat and gently textured areas keep their own colour.
+    // Needs texture0 and texel.
     private const string EdgeSmoothing = """
         float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 smoothed(vec2 uv)
         {
             vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
-            float lm = lumaOf(m), lnw = lumaOf(nw), lne = lumaOf(ne), lsw = lumaOf(sw), lse = lumaOf(se);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.125)) return m;
-            vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = lumaOf(b);
-            return (lb < lo || lb > hi) ? a : b;
+            vec3 a = texture(texture0, uv + texel * vec2(-0.5, -0.5)).rgb;
+            vec3 b = texture(texture0, uv + texel * vec2(0.5, 0.5)).rgb;
+            float lm = lumaOf(m);
+            float edge = max(abs(lumaOf(a) - lm), abs(lumaOf(b) - lm));
+            return mix(m, (a + b) * 0.5, smoothstep(0.03, 0.12, edge) * 0.85);
         }
         """;
 
