@@ -60,7 +60,7 @@ internal sealed class ProgramOptions
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
-          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, detail, all
+          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, all
         """;
 
     /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>

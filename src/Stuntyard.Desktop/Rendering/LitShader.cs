@@ -32,9 +32,13 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 _lastEmission = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
-    public LitShader()
+    /// <param name="shadowed">Build the form that reads the sun's shadow map; the plain form costs software GL nothing for it.</param>
+    public LitShader(bool shadowed)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        IsShadowed = shadowed;
+        Shader = shadowed
+            ? Rl.Raylib.LoadShaderFromMemory(WithShadow(ShaderSources.LitVertex), WithShadow(ShaderSources.LitFragment))
+            : Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");
@@ -63,6 +67,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Rl.Shader Shader { get; }
 
+    /// <summary>True for the form that reads the shadow map.</summary>
+    public bool IsShadowed { get; }
+
     /// <summary>The one raylib material every lit draw goes through; its albedo map is set per draw.</summary>
     public Rl.Material Material { get; }
 
@@ -88,6 +95,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetShadow(int taps, Rl.Texture2D map, in Matrix4x4 worldToMap, int size)
     {
+        if (!IsShadowed)
+        {
+            return;
+        }
+
         Material.Maps[(int)Rl.MaterialMapIndex.Normal].Texture = taps > 0 ? map : default;
         Rl.Raylib.SetShaderValue(Shader, _shadowOn, (float)taps, Rl.ShaderUniformDataType.Float);
         if (taps > 0)
@@ -166,6 +178,8 @@ internal sealed unsafe class LitShader : IDisposable
     private void Vec3(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
+
+    private static string WithShadow(string source) => source.Replace("#version 330\n", "#version 330\n#define SUN_SHADOW\n", StringComparison.Ordinal);
 }
 
 /// <summary>Lighting of one camera pass, in linear 0..1 colours.</summary>

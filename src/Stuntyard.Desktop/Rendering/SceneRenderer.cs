@@ -14,7 +14,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderScene _scene;
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
-    private readonly LitShader _lit;
+    private readonly LitShader _plainLit;
+    private readonly LitShader _shadowedLit;
+    private LitShader _lit;
     private readonly SkyShader _sky;
     private readonly DrawListBuilder _builder = new();
     private readonly DrawList _list = new();
@@ -35,7 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scene = scene;
         _meshes = meshes;
         _textures = textures;
-        _lit = new LitShader();
+        _plainLit = new LitShader(shadowed: false);
+        _shadowedLit = new LitShader(shadowed: true);
+        _lit = _plainLit;
         _sky = new SkyShader();
         _effects = new EffectsRenderer(scene, textures, profiler);
         _shadows = new ShadowMapPass(scene, meshes);
@@ -46,7 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FrameLighting Lighting;
 
-    public bool ShadersValid => _lit.IsValid && _sky.IsValid;
+    public bool ShadersValid => _plainLit.IsValid && _shadowedLit.IsValid && _sky.IsValid;
 
     /// <summary>Draws the sun's shadow map for <paramref name="camera"/> at the current level; call before binding its target.</summary>
     public void PrepareShadows(Camera camera, int frame, RenderStats stats)
@@ -71,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
+        _lit = _shadowTaps > 0 ? _shadowedLit : _plainLit;
         _lit.InvalidateCache();
         _lit.SetFrame(Lighting);
         _lit.SetShadow(_shadowTaps, _shadows.Depth, _shadows.WorldToMap, _shadows.Size);
@@ -109,7 +114,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
-        _lit.Dispose();
+        _plainLit.Dispose();
+        _shadowedLit.Dispose();
         _sky.Dispose();
     }
 

@@ -13,16 +13,20 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        uniform mat4 shadowMatrix;
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SUN_SHADOW
+        uniform mat4 shadowMatrix;
         out vec3 fragShadow;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifdef SUN_SHADOW
             fragShadow = (shadowMatrix * vec4(fragPos, 1.0)).xyz;
+            #endif
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -30,7 +34,7 @@ internal static class ShaderSources
         }
         """;
 
-    // One sun (with its shadow map of the cars where there is one), hemisphere ambient, gloss-driven highlight and
+    // One sun (with SUN_SHADOW defined, darkened by its shadow map of the cars), hemisphere ambient, gloss-driven highlight and
     // sky reflection, exponential-squared fog. Software GL runs this for every pixel: untextured surfaces skip the
     // texture fetch, matt ones the eye vector, and the fog needs only the squared distance.
     public const string LitFragment = """
@@ -39,12 +43,7 @@ internal static class ShaderSources
         in vec2 fragUV;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2DShadow shadowMap;
-        uniform float shadowOn;
-        uniform float shadowTexel;
-        uniform float shadowDepth;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -60,6 +59,12 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float textured;
         out vec4 finalColor;
+        #ifdef SUN_SHADOW
+        in vec3 fragShadow;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowOn;
+        uniform float shadowTexel;
+        uniform float shadowDepth;
         float sunLight(float ndl)
         {
             vec3 s = fragShadow;
@@ -77,6 +82,7 @@ internal static class ShaderSources
             }
             return mix(lit, 1.0, smoothstep(0.8, 1.0, rim));
         }
+        #endif
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -90,7 +96,9 @@ internal static class ShaderSources
             {
                 vec3 l = -sunDir;
                 float diff = max(dot(n, l), 0.0);
+                #ifdef SUN_SHADOW
                 diff *= sunLight(diff);
+                #endif
                 vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 rgb = base.rgb * (amb + diff * sunColor);
                 if (gloss > 0.001)

@@ -18,8 +18,8 @@ public enum LookFeatures
     Sparks = 16,
     /// <summary>Hills along the horizon.</summary>
     HorizonHills = 32,
-    /// <summary>The large-scale surface pattern.</summary>
-    SurfaceDetail = 64,
+    /// <summary>Every one of them.</summary>
+    All = Shadows | SmoothEdges | TyreSmoke | SkidMarks | Sparks | HorizonHills,
 }
 
 /// <summary>Reading <see cref="LookFeatures"/> from text and taking them out of a level's look.</summary>
@@ -33,11 +33,10 @@ public static class LookFeatureNames
         ("marks", LookFeatures.SkidMarks),
         ("sparks", LookFeatures.Sparks),
         ("hills", LookFeatures.HorizonHills),
-        ("detail", LookFeatures.SurfaceDetail),
     ];
 
     /// <summary>The names a list may hold, comma-separated.</summary>
-    public static string Known => "shadows, edges, smoke, marks, sparks, hills, detail, all";
+    public static string Known => "shadows, edges, smoke, marks, sparks, hills, all";
 
     /// <summary>Reads a comma-separated list such as "shadows,smoke" ("all" for every one); false on a name it does not know.</summary>
     public static bool TryParse(string text, out LookFeatures features)
@@ -47,7 +46,7 @@ public static class LookFeatureNames
         {
             if (raw == "all")
             {
-                features = (LookFeatures)127;
+                features = LookFeatures.All;
                 continue;
             }
 
@@ -86,7 +85,6 @@ public static class LookFeatureNames
             SkidMarkSeconds = (off & LookFeatures.SkidMarks) != 0 ? 0f : look.SkidMarkSeconds,
             Sparks = look.Sparks && (off & LookFeatures.Sparks) == 0,
             HorizonHills = look.HorizonHills && (off & LookFeatures.HorizonHills) == 0,
-            SurfaceDetail = look.SurfaceDetail && (off & LookFeatures.SurfaceDetail) == 0,
         };
     }
 }

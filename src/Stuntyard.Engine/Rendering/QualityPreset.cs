@@ -3,7 +3,8 @@ namespace Stuntyard.Engine.Rendering;
 /// <summary>
 /// What one quality level costs and shows: the share of the window's pixels the 3D view is drawn at, the
 /// resolution divisor and on/off of the costly screen effects, how far scenery is drawn, and which of the
-/// finishing touches (sun shadows, smooth edges, tyre smoke, skid marks, sparks, horizon hills, surface detail) are on.
+/// finishing touches (sun shadows, smooth edges, tyre smoke, skid marks, sparks, horizon hills) are on. The
+/// surfaces' variety is painted once when a scene loads and costs no frame time, so every level has it.
 /// </summary>
 /// <param name="RenderScale">The 3D view's size as a share of the output's, 0.5..1; the UI is always drawn sharp.</param>
 /// <param name="EffectDivisor">Bloom and depth of field run at the view's size divided by this (before the software-GL factor).</param>
@@ -14,9 +15,9 @@ public readonly record struct QualityPreset(float RenderScale, int EffectDivisor
 {
     private static readonly QualityPreset[] Levels =
     [
-        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true, SurfaceDetail: true)),
-        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true, SurfaceDetail: false)),
-        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false, SurfaceDetail: false)),
+        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true)),
+        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true)),
+        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false)),
     ];
 
     /// <summary>The preset of quality level <paramref name="level"/> (0 richest .. 2 cheapest), clamped.</summary>
@@ -31,7 +32,6 @@ public readonly record struct QualityPreset(float RenderScale, int EffectDivisor
 /// <param name="SkidMarkSeconds">Seconds a skid mark stays before it has faded away.</param>
 /// <param name="Sparks">Sparks where the body scrapes along a wall or the road.</param>
 /// <param name="HorizonHills">Hills drawn into the sky along the horizon.</param>
-/// <param name="SurfaceDetail">A second, larger-scale pattern over grass and asphalt so they never look tiled.</param>
 public readonly record struct LookPreset(
     int ShadowMapSize,
     float ShadowReach,
@@ -39,5 +39,4 @@ public readonly record struct LookPreset(
     float TyreSmoke,
     float SkidMarkSeconds,
     bool Sparks,
-    bool HorizonHills,
-    bool SurfaceDetail);
+    bool HorizonHills);
