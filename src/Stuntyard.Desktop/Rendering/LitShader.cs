@@ -22,7 +22,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _uvTransform;
     private readonly int _shadowMatrix;
     private readonly int _shadowOn;
-    private readonly int _shadowTexel;
     private readonly int _shadowDepth;
     private readonly int _textured;
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
@@ -54,7 +53,6 @@ internal sealed unsafe class LitShader : IDisposable
         _uvTransform = Loc("uvTransform");
         _shadowMatrix = Loc("shadowMatrix");
         _shadowOn = Loc("shadowOn");
-        _shadowTexel = Loc("shadowTexel");
         _shadowDepth = Loc("shadowDepth");
 
         // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
@@ -90,22 +88,20 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The sun's shadow map for this camera pass, or none (<paramref name="taps"/> 0). <paramref name="taps"/> 1 reads it
-    /// once, 2 four times for a softer edge.
+    /// The sun's shadow map for this camera pass, or none (<paramref name="on"/> false).
     /// </summary>
-    public void SetShadow(int taps, Rl.Texture2D map, in Matrix4x4 worldToMap, int size)
+    public void SetShadow(bool on, Rl.Texture2D map, in Matrix4x4 worldToMap)
     {
         if (!IsShadowed)
         {
             return;
         }
 
-        Material.Maps[(int)Rl.MaterialMapIndex.Normal].Texture = taps > 0 ? map : default;
-        Rl.Raylib.SetShaderValue(Shader, _shadowOn, (float)taps, Rl.ShaderUniformDataType.Float);
-        if (taps > 0)
+        Material.Maps[(int)Rl.MaterialMapIndex.Normal].Texture = on ? map : default;
+        Rl.Raylib.SetShaderValue(Shader, _shadowOn, on ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        if (on)
         {
             Rl.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, RlConvert.ToRaylib(worldToMap));
-            Rl.Raylib.SetShaderValue(Shader, _shadowTexel, 1f / Math.Max(1, size), Rl.ShaderUniformDataType.Float);
             Rl.Raylib.SetShaderValue(Shader, _shadowDepth, 1f / ShadowView.Depth, Rl.ShaderUniformDataType.Float);
         }
     }

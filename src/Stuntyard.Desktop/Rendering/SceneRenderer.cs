@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
-    private int _shadowTaps;
+    private bool _shadowed;
     private uint _lastTexture;
 
     public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures, FrameProfiler profiler)
@@ -57,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var look = RenderSettingsOf().Preset.Look;
         _shadows.Render(camera, in look, frame, stats);
-        _shadowTaps = _shadows.IsActive ? (look.ShadowMapSize >= 1024 ? 2 : 1) : 0;
+        _shadowed = _shadows.IsActive;
     }
 
     /// <summary>Draws <paramref name="camera"/> into the bound framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
@@ -75,10 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
-        _lit = _shadowTaps > 0 ? _shadowedLit : _plainLit;
+        _lit = _shadowed ? _shadowedLit : _plainLit;
         _lit.InvalidateCache();
         _lit.SetFrame(Lighting);
-        _lit.SetShadow(_shadowTaps, _shadows.Depth, _shadows.WorldToMap, _shadows.Size);
+        _lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
         _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);

@@ -63,7 +63,6 @@ internal static class ShaderSources
         in vec3 fragShadow;
         uniform sampler2DShadow shadowMap;
         uniform float shadowOn;
-        uniform float shadowTexel;
         uniform float shadowDepth;
         float sunLight(float ndl)
         {
@@ -73,14 +72,8 @@ internal static class ShaderSources
             if (shadowOn < 0.5 || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
             // Metres of bias, more on faces turned away from the sun, in the map's depth units.
             s.z -= (0.05 + 0.16 * (1.0 - ndl)) * shadowDepth;
-            float lit = texture(shadowMap, s);
-            if (shadowOn > 1.5)
-            {
-                float o = shadowTexel * 0.9;
-                lit = (lit + texture(shadowMap, s + vec3(o, o * 0.4, 0.0)) + texture(shadowMap, s + vec3(-o * 0.4, o, 0.0))
-                    + texture(shadowMap, s + vec3(-o, -o * 0.4, 0.0))) * 0.25;
-            }
-            return mix(lit, 1.0, smoothstep(0.8, 1.0, rim));
+            // One filtered read: the comparison blends the four nearest texels, enough of a soft edge.
+            return mix(texture(shadowMap, s), 1.0, smoothstep(0.8, 1.0, rim));
         }
         #endif
         void main()

@@ -48,8 +48,6 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
     public Matrix4x4 WorldToMap => _view.WorldToMap;
 
-    public int Size => _map.IsValid ? _map.Width : 0;
-
     /// <summary>Draws the map for <paramref name="camera"/> at the current level; call outside any other target.</summary>
     public void Render(Camera camera, in LookPreset look, int frame, RenderStats stats)
     {

@@ -58,7 +58,7 @@ internal static class WorldTextures
                 var n = (Noise(x, y, 32, 3u) * 0.5f) + (Noise(x, y, 8, 4u) * 0.3f) + (rng.Next() * 0.2f);
                 var c = new Color(0.29f + (0.1f * n), 0.46f + (0.14f * n), 0.2f + (0.06f * n));
 
-                // Drier straw-coloured tufts and a few clover flowers break up the green.
+                // Drier straw-coloured tufts and a few buttercups break up the green.
                 var dry = Noise(x, y, 64, 5u);
                 if (dry > 0.6f)
                 {
@@ -66,9 +66,9 @@ internal static class WorldTextures
                 }
 
                 var r = rng.Next();
-                if (r > 0.996f)
+                if (r > 0.998f)
                 {
-                    c = new Color(0.92f, 0.92f, 0.86f);
+                    c = Color.Lerp(c, new Color(0.86f, 0.8f, 0.42f), 0.7f);
                 }
                 else if (r > 0.99f)
                 {
@@ -109,7 +109,7 @@ internal static class WorldTextures
             }
         }
 
-        Cracks(t, 5u, 2);
+        Cracks(t, 5u, 1, 0.22f);
 
         t.Apply();
         return t;
@@ -249,12 +249,12 @@ internal static class WorldTextures
             }
         }
 
-        Cracks(t, seed, w / 64 + 1);
+        Cracks(t, seed, w / 64 + 1, 0.5f);
         return t;
     }
 
-    /// <summary>Thin dark wandering lines, as sealed cracks in old asphalt or concrete.</summary>
-    private static void Cracks(Texture t, uint seed, int count)
+    /// <summary>Thin dark wandering lines, as sealed cracks in old asphalt or concrete; <paramref name="depth"/> 0..1 how dark.</summary>
+    private static void Cracks(Texture t, uint seed, int count, float depth)
     {
         var rng = new LayoutRandom(seed * 7u + 3u);
         for (var c = 0; c < count; c++)
@@ -264,12 +264,12 @@ internal static class WorldTextures
             var steps = 40 + (int)(rng.Next() * 60f);
             for (var i = 0; i < steps; i++)
             {
-                heading += (rng.Next() - 0.5f) * 0.9f;
+                heading += (rng.Next() - 0.5f) * 0.45f;
                 x += MathF.Cos(heading);
                 y += MathF.Sin(heading);
                 var px = (((int)x % t.Width) + t.Width) % t.Width;
                 var py = (((int)y % t.Height) + t.Height) % t.Height;
-                Write(t, px, py, Color.Lerp(Read(t, px, py), new Color(0.08f, 0.08f, 0.09f), 0.55f));
+                Write(t, px, py, Color.Lerp(Read(t, px, py), new Color(0.08f, 0.08f, 0.09f), depth));
             }
         }
     }
