@@ -28,9 +28,11 @@ public sealed class TyreEffectsTests
     {
         using var s = new LookScene();
         s.Marks.Capacity = 24;
+        var start = (float)s.Host.Host.Time.Elapsed;
         s.Drift(4f);
 
         Assert.Equal(24, s.Marks.Count);
+        Assert.True(s.Marks[0].Born > start + 2f, "the oldest rubber made room: what is kept is the end of the drift");
         var newest = s.Marks[s.Marks.Count - 1];
         var oldest = s.Marks[0];
         var car = s.Car.Transform.Position;
