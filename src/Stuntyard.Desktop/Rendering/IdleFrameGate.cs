@@ -9,15 +9,16 @@ namespace Stuntyard.Desktop.Rendering;
 /// frames cost the game's update alone. The picture is still drawn again now and then, in case the window system
 /// lost it.
 /// </summary>
-internal sealed class IdleFrameGate
+/// <param name="clock">Seconds from any fixed moment; the real clock when null.</param>
+internal sealed class IdleFrameGate(Func<double>? clock = null)
 {
     /// <summary>Longest time the same picture stays without being drawn again.</summary>
     public const double RefreshSeconds = 0.5;
 
     private readonly FrameSignature _signature = new();
-    private ulong _shown;
+    private readonly Func<double> _clock = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     private bool _hasShown;
-    private long _drawnAt;
+    private double _drawnAt;
 
     /// <summary>False draws every frame (for measuring the full cost of a frame).</summary>
     public bool Enabled { get; init; } = true;
@@ -33,15 +34,15 @@ internal sealed class IdleFrameGate
             return false;
         }
 
-        var hash = _signature.Compute(scene, cameras, ui, width, height);
-        var now = Stopwatch.GetTimestamp();
-        var fresh = _hasShown && (now - _drawnAt) < RefreshSeconds * Stopwatch.Frequency;
-        if (!mustDraw && fresh && hash == _shown)
+        _signature.Capture(scene, cameras, ui, width, height);
+        var now = _clock();
+        var fresh = _hasShown && now - _drawnAt < RefreshSeconds;
+        if (!mustDraw && fresh && _signature.MatchesShown())
         {
             return true;
         }
 
-        _shown = hash;
+        _signature.MarkShown();
         _hasShown = true;
         _drawnAt = now;
         return false;
