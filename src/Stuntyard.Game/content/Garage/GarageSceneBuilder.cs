@@ -50,6 +50,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         ExitScreenBuilder.Build(ui);
         var icons = new GarageIcons();
         UpgradePanel.Build(ui, icons);
+        CustomizeScreensBuilder.Build(ui, icons);
         LevelPanels.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
