@@ -116,6 +116,39 @@ public sealed class IdleFrameGateTests : IDisposable
         Assert.False(Ask(gate, width: width), $"the frame after '{change}' was kept");
     }
 
+    [Fact]
+    public void GarageIdling_IsDrawnAtItsIdleRate_AndAtTheFullRateOnceThePlayerActs()
+    {
+        _t.Host.Scenes.LoadImmediate(SceneCatalog.Garage);
+        _t.Seconds(1f);
+        var rate = 1.0 / Camera.Main!.IdleRedrawInterval;
+        Assert.InRange(rate, 20.0, 60.0);
+        var gate = new IdleFrameGate(() => _now);
+
+        var idleDraws = CountDraws(gate, active: false, frames: 240 * 4);
+        var activeDraws = CountDraws(gate, active: true, frames: 240);
+
+        // Within the frames' own step of the idle rate, over four seconds; then every frame while the player acts,
+        // and for a while after.
+        Assert.InRange(idleDraws, (int)(rate * 4 * 0.88), (int)(rate * 4) + 1);
+        Assert.Equal(240, activeDraws);
+        Assert.Equal(120, CountDraws(gate, active: false, frames: 120));
+    }
+
+    // Frames at 240 per second of the gate's clock; how many of them are drawn.
+    private int CountDraws(IdleFrameGate gate, bool active, int frames)
+    {
+        var drawn = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            _t.Frames(1);
+            _now += 1.0 / 240.0;
+            drawn += Ask(gate, playerActive: active) ? 0 : 1;
+        }
+
+        return drawn;
+    }
+
     private void Pause()
     {
         _hud.TogglePause();
@@ -123,11 +156,11 @@ public sealed class IdleFrameGateTests : IDisposable
         Assert.Equal(0f, _t.Host.Time.TimeScale);
     }
 
-    private bool Ask(IdleFrameGate gate, bool mustDraw = false, int width = 1280)
+    private bool Ask(IdleFrameGate gate, bool mustDraw = false, int width = 1280, bool playerActive = false)
     {
         var scene = RenderScene.Current;
         scene.GetCamerasInOrder(_cameras);
-        return gate.MayKeep(scene, _cameras, UiSystem.Current.BuildDrawList(), width, 720, mustDraw);
+        return gate.MayKeep(scene, _cameras, UiSystem.Current.BuildDrawList(), width, 720, mustDraw, playerActive);
     }
 
     private static Material PlayerCarMaterial()
