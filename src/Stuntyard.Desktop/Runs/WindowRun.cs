@@ -2,6 +2,7 @@ using Raylib_cs;
 using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
 using Stuntyard.Desktop.Rendering;
+using Stuntyard.Desktop.Ui;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Controls;
@@ -16,6 +17,8 @@ internal static class WindowRun
     {
         var host = run.Host;
         var options = run.Options;
+        // Rasterised on worker threads while the window opens; the UI painter uploads them.
+        UiFonts.BeginLoading();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Stuntyard");
@@ -54,6 +57,7 @@ internal static class WindowRun
         var loads = new SceneLoadTimer();
         var pacer = new FramePacer(targetFps);
         var profile = frame.Renderer.Profiler;
+        var frameClock = new FrameClock(host.Scenes.LoadCount);
         var cursor = new CursorAutoHide();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
@@ -67,7 +71,7 @@ internal static class WindowRun
 
             var began = loads.Now;
             profile.Enter(FrameSection.Game);
-            host.RunFrame(run.FrameTime(pacer.FrameTime()));
+            host.RunFrame(run.FrameTime(frameClock.Next(pacer.FrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
