@@ -8,6 +8,8 @@ namespace Stuntyard.Bench;
 /// with frames per second, CPU time per frame on all threads, and the main thread's milliseconds per frame in each
 /// section of the frame (game update, draw list, handing the 3D draws to the driver, effects, screen effects, UI,
 /// presenting, which waits for the rasteriser). Compare rows of one run; the machine's load moves them all.
+/// STUNTYARD_PROFILE_BUILD names another build's Stuntyard.dll to profile instead (a build without the section
+/// profile or the pass switches still gives its frames per second and CPU time); STUNTYARD_PROFILE_SCENE picks a scene.
 /// </summary>
 internal sealed class FrameProfileBench : IBenchmark
 {
@@ -46,6 +48,15 @@ internal sealed class FrameProfileBench : IBenchmark
         }
 
         var only = Environment.GetEnvironmentVariable("STUNTYARD_PROFILE_SCENE");
+        var build = Environment.GetEnvironmentVariable("STUNTYARD_PROFILE_BUILD");
+        var program = string.IsNullOrEmpty(build) ? WindowedRun.ThisBuild : build;
+        if (!File.Exists(program))
+        {
+            report.Note($"STUNTYARD_PROFILE_BUILD: no such file {program}");
+            return;
+        }
+
+        report.Note($"{program}, load average {File.ReadAllText("/proc/loadavg").Trim()}");
         foreach (var (scene, args) in Scenes)
         {
             if (!string.IsNullOrEmpty(only) && !scene.Contains(only, StringComparison.OrdinalIgnoreCase))
@@ -70,7 +81,7 @@ internal sealed class FrameProfileBench : IBenchmark
                     env["STUNTYARD_SKIP_PASSES"] = v.Skip;
                 }
 
-                var r = WindowedRun.Run(WindowedRun.ThisBuild, v.Size, 360, args, env, out var error);
+                var r = WindowedRun.Run(program, v.Size, 360, args, env, out var error);
                 if (r == null)
                 {
                     Console.WriteLine($"| {v.Name,-18} | {error}");

@@ -9,41 +9,69 @@ namespace Stuntyard.Desktop.Rendering;
 /// frames cost the game's update alone. The picture is still drawn again now and then, in case the window system
 /// lost it.
 /// </summary>
-internal sealed class IdleFrameGate
+/// <param name="clock">Seconds from any fixed moment; the real clock when null.</param>
+internal sealed class IdleFrameGate(Func<double>? clock = null)
 {
     /// <summary>Longest time the same picture stays without being drawn again.</summary>
     public const double RefreshSeconds = 0.5;
 
+    /// <summary>After the player's last input, frames run at the full rate this long (menus animate in, focus moves).</summary>
+    public const double ActiveSeconds = 1.5;
+
     private readonly FrameSignature _signature = new();
-    private ulong _shown;
+    private readonly Func<double> _clock = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     private bool _hasShown;
-    private long _drawnAt;
+    private double _drawnAt;
+    private double _activeAt = double.NegativeInfinity;
 
     /// <summary>False draws every frame (for measuring the full cost of a frame).</summary>
     public bool Enabled { get; init; } = true;
 
     /// <summary>
-    /// True when the frame about to be drawn would look exactly like the one on screen, which was drawn less than
-    /// <see cref="RefreshSeconds"/> ago. Call once per frame; when it returns false, draw the frame.
+    /// True when the window may keep the picture on screen, drawn less than <see cref="RefreshSeconds"/> ago:
+    /// the frame about to be drawn looks exactly like it, or only a camera's idle motion changed it sooner than
+    /// its <see cref="Camera.IdleRedrawInterval"/> while the player has given no input (<paramref name="playerActive"/>)
+    /// for <see cref="ActiveSeconds"/>. Call once per frame; when it returns false, draw the frame.
     /// </summary>
-    public bool MayKeep(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height, bool mustDraw)
+    public bool MayKeep(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height, bool mustDraw, bool playerActive = false)
     {
         if (!Enabled)
         {
             return false;
         }
 
-        var hash = _signature.Compute(scene, cameras, ui, width, height);
-        var now = Stopwatch.GetTimestamp();
-        var fresh = _hasShown && (now - _drawnAt) < RefreshSeconds * Stopwatch.Frequency;
-        if (!mustDraw && fresh && hash == _shown)
+        var now = _clock();
+        if (playerActive)
+        {
+            _activeAt = now;
+        }
+
+        _signature.Capture(scene, cameras, ui, width, height);
+        var fresh = !mustDraw && _hasShown && now - _drawnAt < RefreshSeconds;
+        if (fresh && _signature.MatchesShown())
         {
             return true;
         }
 
-        _shown = hash;
+        if (fresh && now - _activeAt >= ActiveSeconds && now - _drawnAt < IdleInterval(cameras))
+        {
+            return true;
+        }
+
+        _signature.MarkShown();
         _hasShown = true;
         _drawnAt = now;
         return false;
+    }
+
+    private static double IdleInterval(IReadOnlyList<Camera> cameras)
+    {
+        var interval = 0.0;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            interval = Math.Max(interval, cameras[i].IdleRedrawInterval);
+        }
+
+        return interval;
     }
 }

@@ -77,15 +77,16 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// presents. Exceptions from the UI callback are logged and the frame is still presented.
     /// When the frame would look exactly like the one on screen (<paramref name="ui"/> is this frame's UI draw
     /// list) and nothing asks for a picture (<paramref name="mustDraw"/>), the window keeps it: only input is
-    /// polled and false is returned.
+    /// polled and false is returned. So it does for a menu's idle motion between its pictures while the player is
+    /// not <paramref name="playerActive"/> (see <see cref="Camera.IdleRedrawInterval"/>).
     /// </summary>
-    public bool DrawFrame(Action? drawScreenUi, UiDrawList? ui = null, bool mustDraw = true)
+    public bool DrawFrame(Action? drawScreenUi, UiDrawList? ui = null, bool mustDraw = true, bool playerActive = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var section = Profiler.Enter(FrameSection.DrawList);
         _scene.GetCamerasInOrder(_cameras);
         var forced = mustDraw || _captures.PendingCount > 0;
-        if (_idle.MayKeep(_scene, _cameras, ui, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), forced))
+        if (_idle.MayKeep(_scene, _cameras, ui, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), forced, playerActive))
         {
             Profiler.Enter(FrameSection.Present);
             Rl.Raylib.PollInputEvents();

@@ -13,6 +13,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UiPainter _ui;
     private readonly Action _drawScreenUi;
     private readonly UiSystem _uiSystem;
+    private readonly GameHost _host;
     private UiDrawList? _uiList;
 
     public FrameDrawer(GameHost host, ScreenshotQueue screenshots)
@@ -21,6 +22,7 @@ internal sealed class FrameDrawer : IDisposable
         _renderer = new RaylibRenderer(host);
         _ui = new UiPainter(host) { TextureResolver = t => _renderer.Textures.Get(t) };
         _uiSystem = host.GetSystem<UiSystem>();
+        _host = host;
         _drawScreenUi = DrawScreenUi;
         Log.Info($"Renderer: {_renderer.RendererName}{(_renderer.IsSoftwareGl ? " (software GL: screen effects at reduced resolution)" : "")}.");
     }
@@ -35,7 +37,7 @@ internal sealed class FrameDrawer : IDisposable
         var profile = _renderer.Profiler;
         var previous = profile.Enter(FrameSection.Ui);
         _uiList = RenderPasses.IsOn(RenderPass.Ui) ? _uiSystem.BuildDrawList() : null;
-        LastFrameKept = !_renderer.DrawFrame(_drawScreenUi, _uiList, _screenshots.HasPending);
+        LastFrameKept = !_renderer.DrawFrame(_drawScreenUi, _uiList, _screenshots.HasPending, _host.Input.AnyActivity());
         profile.Enter(previous);
     }
 

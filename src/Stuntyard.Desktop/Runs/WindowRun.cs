@@ -76,6 +76,7 @@ internal static class WindowRun
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
+            ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
             if (frame.LastFrameKept)
             {
                 // Nothing was presented, so nothing waited for the frame rate: wait here, asleep.
@@ -85,7 +86,6 @@ internal static class WindowRun
 
             pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
-            ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
             frames++;
             if (frames == WarmFrames)
             {

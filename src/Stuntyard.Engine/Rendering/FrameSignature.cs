@@ -5,25 +5,35 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Engine.Rendering;
 
 /// <summary>
-/// A 64-bit digest of everything a window frame shows: the screen size, lighting and sky, every enabled camera
-/// and its screen effects, every drawn renderer's pose, mesh and material, the effects and decals, and the UI
-/// draw list. Two frames with the same digest look the same, so the window can keep the last picture instead
-/// of drawing it again. Allocation-free.
+/// Everything a window frame shows, as numbers: the screen size, lighting and sky, every enabled camera and its
+/// screen effects, every drawn renderer's pose, mesh and material, the effects and decals, and the UI draw list.
+/// Two frames whose numbers match look the same, so the window can keep the last picture instead of drawing it
+/// again. Poses and colours match within a part in 10⁵ (the last-bit wobble of a still object's maths is no
+/// change); names, versions and counts must match exactly. Allocation-free once its buffers have grown.
 /// </summary>
 public sealed class FrameSignature
 {
-    private const ulong Prime = 0x100000001B3UL;
-    private ulong _hash;
+    private const double Tolerance = 1e-5;
+
+    private double[] _values = new double[1024];
+    private long[] _exact = new long[1024];
+    private double[] _shownValues = new double[1024];
+    private long[] _shownExact = new long[1024];
+    private int _valueCount;
+    private int _exactCount;
+    private int _shownValueCount = -1;
+    private int _shownExactCount = -1;
 
     /// <summary>
-    /// Digests the frame about to be drawn. <paramref name="cameras"/> are the enabled cameras in drawing order;
-    /// <paramref name="ui"/> the screen UI's draw list of this frame (null when there is none).
+    /// Takes the numbers of the frame about to be drawn. <paramref name="cameras"/> are the enabled cameras in
+    /// drawing order; <paramref name="ui"/> the screen UI's draw list of this frame (null when there is none).
     /// </summary>
-    public ulong Compute(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height)
+    public void Capture(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(cameras);
-        _hash = 0xCBF29CE484222325UL;
+        _valueCount = 0;
+        _exactCount = 0;
         Add(width);
         Add(height);
         AddSettings();
@@ -47,8 +57,40 @@ public sealed class FrameSignature
         {
             AddUi(ui);
         }
+    }
 
-        return _hash;
+    /// <summary>True when the frame last captured looks like the one last marked as shown.</summary>
+    public bool MatchesShown()
+    {
+        if (_valueCount != _shownValueCount || _exactCount != _shownExactCount)
+        {
+            return false;
+        }
+
+        if (!_exact.AsSpan(0, _exactCount).SequenceEqual(_shownExact.AsSpan(0, _exactCount)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _valueCount; i++)
+        {
+            double a = _values[i], b = _shownValues[i];
+            if (Math.Abs(a - b) > Tolerance * Math.Max(1.0, Math.Max(Math.Abs(a), Math.Abs(b))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The frame last captured is now the one on screen.</summary>
+    public void MarkShown()
+    {
+        (_values, _shownValues) = (_shownValues, _values);
+        (_exact, _shownExact) = (_shownExact, _exact);
+        _shownValueCount = _valueCount;
+        _shownExactCount = _exactCount;
     }
 
     private void AddSettings()
@@ -318,13 +360,27 @@ public sealed class FrameSignature
         Add(v.Y);
     }
 
-    private void Add(float f) => Add(BitConverter.SingleToInt32Bits(f));
+    private void Add(float f)
+    {
+        if (_valueCount == _values.Length)
+        {
+            Array.Resize(ref _values, _values.Length * 2);
+            Array.Resize(ref _shownValues, _values.Length);
+        }
+
+        _values[_valueCount++] = f;
+    }
 
     private void AddRef(object? o) => Add(o == null ? 0 : RuntimeHelpers.GetHashCode(o));
 
     private void Add(int v)
     {
-        _hash = (_hash ^ (uint)v) * Prime;
-        _hash ^= _hash >> 29;
+        if (_exactCount == _exact.Length)
+        {
+            Array.Resize(ref _exact, _exact.Length * 2);
+            Array.Resize(ref _shownExact, _exact.Length);
+        }
+
+        _exact[_exactCount++] = v;
     }
 }
