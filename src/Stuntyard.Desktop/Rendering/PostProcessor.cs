@@ -12,12 +12,19 @@ internal struct EffectSet
     public BloomEffect? Bloom;
     public ColorGradeEffect? Grade;
 
-    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null;
+    /// <summary>The edge-smoothing pass over the finished view.</summary>
+    public bool SmoothEdges;
 
-    /// <summary>The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out.</summary>
-    public static EffectSet Of(Camera camera, bool costly = true)
+    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null || SmoothEdges;
+
+    /// <summary>
+    /// The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out;
+    /// <paramref name="smoothEdges"/> adds the edge-smoothing pass.
+    /// </summary>
+    public static EffectSet Of(Camera camera, bool costly = true, bool smoothEdges = false)
     {
         var set = default(EffectSet);
+        set.SmoothEdges = smoothEdges;
         var components = camera.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -46,7 +53,7 @@ internal struct EffectSet
 /// Renders a camera into an off-screen target and composites it with its screen effects into the window or
 /// another target. Bloom and depth-of-field blurs run at a fraction of the output size.
 /// </summary>
-internal sealed unsafe class PostProcessor : IDisposable
+internal sealed unsafe partial class PostProcessor : IDisposable
 {
     private readonly Rl.Shader _bright;
     private readonly Rl.Shader _blur;
@@ -68,6 +75,8 @@ internal sealed unsafe class PostProcessor : IDisposable
     private readonly int _gradeR;
     private readonly int _gradeG;
     private readonly int _gradeB;
+    private readonly int _smoothEdges;
+    private readonly int _texel;
     private readonly GpuTextures _textures;
     private GpuTarget _scene;
     private GpuTarget _bloomA;
@@ -99,6 +108,8 @@ internal sealed unsafe class PostProcessor : IDisposable
         _gradeR = Loc("gradeR");
         _gradeG = Loc("gradeG");
         _gradeB = Loc("gradeB");
+        _smoothEdges = Loc("smoothEdges");
+        _texel = Loc("texel");
     }
 
     public bool SoftwareGl { get; }
@@ -127,15 +138,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
-            Ensure(ref _bloomA, lw, lh, false);
-            Ensure(ref _bloomB, lw, lh, false);
-            Rl.Raylib.BeginTextureMode(_bloomA.Target);
-            Rl.Raylib.BeginShaderMode(_bright);
-            Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(fx.Bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
-            Blit(_scene.Color, lw, lh, stats);
-            Rl.Raylib.EndShaderMode();
-            Rl.Raylib.EndTextureMode();
-            BlurPair(_bloomA, _bloomB, 1.5f, stats);
+            RunBloom(_scene.Color, lw, lh, fx.Bloom, stats);
         }
 
         if (fx.DepthOfField != null)
@@ -164,8 +167,23 @@ internal sealed unsafe class PostProcessor : IDisposable
         }
     }
 
+    /// <summary>Bright pass of <paramref name="source"/> into the small bloom target, then the blur.</summary>
+    private void RunBloom(Rl.Texture2D source, int lw, int lh, BloomEffect bloom, RenderStats stats)
+    {
+        Ensure(ref _bloomA, lw, lh, false);
+        Ensure(ref _bloomB, lw, lh, false);
+        Rl.Raylib.BeginTextureMode(_bloomA.Target);
+        Rl.Raylib.BeginShaderMode(_bright);
+        Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
+        Blit(source, lw, lh, stats);
+        Rl.Raylib.EndShaderMode();
+        Rl.Raylib.EndTextureMode();
+        BlurPair(_bloomA, _bloomB, 1.5f, stats);
+    }
+
     public void Dispose()
     {
+        DisposeOverlay();
         Rl.Raylib.UnloadShader(_bright);
         Rl.Raylib.UnloadShader(_blur);
         Rl.Raylib.UnloadShader(_composite);
@@ -239,6 +257,8 @@ internal sealed unsafe class PostProcessor : IDisposable
         Float(_vignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f);
         Float(_aberration, fx.Vignette != null ? Math.Clamp(fx.Vignette.ChromaticAberration, 0f, 1f) : 0f);
         Float(_gradeOn, fx.Grade != null ? 1f : 0f);
+        Float(_smoothEdges, fx.SmoothEdges ? 1f : 0f);
+        Rl.Raylib.SetShaderValue(_composite, _texel, new Vector2(1f / _scene.Width, 1f / _scene.Height), Rl.ShaderUniformDataType.Vec2);
         if (fx.Grade != null)
         {
             // Each output channel is a dot product of (r, g, b, 1) with one column of the row-vector matrix.
