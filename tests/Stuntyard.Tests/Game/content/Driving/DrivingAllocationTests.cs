@@ -63,7 +63,7 @@ public sealed class DrivingAllocationTests
         }
     }
 
-    /// <summary>Gas for two and a half seconds, then brake and reverse as long, over and over; or gas and full lock with a tug of the handbrake every five seconds.</summary>
+    /// <summary>Gas for two and a half seconds, then brake and reverse as long, over and over; or gas and full lock with a tug of the handbrake every five seconds while warming up.</summary>
     private sealed class ShuttleDriver : IInputSource
     {
         public int Frame { get; set; }
@@ -76,7 +76,8 @@ public sealed class DrivingAllocationTests
             state.SetKey(Key.W, forward);
             state.SetKey(Key.S, !forward);
             state.SetKey(Key.D, Drift);
-            state.SetKey(Key.Space, Drift && Frame % Cycle < 20);
+            // The tugs stop once warmed up: a drift that ends pays its reward (a store write), which is an event, not a steady frame.
+            state.SetKey(Key.Space, Drift && Frame < 3 * Cycle && Frame % Cycle < 20);
         }
     }
 }
