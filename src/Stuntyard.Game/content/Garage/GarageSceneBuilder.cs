@@ -1,3 +1,4 @@
+using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.Hud;
@@ -51,6 +52,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         var icons = new GarageIcons();
         UpgradePanel.Build(ui, icons);
         LevelPanels.Build(ui, icons);
+        DecalScreensBuilder.Build(ui, icons, m.customizeScreen?.GetComponent<UiRect>() ?? ui.Menus.Rect);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;

@@ -1,0 +1,98 @@
+using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
+using Stuntyard.Game.Garage;
+using Stuntyard.Game.Props;
+using Stuntyard.Game.Ui;
+
+namespace Stuntyard.Game.Content.Garage;
+
+/// <summary>
+/// The decal screens: the sub-menu laid over the customisation menu (still or animated decals), the part choice
+/// whose four entries draw pointer lines to the bonnet, roof, side panels and trunk of the car on show, and the
+/// editor panel of the chosen part.
+/// </summary>
+internal static class DecalScreensBuilder
+{
+    private static readonly Vector2 TitleCard = new(480f, 170f);
+    private static readonly Vector2 EntrySize = new(270f, 88f);
+    private static readonly Color PointerColor = new(1f, 0.72f, 0.3f, 0.95f);
+
+    // Each entry sits off its part (reference units) on the side away from the car, the line leaving its near edge.
+    private static readonly (string Name, string Label, int Part, Vector2 Offset, Vector2 Edge)[] Parts =
+    [
+        ("decalBonnetBTN", "BONNET", 0, new Vector2(330f, 60f), new Vector2(0f, 0.5f)),
+        ("decalRoofBTN", "ROOF", 1, new Vector2(0f, 250f), new Vector2(0.5f, 0f)),
+        ("decalSidesBTN", "SIDE PANELS", 2, new Vector2(-60f, -250f), new Vector2(0.5f, 1f)),
+        ("decalTrunkBTN", "TRUNK", 3, new Vector2(-330f, 60f), new Vector2(1f, 0.5f)),
+    ];
+
+    /// <summary>Builds the decal screens; the sub-menu goes on <paramref name="menu"/>, the customisation menu's panel.</summary>
+    public static void Build(GarageUi ui, GarageIcons icons, UiRect menu)
+    {
+        var m = ui.Manager;
+        var labels = m.SceneObject.AddComponent(new DecalScreenLabels { Manager = m });
+        var kit = new DecalKit(m, icons, labels);
+        m.decalsSubMenu = SubMenu(m, menu);
+        m.customizationScreen_Decals = PartChoice(ui, labels);
+        DecalEditorPanel.Build(ui, kit);
+    }
+
+    // Over the customisation menu, above its entries; it goes when the menu closes.
+    private static SceneObject SubMenu(Vorlan_Garage_Manager m, UiRect menu)
+    {
+        var card = UiFactory.Panel(menu, "decalsSubMenu", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(700f, 150f));
+        card.Color = GaragePanels.CardColor;
+        card.RaycastTarget = true;
+        var still = UiFactory.Button(card, "Still Decals", "STILL DECALS", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(314f, 96f), primary: true);
+        still.OnClick += m.OpenDecalsNormal;
+        var animated = UiFactory.Button(card, "Animated Decals", "ANIMATED DECALS", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(314f, 96f));
+        animated.OnClick += m.OpenDecalsAnimated;
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
+    }
+
+    private static Animated_Entry PartChoice(GarageUi ui, DecalScreenLabels labels)
+    {
+        var m = ui.Manager;
+        var panel = GaragePanels.Screen(ui.Menus, "customizationScreen_Decals", new Vector2(-120f, 0f));
+        var rect = panel.GetComponent<UiRect>()!;
+        var card = UiFactory.Panel(rect, "Decal Parts Card", new Vector2(0f, 1f), new Vector2(48f, -240f), TitleCard);
+        card.Color = GaragePanels.CardColor;
+        var title = UiFactory.Heading(card, "Decal Parts Title", "DECALS", UiTheme.TitleSize);
+        title.Alignment = TextAlignment.MiddleLeft;
+        title.Rect.Place(new Vector2(0f, 1f), new Vector2(32f, -24f), new Vector2(TitleCard.X - 64f, 56f));
+        var kind = UiFactory.Text(card, "Decal Kind", "STILL DECALS", UiTheme.SmallSize, bold: true);
+        kind.Alignment = TextAlignment.MiddleLeft;
+        kind.Color = UiTheme.Accent;
+        kind.Rect.Place(new Vector2(0f, 1f), new Vector2(32f, -82f), new Vector2(TitleCard.X - 64f, 34f));
+        labels.ChoiceTitle = kind;
+        var hint = UiFactory.Text(card, "Decal Parts Hint", "Choose the part it goes on", UiTheme.SmallSize);
+        hint.Alignment = TextAlignment.MiddleLeft;
+        hint.Color = UiTheme.TextDim;
+        hint.Rect.Place(new Vector2(0f, 1f), new Vector2(32f, -118f), new Vector2(TitleCard.X - 64f, 34f));
+
+        Action<bool>[] choose = [m.SelectBonnetForDecals, m.SelectRoofForDecals, m.SelectSPForDecals, m.SelectTrunkForDecals];
+        var pointers = new SceneObject("Decal Pointers");
+        foreach (var (name, label, part, offset, edge) in Parts)
+        {
+            var button = UiFactory.Button(rect, name, label, Vector2.Zero, Vector2.Zero, EntrySize);
+            button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            var select = choose[part];
+            button.OnClick += () => select(true);
+            Pointer(pointers, button.Rect, m, part, offset, edge);
+        }
+
+        return panel;
+    }
+
+    // A world object the line starts from, kept behind the entry's edge nearest the part, and the line to the part.
+    private static void Pointer(SceneObject root, UiRect entry, Vorlan_Garage_Manager m, int part, Vector2 offset, Vector2 edge)
+    {
+        var o = root.CreateChild("Pointer " + part);
+        var line = o.AddComponent(new LineRenderer { PositionCount = 2, StartWidth = 0.008f, EndWidth = 0.025f });
+        o.AddComponent(new PartLabel { Entry = entry, Manager = m, Part = part, Offset = offset });
+        o.AddComponent(new PointerStart { Target = entry, Line = line, Color = PointerColor, Edge = edge });
+        o.AddComponent(new Control_LR { theLR = line, theVGM = m, part = part });
+        line.Enabled = false;
+    }
+}
