@@ -122,7 +122,10 @@ public static partial class UiFactory
         return list;
     }
 
-    /// <summary>A saturation/value square with a hue bar at its right and a preview swatch below the bar.</summary>
+    /// <summary>
+    /// A saturation/value square with a hue bar at its right. Both parts take the focus on a navigable canvas, and
+    /// the arrows pick with them.
+    /// </summary>
     public static ColorPicker ColorPicker(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var root = Element(parent, name, anchor, position, size);
@@ -139,6 +142,7 @@ public static partial class UiFactory
         var squarePart = square.SceneObject.AddComponent<ColorPickerPart>();
         squarePart.Kind = ColorPickerPartKind.Square;
         squarePart.Picker = picker;
+        square.SceneObject.AddComponent(new ColorPickerKeys { Picker = picker, Kind = ColorPickerPartKind.Square });
 
         var bar = Element(root, "Hue");
         bar.AnchorMin = new Vector2(1f, 0f);
@@ -148,6 +152,7 @@ public static partial class UiFactory
         var barPart = bar.SceneObject.AddComponent<ColorPickerPart>();
         barPart.Kind = ColorPickerPartKind.HueBar;
         barPart.Picker = picker;
+        bar.SceneObject.AddComponent(new ColorPickerKeys { Picker = picker, Kind = ColorPickerPartKind.HueBar });
 
         var marker = Ring(square, "Marker", 36f, 5f);
         var hueMarker = Image(bar, "Marker", Color.White);

@@ -13,6 +13,7 @@ public sealed partial class Vorlan_Garage_Manager
 
     private bool _firstCarShown;
     private SequenceHandle? _shortOfCoins;
+    private Text? _shortOfCoinsLine;
 
     /// <summary>The main menu's drive control: it cannot be used while a locked car is shown.</summary>
     public Button? DriveButton { get; set; }
@@ -100,7 +101,7 @@ public sealed partial class Vorlan_Garage_Manager
         var coins = thePW?.money ?? 0;
         if (coins < price)
         {
-            TellShortOfCoins(price - coins);
+            TellShortOfCoins(ShortOfCoinsText, price - coins);
             return;
         }
 
@@ -196,18 +197,20 @@ public sealed partial class Vorlan_Garage_Manager
         }
     }
 
-    private void TellShortOfCoins(int missing)
+    private void TellShortOfCoins(Text? line, int missing)
     {
-        if (ShortOfCoinsText == null)
+        if (line == null)
         {
             return;
         }
 
-        ShortOfCoinsText.Content = "Not enough coins: " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more needed";
-        ShortOfCoinsText.SceneObject.SetActive(true);
+        HideShortOfCoins();
+        _shortOfCoinsLine = line;
+        line.Content = "Not enough coins: " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more needed";
+        line.SceneObject.SetActive(true);
         StopSequence(_shortOfCoins);
         _shortOfCoins = Invoke(HideShortOfCoins, ShortOfCoinsSeconds);
     }
 
-    private void HideShortOfCoins() => ShortOfCoinsText?.SceneObject.SetActive(false);
+    private void HideShortOfCoins() => _shortOfCoinsLine?.SceneObject.SetActive(false);
 }

@@ -1,6 +1,5 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Services;
-using Stuntyard.Game.Progress;
 using Stuntyard.Game.Services;
 
 namespace Stuntyard.Game.Garage;
@@ -73,47 +72,17 @@ public sealed partial class Vorlan_Garage_Manager
 
     public void ApplyThisDecal_Money()
     {
-        var price = DecalPrice(lastDecalIndex);
-        var wallet = thePW ?? Player_Wallet.instance;
-        if (EditedPart == DecalPart.None || wallet == null)
+        // Paid first: a refused or unstored payment fits nothing, and the preview stays.
+        if (EditedPart == DecalPart.None || !Pay(DecalPrice(lastDecalIndex)))
         {
-            return;
-        }
-
-        if (wallet.money < price)
-        {
-            Log.Info("Not enough coins for this decal.");
             return;
         }
 
         ApplyThisDecal();
-        wallet.AddToWallet(-price);
         SetShown(buyDecalBTN, false);
     }
 
-    public void ApplyDecal_Ads()
-    {
-        if (Ads_Manager.IsShowingVideo)
-        {
-            return;
-        }
-
-        if (Ads_Manager.MediationHasVideo)
-        {
-            Ads_Manager.ShowMediationVideo(ApplyThisDecal_IS);
-            return;
-        }
-
-        if (theADS == null)
-        {
-            Log.Warning("No ad manager in the garage: decals for a video are not available.");
-            return;
-        }
-
-        Ads_Manager.onCompletedRewarded -= ApplyThisDecal;
-        Ads_Manager.onCompletedRewarded += ApplyThisDecal;
-        theADS.ShowRewardedAd();
-    }
+    public void ApplyDecal_Ads() => RequestRewardedVideo(ApplyThisDecal_IS, ApplyThisDecal);
 
     public void ApplyThisDecal_IS(RewardPlacement placement)
     {
@@ -151,13 +120,6 @@ public sealed partial class Vorlan_Garage_Manager
         {
             SetShown(buyDecalFreeBTN, ColorsDiffer(picked, DecalParts.SavedColor(car, part)));
         }
-    }
-
-    /// <summary>Two colours differ when their squared channel differences add up to 1e-10 or more.</summary>
-    public static bool ColorsDiffer(Color a, Color b)
-    {
-        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
-        return (dr * dr) + (dg * dg) + (db * db) + (da * da) >= 1e-10f;
     }
 }
 

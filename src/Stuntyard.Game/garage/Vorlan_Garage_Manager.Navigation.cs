@@ -69,8 +69,23 @@ public sealed partial class Vorlan_Garage_Manager
                 carBuyScreen?.SetActive(false);
                 mainMenuScreen?.EnableObject(0f);
                 break;
+            case screens.customizeMain:
+                OpenCustomization(false);
+                break;
             case screens.upgradeScreen:
                 OpenCarUpgradeScreen(false);
+                break;
+            case screens.customizationRims:
+                OpenRimsCustomization(false);
+                break;
+            case screens.customizationColor:
+                OpenColorCustomization(false);
+                break;
+            case screens.customizationWindows:
+                OpenWindowCustomization(false);
+                break;
+            case screens.tuning:
+                OpenTuning(false);
                 break;
             case screens.customizationDecalsSub:
                 OpenDecalsSubMenu(false);

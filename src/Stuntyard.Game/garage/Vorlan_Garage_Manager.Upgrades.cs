@@ -157,30 +157,7 @@ public sealed partial class Vorlan_Garage_Manager
     }
 
     /// <summary>The free-coins control: a rewarded video worth <see cref="FreeCoinsReward"/> coins.</summary>
-    public void EarnFreeCoins()
-    {
-        if (Ads_Manager.IsShowingVideo)
-        {
-            return;
-        }
-
-        if (Ads_Manager.MediationHasVideo)
-        {
-            Ads_Manager.ShowMediationVideo(EarnFreeCoins_Reward_IS);
-            return;
-        }
-
-        if (theADS == null)
-        {
-            Log.Warning("No ad manager in the garage: free coins are not available.");
-            return;
-        }
-
-        // One video pays once, however often the control was pressed.
-        Ads_Manager.onCompletedRewarded -= EarnFreeCoins_Reward;
-        Ads_Manager.onCompletedRewarded += EarnFreeCoins_Reward;
-        theADS.ShowRewardedAd();
-    }
+    public void EarnFreeCoins() => RequestRewardedVideo(EarnFreeCoins_Reward_IS, EarnFreeCoins_Reward);
 
     public void EarnFreeCoins_Reward()
     {

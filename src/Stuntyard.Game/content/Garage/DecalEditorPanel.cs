@@ -69,6 +69,7 @@ internal static class DecalEditorPanel
         title.Rect.Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(ColourCard.X - 60f, 56f));
         var picker = UiFactory.ColorPicker(card, "pickerDecals", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(ColourCard.X - 60f, 320f));
         m.pickerDecals = picker;
+        m.customizeObj_Decals = card.SceneObject;
 
         // Two rows of five under the picker.
         const float swatch = 64f;

@@ -13,6 +13,7 @@ namespace Stuntyard.Game.Content.Garage;
 /// </summary>
 internal static class DecalScreensBuilder
 {
+    private static readonly Vector2 SubMenuSize = new(420f, 236f);
     private static readonly Vector2 TitleCard = new(480f, 170f);
     private static readonly Vector2 EntrySize = new(270f, 88f);
     private static readonly Color PointerColor = new(1f, 0.72f, 0.3f, 0.95f);
@@ -26,27 +27,36 @@ internal static class DecalScreensBuilder
         ("decalTrunkBTN", "TRUNK", 3, new Vector2(-330f, 60f), new Vector2(1f, 0.5f)),
     ];
 
-    /// <summary>Builds the decal screens; the sub-menu goes on <paramref name="menu"/>, the customisation menu's panel.</summary>
-    public static void Build(GarageUi ui, GarageIcons icons, UiRect menu)
+    /// <summary>Between the window tint and the tuning entries of the customisation menu.</summary>
+    public const float DecalsPlace = 40f;
+
+    /// <summary>Builds the decal screens and puts their entry in the customisation menu, which must exist.</summary>
+    public static void Build(GarageUi ui, GarageIcons icons)
     {
         var m = ui.Manager;
         var labels = m.SceneObject.AddComponent(new DecalScreenLabels { Manager = m });
         var kit = new DecalKit(m, icons, labels);
-        m.decalsSubMenu = SubMenu(m, menu);
+        var entry = ui.Customize!.AddEntry("decalsBTN", "DECALS", "Still or animated, four parts", icons.Decal, DecalsPlace, () => m.OpenDecalsSubMenu(true), tag: "FROM " + m.DecalPrice(1));
+        m.decalsSubMenu = SubMenu(m, entry.Rect);
         m.customizationScreen_Decals = PartChoice(ui, labels);
         DecalEditorPanel.Build(ui, kit);
     }
 
-    // Over the customisation menu, above its entries; it goes when the menu closes.
-    private static SceneObject SubMenu(Vorlan_Garage_Manager m, UiRect menu)
+    // Beside the customisation menu, level with the decal entry; it goes when the menu closes.
+    private static SceneObject SubMenu(Vorlan_Garage_Manager m, UiRect entry)
     {
-        var card = UiFactory.Panel(menu, "decalsSubMenu", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(700f, 150f));
+        var menu = entry.ParentRect!;
+        var card = UiFactory.Panel(menu, "decalsSubMenu", Vector2.Zero, Vector2.Zero, SubMenuSize);
         card.Color = GaragePanels.CardColor;
         card.RaycastTarget = true;
-        var still = UiFactory.Button(card, "Still Decals", "STILL DECALS", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(314f, 96f), primary: true);
+        card.Rect.AnchorMin = card.Rect.AnchorMax = new Vector2(1f, 1f);
+        card.Rect.Pivot = new Vector2(0f, 1f);
+        card.Rect.AnchoredPosition = new Vector2(24f, entry.AnchoredPosition.Y + ((SubMenuSize.Y - entry.SizeDelta.Y) * 0.5f));
+        var still = UiFactory.Button(card, "Still Decals", "STILL DECALS", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(SubMenuSize.X - 48f, 88f), primary: true);
         still.OnClick += m.OpenDecalsNormal;
-        var animated = UiFactory.Button(card, "Animated Decals", "ANIMATED DECALS", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(314f, 96f));
+        var animated = UiFactory.Button(card, "Animated Decals", "ANIMATED DECALS", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(SubMenuSize.X - 48f, 88f));
         animated.OnClick += m.OpenDecalsAnimated;
+        card.SceneObject.AddComponent(new FocusOnShow { Target = still });
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
@@ -80,6 +90,10 @@ internal static class DecalScreensBuilder
             var select = choose[part];
             button.OnClick += () => select(true);
             Pointer(pointers, button.Rect, m, part, offset, edge);
+            if (part == 0)
+            {
+                panel.SceneObject.AddComponent(new FocusOnShow { Target = button });
+            }
         }
 
         return panel;

@@ -26,7 +26,8 @@ internal static class DecalThumbnails
     {
         var m = kit.Manager;
         var (list, strip) = View(parent, name, position, size, m.decals.Length + 1, kit);
-        NoneTile(strip);
+        var none = NoneTile(strip);
+        list.SceneObject.AddComponent(new FocusOnShow { Target = none });
         for (var i = 0; i < m.decals.Length; i++)
         {
             DecalTile(strip, i + 1, i + 1, m.decals[i], null);
@@ -40,7 +41,8 @@ internal static class DecalThumbnails
     {
         var m = kit.Manager;
         var (list, strip) = View(parent, name, position, size, m.animatedDecals.Length + 1, kit);
-        NoneTile(strip);
+        var none = NoneTile(strip);
+        list.SceneObject.AddComponent(new FocusOnShow { Target = none });
         for (var k = 0; k < m.animatedDecals.Length; k++)
         {
             var decal = m.animatedDecals[k];
@@ -66,7 +68,7 @@ internal static class DecalThumbnails
         return (list, new Strip(rows, kit));
     }
 
-    private static void NoneTile(Strip strip)
+    private static Button NoneTile(Strip strip)
     {
         var (face, ring) = Face(strip, 0, 0);
         var mark = Decor(UiFactory.Image(face, "Icon", NoneMark));
@@ -76,6 +78,7 @@ internal static class DecalThumbnails
         caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(Tile - 16f, 30f));
         caption.Color = NoneMark;
         strip.Kit.Labels.AddMark(0, ring, null);
+        return face.GetComponent<Button>()!;
     }
 
     private static void DecalTile(Strip strip, int slot, int index, Texture? picture, Texture[]? frames)

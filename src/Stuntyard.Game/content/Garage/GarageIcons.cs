@@ -64,6 +64,14 @@ internal sealed class GarageIcons
         .Line(0.27f, 0.73f, 0.73f, 0.27f, 0.08f)
         .ToTexture("Icon No Decal");
 
+    /// <summary>A star sticker with its corner peeling up.</summary>
+    public Texture Decal { get; } = Paint()
+        .RoundRect(0.12f, 0.12f, 0.88f, 0.88f, 0.12f)
+        .Polygon(true, (0.46f, 0.22f), (0.54f, 0.4f), (0.74f, 0.42f), (0.59f, 0.55f), (0.64f, 0.75f), (0.46f, 0.64f), (0.28f, 0.75f), (0.33f, 0.55f), (0.18f, 0.42f), (0.38f, 0.4f))
+        .Polygon(true, (0.62f, 0.88f), (0.88f, 0.62f), (0.88f, 0.88f))
+        .Polygon(false, (0.62f, 0.88f), (0.88f, 0.62f), (0.66f, 0.66f))
+        .ToTexture("Icon Decal");
+
     /// <summary>A coin with a star stamped in it, for prices.</summary>
     public Texture Coin { get; } = Paint()
         .Circle(0.5f, 0.5f, 0.42f)

@@ -1,4 +1,3 @@
-using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.Hud;
@@ -51,8 +50,9 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         ExitScreenBuilder.Build(ui);
         var icons = new GarageIcons();
         UpgradePanel.Build(ui, icons);
+        CustomizeScreensBuilder.Build(ui, icons);
         LevelPanels.Build(ui, icons);
-        DecalScreensBuilder.Build(ui, icons, m.customizeScreen?.GetComponent<UiRect>() ?? ui.Menus.Rect);
+        DecalScreensBuilder.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;

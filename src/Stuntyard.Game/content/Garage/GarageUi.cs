@@ -34,4 +34,7 @@ internal sealed class GarageUi
 
     /// <summary>The main menu, once <see cref="MainMenuBuilder"/> has made it.</summary>
     public MainMenuLayout? MainMenu { get; set; }
+
+    /// <summary>The customisation menu, once <see cref="CustomizeScreensBuilder"/> has made it: each screen adds its entry.</summary>
+    public CustomizeMenu? Customize { get; set; }
 }

@@ -86,6 +86,52 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Arrows_ColorPicker_SquarePicksSaturationAndBrightness_EdgesPassToTheHueBarAndOn()
+    {
+        var canvas = UiFactory.Canvas("Paint", navigable: true);
+        var picker = UiFactory.ColorPicker(canvas, "Picker", new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(600f, 400f));
+        Add(UiFactory.Button(canvas, "Buy", "BUY", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(300f, 90f)));
+        picker.SetColorWithoutNotify(ColorPicker.FromHsv(0f, 0.5f, 0.5f));
+        var picks = new List<Stuntyard.Engine.Rendering.Color>();
+        picker.OnColorChanged += picks.Add;
+        var ui = UiSystem.Current;
+
+        _t.Tap(Key.Down);
+        Assert.Equal("Square", ui.Focused?.Name);
+        _t.Tap(Key.Right);
+        _t.Tap(Key.Up);
+        _t.Tap(Key.Up);
+        Assert.Equal(0.55f, picker.Saturation, 4);
+        Assert.Equal(0.6f, picker.Value, 4);
+        Assert.Equal(3, picks.Count);
+        Assert.Equal(picker.Color, picks[^1]);
+
+        // At the square's right edge the next press steps onto the hue bar; at its bottom, onto the button below.
+        picker.Saturation = 1f;
+        _t.Tap(Key.Right);
+        Assert.Equal("Hue", ui.Focused?.Name);
+        _t.Tap(Key.Down);
+        Assert.Equal(350f / 360f, picker.Hue, 4);
+        _t.Tap(Key.Up);
+        _t.Tap(Key.Up);
+        Assert.Equal(10f / 360f, picker.Hue, 4);
+        Assert.Equal(ColorPicker.FromHsv(10f / 360f, 1f, 0.6f), picker.Color);
+
+        _t.Tap(Key.Left);
+        Assert.Equal("Square", ui.Focused?.Name);
+        _t.Tap(Key.Left);
+        Assert.Equal(0.95f, picker.Saturation, 4);
+        _t.Keys(true, Key.Down);
+        _t.Seconds(3f);
+        _t.Keys(false, Key.Down);
+        _t.Frames(1);
+        Assert.Equal("Buy", ui.Focused?.Name);
+        Assert.Equal(0f, picker.Value);
+        _t.Tap(Key.Enter);
+        Assert.Equal(["Buy"], _clicked);
+    }
+
+    [Fact]
     public void Arrow_Held_RepeatsAfterADelay()
     {
         var canvas = UiFactory.Canvas("Settings", navigable: true);

@@ -42,5 +42,20 @@ internal sealed class GarageScene : IDisposable
         return this;
     }
 
+    /// <summary>From the main menu into the customisation menu and, when <paramref name="entry"/> is given, on into that screen.</summary>
+    public GarageScene AtCustomization(string? entry = null)
+    {
+        AtMainMenu();
+        Test.Click("customizeBTN");
+        Test.Seconds(0.6f);
+        if (entry != null)
+        {
+            Test.Click(entry);
+            Test.Seconds(0.6f);
+        }
+
+        return this;
+    }
+
     public void Dispose() => Test.Dispose();
 }
