@@ -20,7 +20,7 @@ internal static class CarAnchors
         var length = body.Front - body.Rear;
 
         // Bonnet, roof and trunk are seen from behind, as the pictures stand upright towards the nose.
-        rig.BonnetCamera = Looking(root, "Bonnet Camera", bonnet + new Vector3(-0.8f, 1.9f, -1.3f - (length * 0.05f)), bonnet);
+        rig.BonnetCamera = Looking(root, "Bonnet Camera", bonnet + new Vector3(-1f, 2.2f, -1.7f - (length * 0.05f)), bonnet);
         rig.RoofCamera = Looking(root, "Roof Camera", roof + new Vector3(-1.7f, 2f, -2.3f), roof);
         rig.TrunkCamera = Looking(root, "Trunk Camera", trunk + new Vector3(0.8f, 2.1f, -1.8f - (length * 0.1f)), trunk);
         rig.SideCamera = Looking(root, "Side Camera", side + new Vector3(-3.4f - (length * 0.2f), 0.7f, 0.2f), side);
