@@ -67,33 +67,9 @@ public sealed partial class Vorlan_Garage_Manager
         return Store.GetInt(wallet.moneyPPF) == coins - price;
     }
 
-    /// <summary>
-    /// The rewarded video of a garage offer: the mediation source's when it has one, else the ad service's. A press
-    /// while a video plays asks nothing more, and a handler already waiting is not added twice, so one video pays once.
-    /// </summary>
-    public void RequestRewardedVideo(Action<RewardPlacement> mediationHandler, Ads_Manager.OnCompletedRewarded serviceHandler)
-    {
-        if (Ads_Manager.IsShowingVideo)
-        {
-            return;
-        }
-
-        if (Ads_Manager.MediationHasVideo)
-        {
-            Ads_Manager.ShowMediationVideo(mediationHandler);
-            return;
-        }
-
-        if (theADS == null)
-        {
-            Log.Warning("No ad manager in the garage: the video offer is not available.");
-            return;
-        }
-
-        Ads_Manager.onCompletedRewarded -= serviceHandler;
-        Ads_Manager.onCompletedRewarded += serviceHandler;
-        theADS.ShowRewardedAd();
-    }
+    /// <summary>The rewarded video of a garage offer; one video pays once (see <see cref="Ads_Manager.RequestReward"/>).</summary>
+    public void RequestRewardedVideo(Action<RewardPlacement> mediationHandler, Ads_Manager.OnCompletedRewarded serviceHandler) =>
+        Ads_Manager.RequestReward(theADS, mediationHandler, serviceHandler);
 
     // A customisation screen opens only from the menu; it takes the menu's place.
     private bool OpenFromCustomizeMenu(Props.Animated_Entry? panel, screens screen)

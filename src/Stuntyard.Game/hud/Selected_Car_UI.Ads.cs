@@ -141,31 +141,6 @@ public sealed partial class Selected_Car_UI
         ShowCoinBeconPrompt(false, 0);
     }
 
-    /// <summary>
-    /// The request every offer makes; a null <paramref name="serviceHandler"/> adds nothing to the ad service's
-    /// delegate. While a video plays a press is ignored: that video answers the offer already made.
-    /// </summary>
-    private void RequestReward(Action<RewardPlacement> mediationHandler, Ads_Manager.OnCompletedRewarded? serviceHandler)
-    {
-        if (Ads_Manager.IsShowingVideo)
-        {
-            return;
-        }
-
-        if (Ads_Manager.MediationHasVideo)
-        {
-            Ads_Manager.ShowMediationVideo(mediationHandler);
-            return;
-        }
-
-        if (theADS == null)
-        {
-            Log.Warning("No ad manager in this scene: the rewarded offer is not available.");
-            return;
-        }
-
-        Ads_Manager.onCompletedRewarded += serviceHandler;
-
-        theADS.ShowRewardedAd();
-    }
+    private void RequestReward(Action<RewardPlacement> mediationHandler, Ads_Manager.OnCompletedRewarded? serviceHandler) =>
+        Ads_Manager.RequestReward(theADS, mediationHandler, serviceHandler);
 }

@@ -60,6 +60,36 @@ public sealed class Ads_Manager : Component
         AdServices.Current.Mediation.ShowRewardedVideo();
     }
 
+    /// <summary>
+    /// The request every rewarded offer makes: the mediation source's video when it has one, else the ad service's
+    /// through <paramref name="ads"/>; a null <paramref name="serviceHandler"/> adds nothing to the ad service's
+    /// delegate. While a video plays a press is ignored, as that video answers the offer already made, and a handler
+    /// already waiting is not added twice, so one video pays once.
+    /// </summary>
+    public static void RequestReward(Ads_Manager? ads, Action<RewardPlacement> mediationHandler, OnCompletedRewarded? serviceHandler)
+    {
+        if (IsShowingVideo)
+        {
+            return;
+        }
+
+        if (MediationHasVideo)
+        {
+            ShowMediationVideo(mediationHandler);
+            return;
+        }
+
+        if (ads == null)
+        {
+            Log.Warning("No ad manager in this scene: the rewarded offer is not available.");
+            return;
+        }
+
+        onCompletedRewarded -= serviceHandler;
+        onCompletedRewarded += serviceHandler;
+        ads.ShowRewardedAd();
+    }
+
     /// <summary>True if a handler in <see cref="onCompletedRewarded"/> is the method <paramref name="d"/>.</summary>
     public static bool IsEventHandlerRegistered(MethodInfo d)
     {

@@ -107,6 +107,11 @@ public sealed class GarageNavigationTests
         { screens.mainMenu, default, screens.startMenu },
         { screens.carBought, default, screens.mainMenu },
         { screens.upgradeScreen, default, screens.mainMenu },
+        { screens.customizeMain, default, screens.mainMenu },
+        { screens.customizationRims, default, screens.customizeMain },
+        { screens.customizationColor, default, screens.customizeMain },
+        { screens.customizationWindows, default, screens.customizeMain },
+        { screens.tuning, default, screens.customizeMain },
         { screens.allLevels, default, screens.mainMenu },
         { screens.levelsSelect, InterLevelInfo.gameModes.parkour, screens.allLevels },
         { screens.levelsSelect, InterLevelInfo.gameModes.checkpoint, screens.allLevels },
@@ -155,6 +160,7 @@ public sealed class GarageNavigationTests
         {
             screens.startMenu => m.startMenuScreen,
             screens.mainMenu => m.mainMenuScreen,
+            screens.customizeMain => m.customizeScreen,
             _ => m.levelsMainScreen,
         };
         if (shown != null)
