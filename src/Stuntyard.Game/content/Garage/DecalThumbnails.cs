@@ -24,13 +24,11 @@ internal static class DecalThumbnails
     /// <summary>A list of the still decals 1..n after "no decal".</summary>
     public static ScrollList Stills(Component parent, string name, Vector2 position, Vector2 size, DecalKit kit)
     {
-        var m = kit.Manager;
-        var (list, strip) = View(parent, name, position, size, m.decals.Length + 1, kit);
-        var none = NoneTile(strip);
-        list.SceneObject.AddComponent(new FocusOnShow { Target = none });
-        for (var i = 0; i < m.decals.Length; i++)
+        var pictures = kit.Manager.decals;
+        var list = View(parent, name, position, size, pictures.Length, kit, out var strip);
+        for (var i = 0; i < pictures.Length; i++)
         {
-            DecalTile(strip, i + 1, i + 1, m.decals[i], null);
+            DecalTile(strip, i + 1, i + 1, pictures[i], null);
         }
 
         return list;
@@ -39,21 +37,20 @@ internal static class DecalThumbnails
     /// <summary>A list of the animated decals 101.. after "no decal".</summary>
     public static ScrollList Animated(Component parent, string name, Vector2 position, Vector2 size, DecalKit kit)
     {
-        var m = kit.Manager;
-        var (list, strip) = View(parent, name, position, size, m.animatedDecals.Length + 1, kit);
-        var none = NoneTile(strip);
-        list.SceneObject.AddComponent(new FocusOnShow { Target = none });
-        for (var k = 0; k < m.animatedDecals.Length; k++)
+        var all = kit.Manager.animatedDecals;
+        var list = View(parent, name, position, size, all.Length, kit, out var strip);
+        for (var k = 0; k < all.Length; k++)
         {
-            var decal = m.animatedDecals[k];
-            DecalTile(strip, k + 1, DecalArt.FirstAnimatedIndex + k, decal.mainTex, decal.otherTexs);
+            DecalTile(strip, k + 1, DecalArt.FirstAnimatedIndex + k, all[k].mainTex, all[k].otherTexs);
         }
 
         return list;
     }
 
-    private static (ScrollList List, Strip Strip) View(Component parent, string name, Vector2 position, Vector2 size, int tiles, DecalKit kit)
+    // The list with its rows and the "no decal" tile in the first slot, which takes the focus when the list shows.
+    private static ScrollList View(Component parent, string name, Vector2 position, Vector2 size, int decals, DecalKit kit, out Strip strip)
     {
+        var tiles = decals + 1;
         var list = UiFactory.ScrollList(parent, name, new Vector2(0.5f, 0f), position, size);
         var face = list.SceneObject.GetComponent<Image>()!;
         face.Color = new Color(0f, 0f, 0f, 0.22f);
@@ -65,7 +62,9 @@ internal static class DecalThumbnails
             rows[r].SizeDelta = new Vector2(0f, Tile);
         }
 
-        return (list, new Strip(rows, kit));
+        strip = new Strip(rows, kit);
+        list.SceneObject.AddComponent(new FocusOnShow { Target = NoneTile(strip) });
+        return list;
     }
 
     private static Button NoneTile(Strip strip)
