@@ -89,7 +89,7 @@ internal static class DecalScreensBuilder
             button.Rect.Pivot = new Vector2(0.5f, 0.5f);
             var select = choose[part];
             button.OnClick += () => select(true);
-            Pointer(pointers, button.Rect, m, part, offset, edge);
+            Pointer(pointers, button.Rect, Marker(rect, part), m, part, offset, edge);
             if (part == 0)
             {
                 panel.SceneObject.AddComponent(new FocusOnShow { Target = button });
@@ -99,12 +99,25 @@ internal static class DecalScreensBuilder
         return panel;
     }
 
+    // A ring with a dot in it, on the part where its line ends.
+    private static UiRect Marker(UiRect screen, int part)
+    {
+        var ring = UiFactory.Ring(screen, "Part Mark " + part, 34f, 6f);
+        ring.Color = PointerColor;
+        ring.Rect.AnchorMin = ring.Rect.AnchorMax = Vector2.Zero;
+        var dot = UiFactory.Image(ring, "Dot", PointerColor);
+        dot.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12f));
+        dot.CornerRadius = 6f;
+        dot.RaycastTarget = false;
+        return ring.Rect;
+    }
+
     // A world object the line starts from, kept behind the entry's edge nearest the part, and the line to the part.
-    private static void Pointer(SceneObject root, UiRect entry, Vorlan_Garage_Manager m, int part, Vector2 offset, Vector2 edge)
+    private static void Pointer(SceneObject root, UiRect entry, UiRect marker, Vorlan_Garage_Manager m, int part, Vector2 offset, Vector2 edge)
     {
         var o = root.CreateChild("Pointer " + part);
         var line = o.AddComponent(new LineRenderer { PositionCount = 2, StartWidth = 0.008f, EndWidth = 0.025f });
-        o.AddComponent(new PartLabel { Entry = entry, Manager = m, Part = part, Offset = offset });
+        o.AddComponent(new PartLabel { Entry = entry, Manager = m, Part = part, Offset = offset, Marker = marker });
         o.AddComponent(new PointerStart { Target = entry, Line = line, Color = PointerColor, Edge = edge });
         o.AddComponent(new Control_LR { theLR = line, theVGM = m, part = part });
         line.Enabled = false;

@@ -25,6 +25,9 @@ internal sealed class PartLabel : Component
 
     public Vector2 Offset { get; set; }
 
+    /// <summary>A mark laid on the part itself, where the line ends; anchored like the entry.</summary>
+    public UiRect? Marker { get; set; }
+
     protected override void OnUpdate()
     {
         var cam = Camera.Main;
@@ -41,7 +44,13 @@ internal sealed class PartLabel : Component
             return;
         }
 
-        var local = area.ScreenToLocal(new Vector2(screen.X, screen.Y)) + Offset;
+        var at = area.ScreenToLocal(new Vector2(screen.X, screen.Y));
+        if (Marker != null)
+        {
+            Marker.AnchoredPosition = at;
+        }
+
+        var local = at + Offset;
         var half = Entry.Size * 0.5f;
         var size = area.Size;
         var x = Math.Clamp(local.X, Margin + half.X, MathF.Max(Margin + half.X, size.X - Margin - half.X));
