@@ -10,6 +10,8 @@ namespace Stuntyard.Desktop;
 
 internal static class Program
 {
+    private static string Version => GameHost.VersionOf(typeof(Program).Assembly);
+
     private static int Main(string[] args)
     {
         ProgramOptions options;
@@ -19,7 +21,13 @@ internal static class Program
             options = ProgramOptions.Parse(args, ProgramOptions.DefaultDataDirectory());
             if (options.ShowHelp)
             {
-                Console.WriteLine(ProgramOptions.Usage);
+                Console.WriteLine(ProgramOptions.Usage(Version, ProgramOptions.DefaultDataDirectory()));
+                return 0;
+            }
+
+            if (options.ShowVersion)
+            {
+                Console.WriteLine($"Stuntyard {Version}");
                 return 0;
             }
 

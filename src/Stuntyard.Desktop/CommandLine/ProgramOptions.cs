@@ -40,26 +40,54 @@ internal sealed class ProgramOptions
     /// <summary>Choices handed to the game as settings: mode, level, car, ads, ad-outcome, autopilot.</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
-    public const string Usage = """
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>True when the window size was given; otherwise the window is fitted to the screen.</summary>
+    public bool WindowGiven { get; private set; }
+
+    /// <summary>Every option the program knows, for the closest-name hint.</summary>
+    internal static readonly string[] Known =
+    [
+        "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
+        "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
+        "--ad-outcome", "--autopilot", "--dev",
+    ];
+
+    /// <summary>What --help prints: what a player needs first, then the options for racing straight away and testing.</summary>
+    public static string Usage(string version, string defaultDataDirectory) => $$"""
+        Stuntyard {{version}}: car stunts, races and drift challenges in one open world.
+
         Usage: Stuntyard [options]
-          --data-dir DIR          progress store, screenshots and log (default $XDG_DATA_HOME/stuntyard)
-          --window WxH            window size (default 1280x720)
-          --fullscreen            start in fullscreen
+
+        Playing:
+          --fullscreen            start in fullscreen (F11 switches; the game remembers the choice)
+          --window WxH            window size, e.g. 1600x900 (default: 1280x720, smaller on a small screen)
+          --data-dir DIR          where progress, screenshots and the log are kept
+                                  (default {{defaultDataDirectory}})
+          --help, -h              show this text and quit
+          --version               show the version and quit
+
+        Straight into a race:
+          --scene NAME            garage (default) or driving
+          --mode M                freeRoam, checkpoint, parkour or drift
+          --level N               level index 0..34 (parkour 0-9, checkpoint 10-24, drift 25-34)
+          --car N                 car index 0..5 (a car you own)
+
+        Testing and automation:
           --headless              no window and no sound
           --frames N              quit after N frames
           --fixed-dt S            every frame advances exactly S seconds
           --script FILE           automation script
           --screenshot FILE       save the last frame as PNG on exit
-          --log FILE              log file (default beside the store)
+          --log FILE              log file (default stuntyard.log in the data folder)
           --audio-out FILE        write what the mixer plays to a WAV file
-          --scene NAME            start scene: garage, driving and development scenes
-          --mode M                freeRoam, checkpoint, parkour or drift
-          --level N               level index 0..34
-          --car N                 car index 0..5
-          --ads KIND              none, service, mediation or both
+          --ads KIND              simulated reward videos: none, service, mediation or both
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
+
+        Controls: keyboard, mouse or gamepad. Gas W, brake S, steer A/D, handbrake Space, nitro Shift,
+        reset R, camera C, pause Escape. Settings > Controls shows every binding and changes them.
         """;
 
     /// <summary>The default data folder: $XDG_DATA_HOME/stuntyard, else ~/.local/share/stuntyard.</summary>
@@ -87,11 +115,15 @@ internal sealed class ProgramOptions
                 case "-h":
                     o.ShowHelp = true;
                     break;
+                case "--version":
+                    o.ShowVersion = true;
+                    break;
                 case "--data-dir":
                     o.DataDirectory = FullPath(name, Value(args, ref i));
                     break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    o.WindowGiven = true;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
@@ -142,11 +174,19 @@ internal sealed class ProgramOptions
                     o.Settings["dev"] = "1";
                     break;
                 default:
-                    throw new CommandLineException($"unknown option '{name}' (see --help)");
+                    throw new CommandLineException(UnknownOption(name));
             }
         }
 
         return o;
+    }
+
+    private static string UnknownOption(string name)
+    {
+        var closest = OptionHint.Closest(name, Known);
+        return closest == null
+            ? $"unknown option '{name}' (see --help)"
+            : $"unknown option '{name}'; did you mean '{closest}'? (see --help)";
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

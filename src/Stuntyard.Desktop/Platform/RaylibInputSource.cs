@@ -7,9 +7,13 @@ using static Raylib_cs.Raylib;
 
 namespace Stuntyard.Desktop.Platform;
 
-/// <summary>Fills the input state from the window's keyboard, mouse and first gamepad.</summary>
+/// <summary>Fills the input state from the window's keyboard, mouse and gamepad (the first one plugged in, any time).</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    private static readonly Func<int, bool> PadConnected = i => IsGamepadAvailable(i);
+
+    private readonly GamepadSlot _pad = new();
+
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
 
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Native)[] PadMap =
@@ -44,22 +48,38 @@ internal sealed class RaylibInputSource : IInputSource
         state.SetPointerButton(PointerButton.Middle, IsMouseButtonDown(MouseButton.Middle));
         state.Wheel = GetMouseWheelMove();
 
-        var pad = IsGamepadAvailable(0);
-        state.GamepadConnected = pad;
-        if (!pad)
+        if (_pad.Update(PadConnected))
         {
+            Stuntyard.Engine.Core.Log.Info(_pad.Current >= 0 ? $"Gamepad connected: {GetGamepadName_(_pad.Current)}." : "Gamepad disconnected.");
+        }
+
+        var pad = _pad.Current;
+        state.GamepadConnected = pad >= 0;
+        if (pad < 0)
+        {
+            // A pad pulled out lets go of everything it held.
+            foreach (var (button, _) in PadMap)
+            {
+                state.SetGamepadButton(button, false);
+            }
+
+            for (var a = GamepadAxis.LeftX; a <= GamepadAxis.RightTrigger; a++)
+            {
+                state.SetAxis(a, 0f);
+            }
+
             return;
         }
 
-        state.SetAxis(GamepadAxis.LeftX, Deadzone(GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX)));
-        state.SetAxis(GamepadAxis.LeftY, Deadzone(-GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY)));
-        state.SetAxis(GamepadAxis.RightX, Deadzone(GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX)));
-        state.SetAxis(GamepadAxis.RightY, Deadzone(-GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY)));
-        state.SetAxis(GamepadAxis.LeftTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
-        state.SetAxis(GamepadAxis.RightTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        state.SetAxis(GamepadAxis.LeftX, Deadzone(GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX)));
+        state.SetAxis(GamepadAxis.LeftY, Deadzone(-GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY)));
+        state.SetAxis(GamepadAxis.RightX, Deadzone(GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX)));
+        state.SetAxis(GamepadAxis.RightY, Deadzone(-GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY)));
+        state.SetAxis(GamepadAxis.LeftTrigger, (GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        state.SetAxis(GamepadAxis.RightTrigger, (GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
         foreach (var (button, native) in PadMap)
         {
-            state.SetGamepadButton(button, IsGamepadButtonDown(0, native));
+            state.SetGamepadButton(button, IsGamepadButtonDown(pad, native));
         }
     }
 

@@ -36,7 +36,7 @@ internal sealed class RunContext : IDisposable
         Log.Info($"Stuntyard {Host.Version} starting: data in {options.DataDirectory}, scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
         if (script != null)
         {
-            Script = new ScriptRunner(Host, script) { ElementLocator = UiQuery.FindCenter, ClickableCheck = IsClickable };
+            Script = new ScriptRunner(Host, script) { ElementLocator = UiQuery.FindCenter, ClickableCheck = IsClickable, TextReader = TextOf };
         }
 
         SceneIndex = sceneIndex;
@@ -120,6 +120,8 @@ internal sealed class RunContext : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    private static string? TextOf(string nameOrLabel) => UiQuery.Find(nameOrLabel)?.SceneObject.GetComponent<Text>()?.Content;
 
     private static bool IsClickable(string nameOrLabel) => UiQuery.Find(nameOrLabel) is { } element && UiQuery.IsClickable(element, out _);
 }

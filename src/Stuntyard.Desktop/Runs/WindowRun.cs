@@ -19,9 +19,11 @@ internal static class WindowRun
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Stuntyard");
         SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
         SetTargetFPS(automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor())));
-        if (options.Fullscreen)
+        if (options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1))
         {
             ToggleBorderlessWindowed();
         }
@@ -47,6 +49,7 @@ internal static class WindowRun
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
         var loads = new SceneLoadTimer();
+        var cursor = new CursorAutoHide();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -62,6 +65,7 @@ internal static class WindowRun
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
+            ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
             frames++;
             if (frames == WarmFrames)
             {
@@ -85,6 +89,42 @@ internal static class WindowRun
         audio.Dispose();
         CloseWindow();
         return screenshots.Failed && code == 0 ? 1 : code;
+    }
+
+    /// <summary>Progress-store key of the window mode the player last chose with F11: 1 fullscreen, 0 a window.</summary>
+    public const string FullscreenKey = "ppf_Fullscreen";
+
+    /// <summary>Fits a window of the default size to the screen it opened on, and centres it there.</summary>
+    private static void Place(CommandLine.ProgramOptions options)
+    {
+        var monitor = GetCurrentMonitor();
+        var (sw, sh) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var (w, h) = options.WindowGiven ? (options.Width, options.Height) : WindowPlacement.Fit(sw, sh, options.Width, options.Height);
+        if ((w, h) != (GetScreenWidth(), GetScreenHeight()))
+        {
+            SetWindowSize(w, h);
+        }
+
+        var origin = GetMonitorPosition(monitor);
+        var (x, y) = WindowPlacement.Centre((int)origin.X, (int)origin.Y, sw, sh, w, h);
+        SetWindowPosition(x, y);
+    }
+
+    private static void ShowOrHideCursor(bool hide)
+    {
+        if (hide == (bool)IsCursorHidden())
+        {
+            return;
+        }
+
+        if (hide)
+        {
+            HideCursor();
+        }
+        else
+        {
+            ShowCursor();
+        }
     }
 
     /// <summary>Frames not counted in the closing figures: loading, shader compiles and first uploads.</summary>
@@ -115,6 +155,7 @@ internal static class WindowRun
         if (host.Input.GetKeyDown(Key.F11))
         {
             ToggleBorderlessWindowed();
+            host.Store.SetInt(FullscreenKey, IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0);
         }
 
         if (host.Input.GetKeyDown(Key.F12))

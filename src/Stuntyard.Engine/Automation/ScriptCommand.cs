@@ -27,6 +27,8 @@ public enum ScriptVerb
     ExpectStore,
     /// <summary>quit: end the run.</summary>
     Quit,
+    /// <summary>expect-above NAME NUMBER: fail unless the first number the UI text NAME shows is above NUMBER.</summary>
+    ExpectAbove,
 }
 
 /// <summary>One parsed line of an automation script.</summary>
@@ -51,6 +53,9 @@ public sealed class ScriptCommand
 
     /// <summary>Seconds for wait, hold and drag.</summary>
     public float Seconds { get; init; }
+
+    /// <summary>The bound of expect-above.</summary>
+    public float Number { get; init; }
 
     /// <summary>Frames for the frames command.</summary>
     public int Count { get; init; }

@@ -153,6 +153,17 @@ public static class ScriptParser
                 }
 
                 return new ScriptCommand(line, trimmed, ScriptVerb.ExpectStore) { Text = args[0], Value = Unquote(rest[args[0].Length..].Trim()) };
+            case "expect-above":
+                if (args.Length < 2)
+                {
+                    throw new ScriptException(line, "expect-above needs a UI element and a number");
+                }
+
+                return new ScriptCommand(line, trimmed, ScriptVerb.ExpectAbove)
+                {
+                    Text = Unquote(rest[..rest.LastIndexOfAny([' ', '\t'])].Trim()),
+                    Number = Number(line, args[^1]),
+                };
             case "quit":
                 Arity(line, verbText, args, 0);
                 return new ScriptCommand(line, trimmed, ScriptVerb.Quit);

@@ -37,6 +37,9 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>True when a click on the UI element with this name or label would reach it now.</summary>
     public Func<string, bool>? ClickableCheck { get; set; }
 
+    /// <summary>The text a UI element named or labelled so shows, or null when none is on screen (for expect-above).</summary>
+    public Func<string, string?>? TextReader { get; set; }
+
     /// <summary>Asked to save the frame being drawn as a PNG at the given path.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
 
@@ -187,6 +190,10 @@ public sealed class ScriptRunner : IInputSource
                 CheckStore(c);
                 return true;
 
+            case ScriptVerb.ExpectAbove:
+                CheckAbove(c);
+                return true;
+
             case ScriptVerb.Quit:
                 IsFinished = true;
                 return false;
@@ -292,6 +299,28 @@ public sealed class ScriptRunner : IInputSource
         if (!ok)
         {
             Fail(c, $"expected {c.Text} = {expected}, found {(found ? actual : "nothing")}");
+        }
+    }
+
+    private void CheckAbove(ScriptCommand c)
+    {
+        var text = TextReader?.Invoke(c.Text);
+        if (text == null)
+        {
+            Fail(c, $"no UI text named or labelled '{c.Text}' is on screen");
+            return;
+        }
+
+        var match = System.Text.RegularExpressions.Regex.Match(text, @"-?\d+(\.\d+)?");
+        if (!match.Success || !double.TryParse(match.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var shown))
+        {
+            Fail(c, $"'{c.Text}' shows no number ('{text}')");
+            return;
+        }
+
+        if (shown <= c.Number)
+        {
+            Fail(c, string.Create(CultureInfo.InvariantCulture, $"'{c.Text}' shows {shown}, not above {c.Number}"));
         }
     }
 

@@ -18,10 +18,10 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
     /// <summary>True while any key or button bound to the action is held.</summary>
-    public static bool GetAction(GameAction action) => KeyBindings.IsHeld(State, action);
+    public static bool GetAction(GameAction action) => State.Bindings.IsHeld(State, action);
 
     /// <summary>True in the frame a key or button bound to the action went down.</summary>
-    public static bool GetActionDown(GameAction action) => KeyBindings.WasPressed(State, action);
+    public static bool GetActionDown(GameAction action) => State.Bindings.WasPressed(State, action);
 
     /// <summary>Pointer in pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;

@@ -7,7 +7,7 @@ namespace Stuntyard.Engine.Controls;
 /// pointer buttons, wheel, and a gamepad. Sources set what is down; pressed and released follow from the
 /// previous frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
@@ -18,7 +18,9 @@ public sealed class InputState
     private readonly bool[] _pointerWasDown = new bool[3];
     private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly bool[] _padWasDown = new bool[PadButtonCount];
-    private readonly float[] _axes = new float[6];
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly float[] _prevAxes = new float[AxisCount];
+    private const int AxisCount = 6;
 
     /// <summary>Pointer position in pixels from the bottom-left corner of the window.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -28,6 +30,9 @@ public sealed class InputState
 
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public float Wheel { get; set; }
+
+    /// <summary>What each action is bound to; the controls screen changes it, every reader of actions goes through it.</summary>
+    public KeyBindings Bindings { get; } = new();
 
     /// <summary>True when a gamepad is plugged in.</summary>
     public bool GamepadConnected { get; set; }
@@ -73,6 +78,43 @@ public sealed class InputState
     /// <summary>The gamepad axis, -1..1.</summary>
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>How far a pad control is pressed, 0..1 (a button is 0 or 1, a stick direction the stick's travel that way).</summary>
+    public float GetPad(PadControl control) => PadValue(control, _padDown, _axes);
+
+    /// <summary>True in the frame the pad control went past half its travel.</summary>
+    public bool GetPadDown(PadControl control) =>
+        PadValue(control, _padDown, _axes) > KeyBindings.PressThreshold && PadValue(control, _padWasDown, _prevAxes) <= KeyBindings.PressThreshold;
+
+    /// <summary>True while any key, gamepad button, trigger or stick is in use.</summary>
+    public bool AnyKeyOrPadHeld()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_down[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            if (_padDown[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < AxisCount; i++)
+        {
+            if (MathF.Abs(_axes[i]) > 0.2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Keys held now that were not held last frame, any of them.</summary>
     public bool AnyKeyDown()
     {
@@ -102,6 +144,7 @@ public sealed class InputState
         Array.Copy(_down, _wasDown, KeyCount);
         Array.Copy(_pointerDown, _pointerWasDown, 3);
         Array.Copy(_padDown, _padWasDown, PadButtonCount);
+        Array.Copy(_axes, _prevAxes, AxisCount);
         LastPointer = PointerPosition;
         Wheel = 0f;
     }
@@ -109,5 +152,18 @@ public sealed class InputState
     internal void EndPoll()
     {
         PointerDelta = PointerPosition - LastPointer;
+        RunCapture();
     }
+
+    private float PadValue(PadControl control, bool[] buttons, float[] axes) => control switch
+    {
+        < PadControl.LeftTrigger => buttons[(int)control] ? 1f : 0f,
+        PadControl.LeftTrigger => axes[(int)GamepadAxis.LeftTrigger],
+        PadControl.RightTrigger => axes[(int)GamepadAxis.RightTrigger],
+        PadControl.LeftStickLeft => MathF.Max(0f, -axes[(int)GamepadAxis.LeftX]),
+        PadControl.LeftStickRight => MathF.Max(0f, axes[(int)GamepadAxis.LeftX]),
+        PadControl.LeftStickUp => MathF.Max(0f, axes[(int)GamepadAxis.LeftY]),
+        PadControl.LeftStickDown => MathF.Max(0f, -axes[(int)GamepadAxis.LeftY]),
+        _ => 0f,
+    };
 }

@@ -27,6 +27,7 @@ public sealed partial class GameHost
         Time.FrameDeltaTime = real * Time.TimeScale;
         Time.RealtimeSinceStartup += real;
 
+        Screen.CursorMayHide = false;
         Input.BeginFrame();
         try
         {

@@ -194,4 +194,10 @@ public sealed class ScreenState
 
     /// <summary>True in fullscreen.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// Set by the game in a frame where it needs no pointer (driving); the window may then hide the cursor while
+    /// keys or a gamepad are used. Cleared at the start of every frame.
+    /// </summary>
+    public bool CursorMayHide { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Sequences;
@@ -9,8 +10,13 @@ namespace Stuntyard.Engine.Objects;
 /// hierarchy. Callbacks run on the main thread in creation order; an exception in one is logged with the
 /// object's name and the frame goes on.
 /// </summary>
+/// <remarks>The registry looks up which callbacks a type overrides, so trimming keeps every component's methods.</remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? _sceneObject;
     private bool _enabled = true;
 

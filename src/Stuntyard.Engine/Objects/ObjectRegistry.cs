@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Stuntyard.Engine.Core;
 
@@ -125,7 +126,7 @@ internal sealed partial class ObjectRegistry
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static Overrides OverridesOf(Type type)
+    private static Overrides OverridesOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         lock (OverrideCache)
         {
@@ -155,7 +156,7 @@ internal sealed partial class ObjectRegistry
         }
     }
 
-    private static bool Overridden(Type type, string method)
+    private static bool Overridden([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

@@ -2,7 +2,7 @@ using Stuntyard.Engine.Controls;
 
 namespace Stuntyard.Engine.Vehicles;
 
-/// <summary>Reads the driving controls from the keyboard and gamepad through the one binding table.</summary>
+/// <summary>Reads the driving controls from the keyboard and gamepad through the input's binding table.</summary>
 public static class VehicleInputReader
 {
     private const float StickDeadZone = 0.15f;
@@ -10,15 +10,17 @@ public static class VehicleInputReader
     /// <summary>The car controls from the keyboard and gamepad in <paramref name="input"/>.</summary>
     public static VehicleControls Read(InputState input)
     {
+        var b = input.Bindings;
         var c = new VehicleControls
         {
-            Gas = Math.Max(KeyBindings.IsHeld(input, GameAction.Gas) ? 1f : 0f, input.GetAxis(GamepadAxis.RightTrigger)),
-            Brake = Math.Max(KeyBindings.IsHeld(input, GameAction.Brake) ? 1f : 0f, input.GetAxis(GamepadAxis.LeftTrigger)),
-            Handbrake = KeyBindings.IsHeld(input, GameAction.Handbrake) ? 1f : 0f,
-            Nitro = KeyBindings.IsHeld(input, GameAction.Nitro) ? 1f : 0f,
+            Gas = b.Value(input, GameAction.Gas),
+            Brake = b.Value(input, GameAction.Brake),
+            Handbrake = b.IsHeld(input, GameAction.Handbrake) ? 1f : 0f,
+            Nitro = b.IsHeld(input, GameAction.Nitro) ? 1f : 0f,
         };
 
-        var keys = (KeyBindings.IsHeld(input, GameAction.SteerRight) ? 1f : 0f) - (KeyBindings.IsHeld(input, GameAction.SteerLeft) ? 1f : 0f);
+        // The bound controls first (keys or the pad's, all the way or as far as a trigger goes), else the left stick.
+        var bound = b.Value(input, GameAction.SteerRight) - b.Value(input, GameAction.SteerLeft);
         var stick = input.GetAxis(GamepadAxis.LeftX);
         if (MathF.Abs(stick) > StickDeadZone)
         {
@@ -30,7 +32,7 @@ public static class VehicleInputReader
             stick = 0f;
         }
 
-        c.Steer = keys != 0f ? keys : stick;
+        c.Steer = bound != 0f ? bound : stick;
         c.Clamp();
         return c;
     }

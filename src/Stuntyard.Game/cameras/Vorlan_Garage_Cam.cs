@@ -2,7 +2,7 @@ namespace Stuntyard.Game.Cameras;
 
 /// <summary>
 /// Orbits the garage camera by turning its panner with the finger: sideways drags turn it about the vertical
-/// without limit, vertical drags tilt it between -5 and 20 degrees.
+/// without limit, vertical drags tilt it between -5 and 20 degrees. A gamepad's right stick turns it the same way.
 /// </summary>
 public sealed class Vorlan_Garage_Cam : Component
 {
@@ -11,6 +11,9 @@ public sealed class Vorlan_Garage_Cam : Component
     public float xPan;
     public float yPan;
     public bool enablePanning = true;
+
+    /// <summary>How fast the right stick, pushed all the way, turns the camera.</summary>
+    public const float StickDegreesPerSecond = 90f;
 
     public static float ClampAngle(float angle, float min, float max) => Vorlan_Camera.ClampAngle(angle, min, max);
 
@@ -22,8 +25,10 @@ public sealed class Vorlan_Garage_Cam : Component
         }
 
         var dt = Time.DeltaTime;
-        xPan = theVP.xVal * dt * speed;
-        yPan = theVP.yVal * dt * speed;
+        xPan = (theVP.xVal * speed) + (Input.GetAxis(GamepadAxis.RightX) * StickDegreesPerSecond);
+        yPan = (theVP.yVal * speed) + (Input.GetAxis(GamepadAxis.RightY) * StickDegreesPerSecond);
+        xPan *= dt;
+        yPan *= dt;
         var e = Transform.LocalEulerAngles + new Vector3(-yPan, xPan, 0f);
         e.X = ClampAngle(e.X, -5f, 20f);
         Transform.LocalEulerAngles = e;

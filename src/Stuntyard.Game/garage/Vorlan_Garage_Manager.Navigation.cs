@@ -114,6 +114,9 @@ public sealed partial class Vorlan_Garage_Manager
             case screens.infoScreen:
                 OpenInfoScreen(false);
                 break;
+            case screens.settingsScreen when controlsSettings != null && controlsSettings.IsOpen:
+                controlsSettings.Close();
+                break;
             case screens.settingsScreen:
                 OpenSettings(false);
                 break;

@@ -49,6 +49,10 @@ public sealed partial class Vorlan_Garage_Manager : Component
     public Button? exitButton;
     public Animated_Entry? infoScreen;
     public Animated_Entry? settingsScreen;
+
+    /// <summary>The controls card over the settings; Back closes it before the settings. Optional.</summary>
+    public Audio.ControlsSettings? controlsSettings;
+
     public Text? versionText;
 
     // Car browsing and buying.

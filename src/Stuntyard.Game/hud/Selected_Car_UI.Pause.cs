@@ -15,6 +15,9 @@ public sealed partial class Selected_Car_UI
     /// <summary>The settings card opened from the pause menu; closed with the menu. Optional.</summary>
     public SceneObject? settingsPanel;
 
+    /// <summary>The controls card opened from the settings card; closed first by Escape. Optional.</summary>
+    public Audio.ControlsSettings? controlsSettings;
+
     /// <summary>
     /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
     /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
@@ -42,6 +45,7 @@ public sealed partial class Selected_Car_UI
     {
         Show(pauseUI, flag);
         Show(settingsPanel, false);
+        controlsSettings?.Close();
         if (!flag)
         {
             Time.TimeScale = 1f;
@@ -82,6 +86,32 @@ public sealed partial class Selected_Car_UI
         else if (CanPause())
         {
             ShowPauseUI(true);
+        }
+    }
+
+    /// <summary>The window lost the focus (or was minimised) while driving: the game waits in the pause menu.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            PauseForAbsence();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseForAbsence();
+        }
+    }
+
+    private void PauseForAbsence()
+    {
+        if (!IsShown(pauseUI) && CanPause())
+        {
+            ShowPauseUI(true);
+            Log.Info("Paused: the window is in the background.");
         }
     }
 

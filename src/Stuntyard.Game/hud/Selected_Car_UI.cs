@@ -259,8 +259,12 @@ public sealed partial class Selected_Car_UI : Component
 
         if (Input.GetActionDown(GameAction.Pause))
         {
-            // Escape steps back one level: out of the settings card first, then out of the pause menu.
-            if (settingsPanel != null && settingsPanel.ActiveInHierarchy)
+            // Escape steps back one level: out of the controls card, the settings card, then the pause menu.
+            if (controlsSettings != null && controlsSettings.IsOpen)
+            {
+                controlsSettings.Close();
+            }
+            else if (settingsPanel != null && settingsPanel.ActiveInHierarchy)
             {
                 settingsPanel.SetActive(false);
             }
@@ -277,6 +281,9 @@ public sealed partial class Selected_Car_UI : Component
 
         Show(drivingPad, !IsResultOpen);
         HoldGear();
+
+        // Driving with keys or a pad needs no cursor; every panel that stops the game wants the pointer back.
+        Host.Screen.CursorMayHide = CanPause() && !IsShown(pauseUI);
     }
 
     private static void ShowAll(SceneObject[] group, bool flag)

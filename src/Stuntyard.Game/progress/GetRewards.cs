@@ -19,8 +19,6 @@ public sealed class GetRewards : Component
     /// <summary>Folder of the read-only data files delivered with the game.</summary>
     public string dataFolder = ShippedDataFolder;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     public static string ShippedDataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
     private string DataPath => Path.Combine(dataFolder, rewardDataFileName);
@@ -101,7 +99,7 @@ public sealed class GetRewards : Component
     }
 
     /// <summary>One row as a line of the table file (without its line feed): compact, fields in declaration order.</summary>
-    public static string FormatRow(RewardClass row) => JsonSerializer.Serialize(row, Json);
+    public static string FormatRow(RewardClass row) => JsonSerializer.Serialize(row, RewardJson.Default.RewardClass);
 
     /// <summary>
     /// The rows of a table file: one per line feed, so a last line without one is dropped. Missing members read
@@ -128,7 +126,7 @@ public sealed class GetRewards : Component
         RewardClass? row;
         try
         {
-            row = JsonSerializer.Deserialize<RewardClass>(line, Json);
+            row = JsonSerializer.Deserialize(line, RewardJson.Default.RewardClass);
         }
         catch (JsonException e)
         {

@@ -94,6 +94,9 @@ public static class UiDriver
     }
 
 
+    /// <summary>Holds a gamepad stick or trigger at <paramref name="value"/> from the next frame on (0 lets go).</summary>
+    public static void Axis(this TestHost t, GamepadAxis axis, float value) => Source(t).Axis(axis, value);
+
     /// <summary>
     /// The driver's input source on this host. Input sources fill the state at the start of each frame; another
     /// source already installed still runs first.
@@ -115,6 +118,7 @@ public static class UiDriver
         private readonly IInputSource? _inner;
         private readonly Dictionary<Key, bool> _keys = new();
         private readonly Dictionary<GamepadButton, bool> _buttons = new();
+        private readonly Dictionary<GamepadAxis, float> _axes = new();
         private Vector2 _position;
         private bool _down;
         private bool _pointerSet;
@@ -131,6 +135,8 @@ public static class UiDriver
         public void Key(Key key, bool down) => _keys[key] = down;
 
         public void Button(GamepadButton button, bool down) => _buttons[button] = down;
+
+        public void Axis(GamepadAxis axis, float value) => _axes[axis] = value;
 
         public void Poll(InputState state)
         {
@@ -149,6 +155,11 @@ public static class UiDriver
             foreach (var (button, down) in _buttons)
             {
                 state.SetGamepadButton(button, down);
+            }
+
+            foreach (var (axis, value) in _axes)
+            {
+                state.SetAxis(axis, value);
             }
         }
     }

@@ -40,11 +40,11 @@ internal static class CustomizeScreensBuilder
         TuningScreenBuilder.Build(ui, icons.Reset);
     }
 
-    // Low in the middle of the screen, where the car leaves room: the coins a refused change lacks.
+    // Under the header, over the dark back wall and clear of the car: the coins a refused change lacks.
     private static Text ShortOfCoins(Canvas canvas)
     {
-        var text = Label(canvas, "Customize Short Of Coins", "", new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(900f, 54f), 32f, bold: true);
-        text.Color = new Color(1f, 0.45f, 0.35f);
+        var text = Label(canvas, "Customize Short Of Coins", "", new Vector2(0.5f, 1f), new Vector2(300f, -GarageHeader.Height - 50f), new Vector2(900f, 54f), 34f, bold: true);
+        text.Color = new Color(1f, 0.62f, 0.5f);
         text.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         text.SceneObject.SetActive(false);
         return text;

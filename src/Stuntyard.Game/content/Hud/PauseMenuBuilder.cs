@@ -54,11 +54,12 @@ internal static class PauseMenuBuilder
         hud.pause_NotInRace = Variant(panel, "Not In Race", ("Resume", "RESUME", icons.Play, resume), ("Garage", "GARAGE", icons.Home, hud.Home));
 
         SceneObject? cardObject = null;
-        var (settings, card) = SettingsPanel.Build(root, "Pause Settings", Centre, Vector2.Zero, () => cardObject?.SetActive(false));
+        var (settings, card, controls) = SettingsPanel.Build(root, "Pause Settings", Centre, Vector2.Zero, () => cardObject?.SetActive(false));
         cardObject = card.SceneObject;
         settings.theSCUI = hud;
         card.SceneObject.SetActive(false);
         hud.settingsPanel = card.SceneObject;
+        hud.controlsSettings = controls;
         var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(300f, 64f));
         open.OnClick += () => card.SceneObject.SetActive(true);
 

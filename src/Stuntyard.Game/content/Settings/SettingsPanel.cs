@@ -7,8 +7,8 @@ using static Stuntyard.Game.Ui.Widgets;
 namespace Stuntyard.Game.Content.Settings;
 
 /// <summary>
-/// The settings card both scenes show: two volume sliders, the speed unit as two buttons, the graphics level, and
-/// a close button. The store keys are the card's configuration and the same in both scenes.
+/// The settings card both scenes show: two volume sliders, the speed unit as two buttons, the graphics level, the
+/// controls card and a close button. The store keys are the card's configuration and the same in both scenes.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -28,7 +28,7 @@ internal static class SettingsPanel
     /// Builds the card named <paramref name="name"/>. Its settings component sits on an object of its own that is
     /// always active, so the stored choices are applied when the scene starts even while the card is hidden.
     /// </summary>
-    public static (Game_Settings Settings, UiRect Card) Build(Component parent, string name, Vector2 anchor, Vector2 position, Action close)
+    public static (Game_Settings Settings, UiRect Card, ControlsSettings Controls) Build(Component parent, string name, Vector2 anchor, Vector2 position, Action close)
     {
         var card = UiFactory.Panel(parent, name, anchor, position, Size);
         card.Color = new Color(0.05f, 0.06f, 0.09f, 0.96f);
@@ -60,10 +60,15 @@ internal static class SettingsPanel
         var note = Label(card, "Graphics Note", "Lower levels draw less scenery and fewer effects, and run faster.", new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(RowWidth, 34f), 24f);
         note.Color = UiTheme.TextDim;
 
-        var done = UiFactory.Button(card, "settingsCloseButton", "DONE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 88f), primary: true);
+        var open = UiFactory.Button(card, "controlsButton", "CONTROLS", new Vector2(0.5f, 0f), new Vector2(-190f, 40f), new Vector2(340f, 88f));
+        var done = UiFactory.Button(card, "settingsCloseButton", "DONE", new Vector2(0.5f, 0f), new Vector2(190f, 40f), new Vector2(340f, 88f), primary: true);
         done.OnClick += close;
         card.SceneObject.AddComponent(new FocusOnShow { Target = settings.soundsSlider });
-        return (settings, card.Rect);
+
+        // Built after the card so it draws over it, on the card's parent so it can cover the whole screen.
+        var controls = ControlsPanel.Build(parent, open);
+        open.OnClick += controls.Open;
+        return (settings, card.Rect, controls);
     }
 
     private static UiRect Caption(Image card, string name, string caption, float y)

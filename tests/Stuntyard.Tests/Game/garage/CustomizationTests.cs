@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntyard.Engine.Controls;
+using Stuntyard.Engine.Mathematics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Storage;
 using Stuntyard.Engine.UI;
@@ -113,7 +114,15 @@ public sealed class CustomizationTests
         Assert.Equal(atRim, Vector3.Distance(camera.Position, anchor.Position) < 0.01f);
         if (orbits)
         {
+            // The right stick, all the way over, turns a quarter turn each second; a drag turns it too.
             var yaw = m.cameraPanner!.Transform.EulerAngles.Y;
+            g.Test.Axis(GamepadAxis.RightX, 1f);
+            g.Test.Seconds(0.5f);
+            g.Test.Axis(GamepadAxis.RightX, 0f);
+            g.Test.Frames(1);
+            Assert.Equal(45f, Mathf.DeltaAngle(yaw, m.cameraPanner.Transform.EulerAngles.Y), 0);
+
+            yaw = m.cameraPanner.Transform.EulerAngles.Y;
             g.Test.Drag(1100f, 300f, 700f, 300f, 0.3f);
             g.Test.Seconds(0.2f);
             Assert.NotEqual(yaw, m.cameraPanner.Transform.EulerAngles.Y);
@@ -176,6 +185,32 @@ public sealed class CustomizationTests
         Assert.Equal(CarStance.FactoryLevel + 2, Store.GetInt(Keys.Suspension));
         Assert.Equal(1, Store.GetInt(Keys.Camber));
         Assert.Equal(5000 - Price(Change.Tuning), Store.GetInt(StoreKeys.Money));
+    }
+
+    [Theory]
+    [InlineData("rimBTN")]
+    [InlineData("colorBTN")]
+    [InlineData("glassBTN")]
+    [InlineData("tuningBTN")]
+    public void OpenScreen_SteadyFramesWithTheirPreviews_AllocateNothing(string entry)
+    {
+        using var g = new GarageScene().AtCustomization(entry);
+        var ui = UiSystem.Current;
+        for (var i = 0; i < 120; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the open {entry} screen allocated {allocated} bytes in 240 frames");
     }
 
     internal static int Price(Change change)
