@@ -230,6 +230,40 @@ public sealed class DecalScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("decalBonnetBTN", 5)]
+    [InlineData("decalRoofBTN", 103)]
+    public void OpenDecalScreen_SteadyFramesWithPointersAndPreviews_AllocateNothing(string part, int decal)
+    {
+        using var g = new GarageScene(Setup(coins: 0, saved: 0)).AtCustomization("decalsBTN");
+        g.Test.Click(decal > 99 ? "Animated Decals" : "Still Decals");
+        g.Test.Seconds(0.6f);
+        if (part.Length > 0)
+        {
+            g.Test.Click(part);
+            g.Test.Seconds(0.6f);
+            ClickDecal(g, decal);
+        }
+
+        var ui = UiSystem.Current;
+        for (var i = 0; i < 120; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            g.Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the decal screen {part} allocated {allocated} bytes in 240 frames");
+    }
+
     private static Projector[] Projectors(Garage_Car car) =>
     [
         car.decals.bonnetProjector!, car.decals.roofProjector!, car.decals.trunkProjector!, car.decals.sidePanelProjectorL!, car.decals.sidePanelProjectorR!,
