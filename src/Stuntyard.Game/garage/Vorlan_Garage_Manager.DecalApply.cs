@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Services;
+using Stuntyard.Engine.UI;
 using Stuntyard.Game.Services;
 
 namespace Stuntyard.Game.Garage;
@@ -7,6 +8,9 @@ namespace Stuntyard.Game.Garage;
 /// <summary>The decal selector with its live preview, and applying the previewed decal for coins, a video or free.</summary>
 public sealed partial class Vorlan_Garage_Manager
 {
+    /// <summary>Says over the decal apply controls how many coins a refused decal lacks.</summary>
+    public Text? DecalShortOfCoinsText { get; set; }
+
     /// <summary>Previews decal <paramref name="i"/> on the part being edited and offers the way to apply it.</summary>
     public void ApplyDecalOnSelectedPart(int i)
     {
@@ -73,7 +77,7 @@ public sealed partial class Vorlan_Garage_Manager
     public void ApplyThisDecal_Money()
     {
         // Paid first: a refused or unstored payment fits nothing, and the preview stays.
-        if (EditedPart == DecalPart.None || !Pay(DecalPrice(lastDecalIndex)))
+        if (EditedPart == DecalPart.None || !Pay(DecalPrice(lastDecalIndex), DecalShortOfCoinsText))
         {
             return;
         }

@@ -97,6 +97,7 @@ public sealed partial class Vorlan_Garage_Manager
             customizationScreen_Decals?.EnableObject(ExitTime(customizationScreen_DecalsInside));
             currentScreen = screens.customizationDecal;
             DecalParts.DropPreview(car, part);
+            HideShortOfCoins();
 
             // Off the part screen no thumbnail may paint on the car any more.
             selectedProjector = null;

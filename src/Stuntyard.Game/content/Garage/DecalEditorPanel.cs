@@ -118,6 +118,12 @@ internal static class DecalEditorPanel
         kit.Labels.FreeCaption = free.SceneObject.Find("Label")!.GetComponent<Text>();
         m.buyDecalFreeBTN = free;
 
+        var shortOfCoins = Label(screen, "Decal Short Of Coins", "", Bottom, new Vector2(0f, 156f), new Vector2(760f, 48f), 30f, bold: true);
+        shortOfCoins.Color = new Color(1f, 0.45f, 0.35f);
+        shortOfCoins.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        shortOfCoins.SceneObject.SetActive(false);
+        m.DecalShortOfCoinsText = shortOfCoins;
+
         coins.SceneObject.SetActive(false);
         video.SceneObject.SetActive(false);
         free.SceneObject.SetActive(false);

@@ -44,6 +44,13 @@ public sealed class DecalApplyTests
             g.Test.Seconds(0.6f);
 
             var fits = coins == price;
+            Assert.Equal(!fits, m.DecalShortOfCoinsText!.SceneObject.ActiveSelf);
+            Assert.False(m.CustomizeShortOfCoinsText!.SceneObject.ActiveSelf, "the other screens' line would cover the colour card");
+            if (!fits)
+            {
+                Assert.Equal("Not enough coins: 1 more needed", m.DecalShortOfCoinsText.Content);
+            }
+
             Assert.Equal(fits ? 0 : coins, Store.GetInt(StoreKeys.Money));
             Assert.Equal(fits ? 0 : coins, Player_Wallet.instance!.money);
             Assert.Equal(fits ? decal : 0, Store.GetInt(key));
