@@ -63,10 +63,13 @@ internal sealed partial class LaunchBench : IBenchmark
         }
     }
 
-    // Free roam three times; the tutorial of the first drive is paged through, the pause menu's garage button goes back.
+    // A first start: the consent question is answered, then free roam three times; the tutorial of the first drive is
+    // paged through, the pause menu's garage button goes back.
     private static IEnumerable<string> Script()
     {
-        yield return "wait 1.5";
+        yield return "wait-for consentAcceptButton";
+        yield return "click consentAcceptButton";
+        yield return "wait-for playButton";
         yield return "click playButton";
         yield return "wait 2";
         for (var i = 0; i < 3; i++)

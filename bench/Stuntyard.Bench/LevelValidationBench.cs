@@ -12,7 +12,8 @@ namespace Stuntyard.Bench;
 /// <summary>
 /// Plays every level in level mode headless with the autopilot, as a player would after choosing it in the
 /// garage (wallet and best-time store made first), and reads the outcome off the race controller and the
-/// result panel: won or lost, the time or drift score, the stars revealed and the coins paid.
+/// result panel: won or lost, the time or drift score, the stars revealed and the coins paid. Each won run, as
+/// the game stored it with the record, becomes the level's par ghost in the shipped file (see <see cref="ParGhostFile"/>).
 /// STUNTYARD_LEVELS=0,10,25 picks levels.
 /// </summary>
 internal sealed class LevelValidationBench : IBenchmark
@@ -27,36 +28,27 @@ internal sealed class LevelValidationBench : IBenchmark
         var won = 0;
         var twoStars = 0;
         var levels = Levels();
-        report.Note("level  mode        outcome  result     2-star  3-star  stars  coins  resets");
+        var par = new ParGhostFile();
+        report.Note("level  mode        outcome  result     2-star  3-star  stars  coins  resets  ghost");
         foreach (var level in levels)
         {
             var r = Play(level);
             won += r.Won ? 1 : 0;
             twoStars += r.Won && r.Stars == 2 ? 1 : 0;
-            report.Note(string.Create(CultureInfo.InvariantCulture, $"{level,5}  {r.Mode,-10}  {(r.Won ? "won" : r.Lost ? "LOST" : "NO END"),-7}  {r.Result,-9}  {r.Two,6:0.#}  {r.Three,6:0.#}  {r.Stars,5}  {r.Coins,5}  {r.Resets,6}{r.Problem}"));
+            par.Take(level, r.Ghost);
+            report.Note(string.Create(CultureInfo.InvariantCulture, $"{level,5}  {r.Mode,-10}  {(r.Won ? "won" : r.Lost ? "LOST" : "NO END"),-7}  {r.Result,-9}  {r.Two,6:0.#}  {r.Three,6:0.#}  {r.Stars,5}  {r.Coins,5}  {r.Resets,6}  {ParGhostFile.Describe(r.Ghost)}{r.Problem}"));
         }
 
         report.Figure("level-validation: levels won", won, "of " + levels.Count);
         report.Figure("level-validation: levels won with exactly 2 stars", twoStars, "of " + levels.Count);
+        par.Write(report);
     }
 
     private static Outcome Play(int level)
     {
         var mode = level < 10 ? InterLevelInfo.gameModes.parkour : level < 25 ? InterLevelInfo.gameModes.checkpoint : InterLevelInfo.gameModes.drift;
-        var settings = new Dictionary<string, string>
-        {
-            ["mode"] = mode.ToString(),
-            ["level"] = level.ToString(CultureInfo.InvariantCulture),
-            ["car"] = "0",
-            ["autopilot"] = "1",
-        };
-        using var host = new GameHost(new GameHostOptions { Settings = settings });
-        SceneCatalog.RegisterAll(host);
-
-        // What the garage leaves behind for the driving scene.
-        new SceneObject("Player Wallet").AddComponent<Player_Wallet>();
-        var times = new SceneObject("Best Times").AddComponent<Best_Times>();
-        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        using var host = LevelHost.Open(level);
+        var times = Scene.FindObjectOfType<Best_Times>()!;
         host.RunFrames(1, Frame);
 
         var hud = Scene.FindObjectOfType<Selected_Car_UI>()!;
@@ -70,7 +62,7 @@ internal sealed class LevelValidationBench : IBenchmark
             var race = spawner.currentCarCR!;
             if (race.gameAlreadyLost)
             {
-                return new Outcome(mode, false, true, Figure(mode, race.driftModeCurrentDrift, race.raceTimer), race.val2Stars, race.val3Stars, 0, 0, Resets(), "");
+                return new Outcome(mode, false, true, Figure(mode, race.driftModeCurrentDrift, race.raceTimer), race.val2Stars, race.val3Stars, 0, 0, Resets(), "", null);
             }
 
             if (panel.ActiveSelf)
@@ -83,12 +75,14 @@ internal sealed class LevelValidationBench : IBenchmark
                 var record = times.allTimes[level];
                 var problem = shown != race.starsScored ? $"  (shows {shown} stars, scored {race.starsScored})"
                     : paid != race.totalReward ? $"  (paid {paid})" : "";
-                return new Outcome(mode, true, false, Figure(mode, record, record), race.val2Stars, race.val3Stars, shown, race.totalReward, Resets(), problem);
+                // The run that set the record, as the game stored it beside the record.
+                var ghost = host.Store.GetBlob(StoreKeys.LevelGhost(level));
+                return new Outcome(mode, true, false, Figure(mode, record, record), race.val2Stars, race.val3Stars, shown, race.totalReward, Resets(), problem, ghost);
             }
         }
 
         var last = spawner.currentCarCR!;
-        return new Outcome(mode, false, false, "-", last.val2Stars, last.val3Stars, 0, 0, Resets(), "");
+        return new Outcome(mode, false, false, "-", last.val2Stars, last.val3Stars, 0, 0, Resets(), "", null);
     }
 
     /// <summary>Resets in the race, as the statistics counted them (the autopilot resets like a player with R).</summary>
@@ -131,5 +125,5 @@ internal sealed class LevelValidationBench : IBenchmark
         return list;
     }
 
-    private readonly record struct Outcome(InterLevelInfo.gameModes Mode, bool Won, bool Lost, string Result, float Two, float Three, int Stars, int Coins, int Resets, string Problem);
+    private readonly record struct Outcome(InterLevelInfo.gameModes Mode, bool Won, bool Lost, string Result, float Two, float Three, int Stars, int Coins, int Resets, string Problem, byte[]? Ghost);
 }

@@ -17,6 +17,7 @@ IBenchmark[] all =
     new CarFiguresBench(),
     new AudioBench(),
     new LevelValidationBench(),
+    new GhostBench(),
     new RouteGraphBench(),
     .. DrivingBench.Create(),
 ];

@@ -62,6 +62,7 @@ internal static class Program
             return 1;
         }
 
+        StartupJit.Begin(options.DataDirectory);
         RunContext? run = null;
         try
         {

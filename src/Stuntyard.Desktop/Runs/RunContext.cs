@@ -7,6 +7,7 @@ using Stuntyard.Engine.Services;
 using Stuntyard.Desktop.Platform;
 using Stuntyard.Game.Photo;
 using Stuntyard.Game.Content;
+using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Content.Sounds;
 
 namespace Stuntyard.Desktop.Runs;
@@ -40,6 +41,8 @@ internal sealed class RunContext : IDisposable
         }
 
         SceneIndex = sceneIndex;
+        // Made on worker threads while the window opens; the first scene build takes them as they are done.
+        _ = ArtPreload.Begin();
         _ = GameSounds.Preload();
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
+using Stuntyard.Desktop.Ui;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Controls;
@@ -15,6 +16,8 @@ internal static class WindowRun
     {
         var host = run.Host;
         var options = run.Options;
+        // Rasterised on worker threads while the window opens; the UI painter uploads them.
+        UiFonts.BeginLoading();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Stuntyard");
@@ -49,6 +52,7 @@ internal static class WindowRun
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
         var loads = new SceneLoadTimer();
+        var frameClock = new FrameClock(host.Scenes.LoadCount);
         var cursor = new CursorAutoHide();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
@@ -61,7 +65,7 @@ internal static class WindowRun
             }
 
             var began = loads.Now;
-            host.RunFrame(run.FrameTime(GetFrameTime()));
+            host.RunFrame(run.FrameTime(frameClock.Next(GetFrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.UI;
@@ -15,6 +14,8 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
 {
     private static readonly int[] Sizes = [18, 28, 44, 64, 96];
 
+    private static readonly int[] CodepointList = Codepoints();
+
     // Beyond ASCII: Latin-1, and the symbols the game's texts use (stars, arrows, check marks, dashes, currency).
     private const string Extra = "€→←↑↓…•×°–—‘’“”★☆✓✔✗▲▼◀▶●■";
 
@@ -28,13 +29,22 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
 
     public UiFonts()
     {
-        var regularPath = FindFontFile("DejaVu Sans", "DejaVuSans.ttf");
-        var boldPath = FindFontFile("DejaVu Sans:bold", "DejaVuSans-Bold.ttf");
-        var codepoints = Codepoints();
-        var ok = regularPath != null && boldPath != null;
+        var raster = FontRaster.Take(Sizes, CodepointList);
+        var ok = raster.Regular.Length == Sizes.Length;
         for (var i = 0; ok && i < Sizes.Length; i++)
         {
-            ok = TryLoad(regularPath!, Sizes[i], codepoints, out _regular[i]) && TryLoad(boldPath!, Sizes[i], codepoints, out _bold[i]);
+            ok = raster.Regular[i].IsValid && raster.Bold[i].IsValid;
+        }
+
+        for (var i = 0; ok && i < Sizes.Length; i++)
+        {
+            ok = TryUpload(ref raster.Regular[i], out _regular[i]) && TryUpload(ref raster.Bold[i], out _bold[i]);
+        }
+
+        for (var i = 0; i < raster.Regular.Length; i++)
+        {
+            FontRaster.Release(ref raster.Regular[i]);
+            FontRaster.Release(ref raster.Bold[i]);
         }
 
         if (!ok)
@@ -51,6 +61,9 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
         FillAdvances(_regular[^1], _advanceRegular, _extraRegular);
         FillAdvances(_bold[^1], _advanceBold, _extraBold);
     }
+
+    /// <summary>Starts finding and rasterising the fonts on worker threads; call it before the window opens.</summary>
+    public static void BeginLoading() => FontRaster.Begin(Sizes, CodepointList);
 
     /// <summary>True when the built-in font stands in for DejaVu Sans.</summary>
     public bool IsFallback { get; }
@@ -88,45 +101,6 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
 
     public void Dispose() => UnloadAll();
 
-    /// <summary>Asks fontconfig for the file (an argument list, never a shell); falls back to the usual Debian path.</summary>
-    private static string? FindFontFile(string pattern, string fileName)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var p = Process.Start(start);
-            if (p != null)
-            {
-                var path = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(2000);
-                if (IsFontFile(path))
-                {
-                    return path;
-                }
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warning($"fc-match could not be run: {e.Message}");
-        }
-
-        var known = Path.Combine("/usr/share/fonts/truetype/dejavu", fileName);
-        return IsFontFile(known) ? known : null;
-    }
-
-    private static bool IsFontFile(string path) =>
-        path.Length > 0 && File.Exists(path)
-        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
-
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -148,14 +122,27 @@ internal sealed unsafe class UiFonts : IFontMetrics, IDisposable
         return list.ToArray();
     }
 
-    private static bool TryLoad(string path, int size, int[] codepoints, out Font font)
+    // The atlas goes onto the card; its glyphs and rectangles pass to the font, which frees them when unloaded.
+    private static bool TryUpload(ref FontRaster.Atlas atlas, out Font font)
     {
-        font = LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        font = default;
+        var texture = LoadTextureFromImage(atlas.Picture);
+        if (texture.Id == 0)
         {
             return false;
         }
 
+        font = new Font
+        {
+            BaseSize = atlas.Size,
+            GlyphCount = atlas.Count,
+            GlyphPadding = FontRaster.GlyphPadding,
+            Texture = texture,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
+        FontRaster.ReleasePicture(ref atlas);
+        atlas = default;
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Stuntyard.Engine.Core;
 
 namespace Stuntyard.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Stuntyard.Engine.Core;
 
 namespace Stuntyard.Engine.Rendering;
 
@@ -98,39 +99,5 @@ public static class PngEncoder
         var crc = Crc32.Append(Crc32.Append(0xFFFFFFFFu, t), data) ^ 0xFFFFFFFFu;
         BinaryPrimitives.WriteUInt32BigEndian(b, crc);
         s.Write(b);
-    }
-}
-
-/// <summary>The CRC-32 of PNG chunks (polynomial 0xEDB88320).</summary>
-internal static class Crc32
-{
-    private static readonly uint[] Table = BuildTable();
-
-    /// <summary>Continues a running CRC (start with 0xFFFFFFFF, finish by inverting).</summary>
-    public static uint Append(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data)
-        {
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

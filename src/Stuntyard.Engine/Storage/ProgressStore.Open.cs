@@ -147,6 +147,7 @@ public sealed partial class ProgressStore
             CheckIntegrity(connection);
             CheckLayout(connection);
             Exec(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value BLOB)");
+            Exec(connection, BlobTable);
             // Also the proof that the file takes writes: SQLite opens a write-protected file read-only without a word.
             Exec(connection, "PRAGMA user_version = " + Layout.ToString(CultureInfo.InvariantCulture));
 

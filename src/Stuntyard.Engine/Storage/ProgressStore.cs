@@ -35,6 +35,7 @@ public sealed partial class ProgressStore : IDisposable
         _upsert.Parameters.Add("$t", SqliteType.Integer);
         _upsert.Parameters.Add("$v", SqliteType.Blob);
         _upsert.Prepare();
+        PrepareBlobs(connection);
     }
 
     /// <summary>The database file, or null for a store kept in memory.</summary>
@@ -122,6 +123,7 @@ public sealed partial class ProgressStore : IDisposable
     /// <summary>Closes the database.</summary>
     public void Dispose()
     {
+        DisposeBlobs();
         _upsert?.Dispose();
         _connection?.Dispose();
     }

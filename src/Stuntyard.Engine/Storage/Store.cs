@@ -41,4 +41,11 @@ public static class Store
     /// <summary>Adds the int under <paramref name="fromKey"/> to <paramref name="toKey"/> and zeroes it, in one commit.</summary>
     /// <returns>False when the commit failed (logged once); both values stay.</returns>
     public static bool MoveInt(string fromKey, string toKey) => Current.MoveInt(fromKey, toKey);
+
+    /// <summary>The blob at <paramref name="key"/>, or null when there is none.</summary>
+    public static byte[]? GetBlob(string key) => Current.GetBlob(key);
+
+    /// <summary>Writes a float and a blob (null removes it) in one commit: both or neither.</summary>
+    /// <returns>False when the commit failed (logged once); both values stay.</returns>
+    public static bool SetFloatAndBlob(string key, float value, string blobKey, byte[]? blob) => Current.SetFloatAndBlob(key, value, blobKey, blob);
 }

@@ -51,7 +51,11 @@ public sealed class Best_Times : Component
         }
     }
 
-    public void SetTimeForLevel(int levelNumber, float time)
+    /// <summary>A record without a recorded run: the level's old ghost belonged to the old record and goes with it.</summary>
+    public void SetTimeForLevel(int levelNumber, float time) => SetTimeForLevel(levelNumber, time, null);
+
+    /// <summary>Writes the record and the run that set it (null for none) in one commit: both or neither.</summary>
+    public void SetTimeForLevel(int levelNumber, float time, byte[]? ghost)
     {
         if (levelNumber < 0 || levelNumber >= allPPfs.Length)
         {
@@ -59,7 +63,7 @@ public sealed class Best_Times : Component
             return;
         }
 
-        Store.SetFloat(allPPfs[levelNumber], time);
+        Store.SetFloatAndBlob(allPPfs[levelNumber], time, StoreKeys.LevelGhost(levelNumber), ghost);
         GetTimes();
     }
 

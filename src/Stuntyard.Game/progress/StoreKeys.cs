@@ -39,4 +39,18 @@ public static class StoreKeys
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(levelIndex, LevelCount);
         return "ppf_Time_" + (levelIndex + 1).ToString("00", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// The recorded run that set a level's best result (blob): "ppf_Ghost_01" for level index 0 up to
+    /// "ppf_Ghost_35". Written in one commit with <see cref="LevelTime"/>, so the two always belong together.
+    /// </summary>
+    public static string LevelGhost(int levelIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(levelIndex, LevelCount);
+        return "ppf_Ghost_" + (levelIndex + 1).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>1 when the player turned the ghost car off (int; absent or 0 shows it).</summary>
+    public const string HideGhost = "ppf_Hide_Ghost";
 }

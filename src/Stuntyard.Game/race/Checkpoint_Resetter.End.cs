@@ -91,6 +91,7 @@ public sealed partial class Checkpoint_Resetter
     public void LeaveCurrentRace()
     {
         HoldOffer();
+        theGhost?.CancelRun();
         playerInRace = false;
         startRecordingTime = false;
         raceTimer = 0f;
@@ -137,6 +138,7 @@ public sealed partial class Checkpoint_Resetter
 
     private void StopRaceForResult()
     {
+        theGhost?.Finish(raceTimer);
         playerInRace = false;
         startRecordingTime = false;
         theSM?.DullBG(true);

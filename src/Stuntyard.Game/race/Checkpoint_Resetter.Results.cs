@@ -104,7 +104,7 @@ public sealed partial class Checkpoint_Resetter
             float best;
             if (b != 0f && v >= b)
             {
-                store.SetTimeForLevel(level, v);
+                store.SetTimeForLevel(level, v, GhostOfThisRun(level, v));
                 Log.Info("<color=blue>Best Time for this level :" + b + " We completed in </color>" + v);
                 best = v;
             }
@@ -115,7 +115,7 @@ public sealed partial class Checkpoint_Resetter
             }
             else
             {
-                store.SetTimeForLevel(level, v);
+                store.SetTimeForLevel(level, v, GhostOfThisRun(level, v));
                 best = v;
                 Log.Info("<color=blue>Since we are playing the level for the first time, our best drift is: </color>" + v);
             }
@@ -168,7 +168,7 @@ public sealed partial class Checkpoint_Resetter
         var b = store.allTimes[level];
         if (b != 0f && v <= b)
         {
-            store.SetTimeForLevel(level, v);
+            store.SetTimeForLevel(level, v, GhostOfThisRun(level, v));
             Log.Info("<color=blue>Best Time for this level :" + b + " We completed in </color>" + v);
             return v;
         }
@@ -179,7 +179,7 @@ public sealed partial class Checkpoint_Resetter
             return b;
         }
 
-        store.SetTimeForLevel(level, v);
+        store.SetTimeForLevel(level, v, GhostOfThisRun(level, v));
         Log.Info("<color=blue>Since we are playing the level for the first time, our best time is: </color>" + v);
         return v;
     }

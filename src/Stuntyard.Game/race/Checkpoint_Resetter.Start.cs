@@ -149,6 +149,7 @@ public sealed partial class Checkpoint_Resetter
         // A new start replaces a count-down still running (a retry from the pause menu).
         StopSequence(_countDown);
         _countDown = StartSequence(CountDown());
+        BeginGhostRun();
     }
 
     /// <summary>
@@ -188,12 +189,14 @@ public sealed partial class Checkpoint_Resetter
 
         ShowCheckpointCount();
         PlayCheckpointSound();
+        theGhost?.Checkpoint(raceTimer);
     }
 
     public void Parkour_CollectCheckpoint()
     {
         checkpointsCollected++;
         PlayCheckpointSound();
+        theGhost?.Checkpoint(raceTimer);
     }
 
     /// <summary>Shows the speed reached at a trap and pays 2000 coins into the stored balance when it was enough.</summary>

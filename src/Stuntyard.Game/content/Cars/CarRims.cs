@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.Vehicles;
 
 namespace Stuntyard.Game.Content.Cars;
 
@@ -18,7 +19,7 @@ internal static class CarRims
         "Classic Five", "Cross Lace", "Aero Dish", "Turbine", "Split Five", "Steelie", "Tri Blade", "Six Star", "Beadlock", "Wire Twenty",
     ];
 
-    private static readonly Dictionary<(int, float, float, bool), Mesh> Made = new();
+    private static readonly Dictionary<(int, float, float, bool), Lazy<Mesh>> Made = new();
 
     static CarRims()
     {
@@ -36,21 +37,33 @@ internal static class CarRims
 
     /// <summary>
     /// Rim design <paramref name="design"/> for a wheel of tyre radius <paramref name="radius"/> and width
-    /// <paramref name="width"/> (metres); <paramref name="left"/> puts the face on the -X side. Made once per size.
+    /// <paramref name="width"/> (metres); <paramref name="left"/> puts the face on the -X side. Made once per size,
+    /// by the first thread that asks; others can make other rims meanwhile.
     /// </summary>
     public static Mesh Mesh(int design, float radius, float width, bool left)
     {
         Require(design);
+        Lazy<Mesh> mesh;
         lock (Made)
         {
             var key = (design, radius, width, left);
-            if (!Made.TryGetValue(key, out var mesh))
+            if (!Made.TryGetValue(key, out mesh!))
             {
-                mesh = Build(design, radius, width, left);
+                mesh = new Lazy<Mesh>(() => Build(design, radius, width, left), LazyThreadSafetyMode.ExecutionAndPublication);
                 Made[key] = mesh;
             }
+        }
 
-            return mesh;
+        return mesh.Value;
+    }
+
+    /// <summary>Makes every design for the wheels of <paramref name="t"/>, both sides, ahead of the car's build.</summary>
+    public static void Prepare(CarTuning t)
+    {
+        for (var design = 0; design < DesignCount; design++)
+        {
+            _ = Mesh(design, t.WheelRadius, t.WheelWidth, left: true);
+            _ = Mesh(design, t.WheelRadius, t.WheelWidth, left: false);
         }
     }
 

@@ -39,12 +39,9 @@ internal static class DecalArt
     /// <summary>Every still decal, in catalogue order.</summary>
     public static IReadOnlyList<Texture> Stills() => ArtCache.Get("decals", () =>
     {
+        // Each picture is painted on its own: the set is ready in the time of the slowest one.
         var list = new Texture[StillNames.Length];
-        for (var i = 0; i < list.Length; i++)
-        {
-            list[i] = Paint(StillNames[i], p => DrawStill(p, i, 0f));
-        }
-
+        Parallel.For(0, list.Length, i => list[i] = Paint(StillNames[i], p => DrawStill(p, i, 0f)));
         return (IReadOnlyList<Texture>)list;
     });
 
@@ -52,7 +49,7 @@ internal static class DecalArt
     public static IReadOnlyList<AnimatedDecal> Animated() => ArtCache.Get("animatedDecals", () =>
     {
         var list = new AnimatedDecal[AnimatedNames.Length];
-        for (var i = 0; i < list.Length; i++)
+        Parallel.For(0, list.Length, i =>
         {
             var frames = new Texture[FrameCount];
             for (var f = 0; f < FrameCount; f++)
@@ -63,7 +60,7 @@ internal static class DecalArt
             }
 
             list[i] = new AnimatedDecal(AnimatedNames[i], frames[0], frames);
-        }
+        });
 
         return (IReadOnlyList<AnimatedDecal>)list;
     });

@@ -29,7 +29,7 @@ internal static class DrivingProps
     /// <summary>Above every start a glowing marker that bobs gently and turns to face the chase camera.</summary>
     private static void Signs(WorldData world, CourseArt art, SceneObject[] starts, Vorlan_Camera chase)
     {
-        var icon = new HudIcons().Marker;
+        var icon = HudIcons.Shared.Marker;
         var mesh = TwoSidedQuad(new Vector2(3.2f));
         var looks = new Dictionary<CourseKind, Material>();
         for (var i = 0; i < starts.Length; i++)

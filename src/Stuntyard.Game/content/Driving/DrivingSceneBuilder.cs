@@ -102,6 +102,7 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         var finish = cameras.Finish;
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
+        GhostScene.Build(driving, spawner, cars, canvas);
         RouteGraphScene.Build(world, hud, canvas, spawner, manager);
         // The garage muffles the music while it loads this scene: free roam clears it at once, a level once
         // its count-down hands over the car.

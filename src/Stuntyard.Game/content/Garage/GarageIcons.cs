@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Content.Hud;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -7,6 +8,9 @@ namespace Stuntyard.Game.Content.Garage;
 internal sealed class GarageIcons
 {
     private const int Size = 128;
+
+    /// <summary>The one set of the run (the pictures are never painted on).</summary>
+    public static GarageIcons Shared => ArtCache.Get("garageIcons", () => new GarageIcons());
 
     /// <summary>A road winding off to the horizon.</summary>
     public Texture FreeRoam { get; } = Paint()

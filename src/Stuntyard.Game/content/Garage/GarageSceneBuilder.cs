@@ -29,7 +29,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         GarageProps.Build();
         var managerObject = new SceneObject("Garage Manager");
         var m = managerObject.AddComponent<Vorlan_Garage_Manager>();
-        var ui = new GarageUi(m, new HudIcons());
+        var ui = new GarageUi(m, HudIcons.Shared);
 
         var (panner, camera) = GarageCameraRig.Build(ui);
         m.cameraPanner = panner;
@@ -48,7 +48,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         // Under the quit confirmation, which the back key brings up over it.
         ConsentDialogBuilder.Build(ui);
         ExitScreenBuilder.Build(ui);
-        var icons = new GarageIcons();
+        var icons = GarageIcons.Shared;
         UpgradePanel.Build(ui, icons);
         CustomizeScreensBuilder.Build(ui, icons);
         LevelPanels.Build(ui, icons);

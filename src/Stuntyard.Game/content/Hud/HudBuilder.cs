@@ -21,7 +21,7 @@ internal static class HudBuilder
 
     public static HudParts Build(Selected_Car_UI hud, Car_Selection? spawner = null, Vorlan_Camera? camera = null, Sound_Manager? sound = null)
     {
-        var icons = new HudIcons();
+        var icons = HudIcons.Shared;
         var screen = UiFactory.Canvas("HUD");
 
         // First under the canvas, so every button and panel is above it and still gets its clicks.

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Game.Content.Art;
 using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Hud;
@@ -6,6 +7,9 @@ namespace Stuntyard.Game.Content.Hud;
 /// <summary>The driving HUD's icons, painted once in code: white shapes on clear squares, tinted by their images.</summary>
 internal sealed class HudIcons
 {
+    /// <summary>The one set of the run, shared by both scenes (the pictures are never painted on).</summary>
+    public static HudIcons Shared => ArtCache.Get("hudIcons", () => new HudIcons());
+
     public Texture Pause { get; } = Icons.Paint().RoundRect(0.26f, 0.2f, 0.42f, 0.8f, 0.05f).RoundRect(0.58f, 0.2f, 0.74f, 0.8f, 0.05f).ToTexture("Icon Pause");
 
     public Texture Play { get; } = Icons.Paint().Polygon(false, (0.3f, 0.18f), (0.82f, 0.5f), (0.3f, 0.82f)).ToTexture("Icon Play");

@@ -6,6 +6,7 @@ using Stuntyard.Game.Content.Settings;
 using Stuntyard.Game.Ui;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
+using Stuntyard.Game.Race;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Hud;
@@ -60,8 +61,10 @@ internal static class PauseMenuBuilder
         card.SceneObject.SetActive(false);
         hud.settingsPanel = card.SceneObject;
         hud.controlsSettings = controls;
-        var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(300f, 64f));
+        var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(-170f, 84f), new Vector2(300f, 64f));
         open.OnClick += () => card.SceneObject.SetActive(true);
+        var ghost = UiFactory.Toggle(panel, "Pause Ghost Toggle", "GHOST CAR", new Vector2(0.5f, 0f), new Vector2(170f, 84f), new Vector2(300f, 64f), isOn: true);
+        panel.SceneObject.AddComponent(new GhostSetting { Toggle = ghost });
 
         var keys = Label(panel, "Keys", "W/S gas, brake   A/D steer   Space handbrake   Shift nitro   R reset   C camera", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
         keys.Color = UiTheme.TextDim;

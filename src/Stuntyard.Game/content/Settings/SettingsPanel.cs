@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Audio;
+using Stuntyard.Game.Race;
 using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
@@ -20,7 +21,7 @@ internal static class SettingsPanel
     /// <summary>Dropdown entries; entry i is graphics level 2 − i.</summary>
     public static readonly string[] GraphicsEntries = ["LOW", "MEDIUM", "HIGH"];
 
-    public static readonly Vector2 Size = new(960f, 760f);
+    public static readonly Vector2 Size = new(960f, 860f);
 
     private const float RowWidth = 800f;
 
@@ -59,6 +60,7 @@ internal static class SettingsPanel
         settings.graphicsDD = dd;
         var note = Label(card, "Graphics Note", "Lower levels draw less scenery and fewer effects, and run faster.", new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(RowWidth, 34f), 24f);
         note.Color = UiTheme.TextDim;
+        GhostRow(card);
 
         var open = UiFactory.Button(card, "controlsButton", "CONTROLS", new Vector2(0.5f, 0f), new Vector2(-190f, 40f), new Vector2(340f, 88f));
         var done = UiFactory.Button(card, "settingsCloseButton", "DONE", new Vector2(0.5f, 0f), new Vector2(190f, 40f), new Vector2(340f, 88f), primary: true);
@@ -69,6 +71,13 @@ internal static class SettingsPanel
         var controls = ControlsPanel.Build(parent, open);
         open.OnClick += controls.Open;
         return (settings, card.Rect, controls);
+    }
+
+    private static void GhostRow(Image card)
+    {
+        var row = Caption(card, "Ghost Car", "GHOST CAR", -630f);
+        var toggle = UiFactory.Toggle(row, "ghostToggle", "RACE YOUR BEST RUN", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(440f, 64f), isOn: true);
+        card.SceneObject.AddComponent(new GhostSetting { Toggle = toggle });
     }
 
     private static UiRect Caption(Image card, string name, string caption, float y)

@@ -1,6 +1,10 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Game.Content.Art;
+using Stuntyard.Game.Content;
 using Stuntyard.Game.Content.Cars;
+using Stuntyard.Game.Content.Garage;
+using Stuntyard.Game.Content.Hud;
+using Stuntyard.Game.Garage;
 using Stuntyard.Tests.Support;
 using Xunit;
 
@@ -61,6 +65,62 @@ public sealed class ArtTests : IDisposable
     {
         Assert.Same(ArtTextures.Asphalt(), ArtTextures.Asphalt());
         Assert.Same(DecalArt.Stills(), DecalArt.Stills());
+        Assert.Same(HudIcons.Shared, HudIcons.Shared);
+        Assert.Same(GarageIcons.Shared, GarageIcons.Shared);
+    }
+
+    [Fact]
+    public async Task Preload_MakesThePicturesTheGarageThenTakes()
+    {
+        await ArtPreload.Begin();
+        var stills = DecalArt.Stills();
+        var animated = DecalArt.Animated();
+        var icons = GarageIcons.Shared;
+        SceneCatalog.RegisterAll(_t.Host);
+        _t.Host.Scenes.LoadImmediate(SceneCatalog.Garage);
+        _t.Frames(2);
+
+        Assert.Same(stills, DecalArt.Stills());
+        Assert.Same(animated, DecalArt.Animated());
+        Assert.Same(icons, GarageIcons.Shared);
+        var m = _t.Host.Objects.FindObjectOfType<Vorlan_Garage_Manager>(includeInactive: true)!;
+        Assert.Equal(animated.Count, m.animatedDecals.Length);
+        Assert.Same(animated[0].Frames[1], m.animatedDecals[0].otherTexs[1]);
+    }
+
+    [Fact]
+    public async Task Cache_MakesAnotherPictureWhileOneIsBeingMade_AndKeepsNoFailure()
+    {
+        using var making = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var slow = Task.Run(() => ArtCache.Get("test slow", () =>
+        {
+            making.Set();
+            release.Wait();
+            return new Texture(1, 1, "slow");
+        }));
+        making.Wait();
+        try
+        {
+            // Only a cache that holds every caller while one picture is made leaves this waiting.
+            var other = Task.Run(() => ArtCache.Get("test other", () => new Texture(1, 1, "other")));
+            await other.WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            release.Set();
+        }
+
+        Assert.Same(await slow, ArtCache.Get("test slow", () => new Texture(1, 1, "again")));
+
+        var tries = 0;
+        Assert.Throws<InvalidOperationException>(() => ArtCache.Get<Texture>("test broken", () =>
+        {
+            tries++;
+            throw new InvalidOperationException("no paint");
+        }));
+        Assert.Equal("fixed", ArtCache.Get("test broken", () => new Texture(1, 1, "fixed")).Name);
+        Assert.Equal(1, tries);
     }
 
     private static void AssertDecal(Texture d)
