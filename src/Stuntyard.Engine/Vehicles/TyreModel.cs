@@ -24,6 +24,9 @@ internal struct TyreInput
     /// <summary>Drive force the engine asks of this tyre, N (signed along the wheel).</summary>
     public float DriveForce;
 
+    /// <summary>0: no traction control. Otherwise the drive a controlled tyre pulls at most, as a multiple of its peak grip.</summary>
+    public float TractionControl;
+
     /// <summary>Brake force asked, N (0 or more); anti-lock keeps it within grip.</summary>
     public float BrakeForce;
 
@@ -95,9 +98,24 @@ internal static class TyreModel
         var curve = x < 1f ? x * (2f - x) : 1f - ((1f - i.SlideGrip) * SmoothStep01((x - 1f) * 0.5f));
         var fy = CapTowardsStop(-MathF.Sign(o.SlipAngle) * maxF * curve, side, stop);
         var fx = i.DriveForce;
-        o.SpinRatio = MathF.Abs(fx) / maxF;
+        float combined;
+        if (i.TractionControl > 0f)
+        {
+            // A controlled wheel stays at its best slip, where the tyre pulls along the wheel harder than it grips
+            // across: the circle becomes an ellipse, and the drive never asks more than its long axis.
+            var along = maxF * i.TractionControl;
+            fx = Math.Clamp(fx, -along, along);
+            o.SpinRatio = MathF.Abs(fx) / along;
+            var fxShare = fx / along;
+            var fyShare = fy / maxF;
+            combined = MathF.Sqrt((fxShare * fxShare) + (fyShare * fyShare));
+        }
+        else
+        {
+            o.SpinRatio = MathF.Abs(fx) / maxF;
+            combined = MathF.Sqrt((fx * fx) + (fy * fy)) / maxF;
+        }
 
-        var combined = MathF.Sqrt((fx * fx) + (fy * fy)) / maxF;
         if (combined > 1f)
         {
             // Past the circle: the tyre spins and slides, and loses grip with how far it is over.

@@ -14,7 +14,7 @@ public sealed partial class VehicleController
     {
         var body = Body!;
         var v = frame.Velocity;
-        var drag = -0.5f * AirDensity * _tuning.DragArea * v.Length() * v;
+        var drag = -0.5f * AirDensity * _dragArea * v.Length() * v;
         var downforce = -frame.Up * (_tuning.Downforce * forwardSpeed * forwardSpeed);
         var thrust = Vector3.Zero;
         if (boosting && GroundedWheels > 0 && forwardSpeed < _maxSpeedKmh * _tuning.NitroTopSpeedFactor / 3.6f)

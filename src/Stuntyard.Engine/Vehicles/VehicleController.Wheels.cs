@@ -160,6 +160,7 @@ public sealed partial class VehicleController
                 SlideGrip = locked ? _tuning.SlideGrip * _tuning.HandbrakeGrip : _tuning.SlideGrip,
                 PeakSlipAngle = _tuning.PeakSlipAngle * Mathf.Deg2Rad,
                 DriveForce = isDriving ? driveForce * (w.TyreLoad / drivenLoad) : 0f,
+                TractionControl = _tractionControl,
                 BrakeForce = (brake * _brakeTorque * (w.IsFront ? brakeBias : 1f - brakeBias) * 0.5f / w.Radius)
                     + (_tuning.RollingResistance * w.TyreLoad)
                     + (isDriving ? engineBrake * (w.TyreLoad / drivenLoad) : 0f),

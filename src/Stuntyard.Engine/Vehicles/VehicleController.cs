@@ -25,6 +25,8 @@ public sealed partial class VehicleController : Component
     private float _maxSpeedKmh;
     private float _brakeTorque;
     private float _tyreGrip;
+    private float _dragArea;
+    private float _tractionControl;
     private bool _curveDirty = true;
     private bool _repairRequested;
     private float _handbrakeHold;
@@ -161,6 +163,32 @@ public sealed partial class VehicleController : Component
         set => _tyreGrip = float.IsFinite(value) && value > 0f ? value : _tyreGrip;
     }
 
+    /// <summary>
+    /// Traction control, 0 for none. Without it the throttle may spin the driven wheels, and a spinning tyre pulls
+    /// less than a gripping one. With it each driven wheel is held at its best slip, where the tyre pulls along the
+    /// wheel up to this multiple (1 or more) of its grip. It trims only the drive, so a cornering tyre can still be
+    /// pushed into power oversteer.
+    /// </summary>
+    public float TractionControl
+    {
+        get => _tractionControl;
+        set => _tractionControl = float.IsFinite(value) && value > 0f ? Math.Max(1f, value) : 0f;
+    }
+
+    /// <summary>Drag coefficient times frontal area, m².</summary>
+    public float DragArea
+    {
+        get => _dragArea;
+        set => _dragArea = float.IsFinite(value) ? Math.Max(0f, value) : _dragArea;
+    }
+
+    /// <summary>Seconds of torque cut while the gearbox changes gear.</summary>
+    public float ShiftTime
+    {
+        get => _gearbox.ShiftTime;
+        set => _gearbox.ShiftTime = float.IsFinite(value) ? Math.Max(0f, value) : _gearbox.ShiftTime;
+    }
+
     /// <summary>Engine speed, rpm.</summary>
     public float EngineRpm { get; private set; }
 
@@ -281,6 +309,8 @@ public sealed partial class VehicleController : Component
         _maxSpeedKmh = t.MaxSpeedKmh;
         _brakeTorque = t.BrakeTorque;
         _tyreGrip = t.Grip;
+        _dragArea = t.DragArea;
+        _tractionControl = 0f;
         _curve = new TorqueCurve(t.EngineTorque, t.IdleRpm, t.PeakTorqueRpm, t.MaxRpm);
         _nitro = new NitroTank(t.NitroCapacity, t.NitroDrain, t.NitroRefill, t.NitroRefillDelay);
         _damage = new DamageModel(t.MinImpactSpeed, t.DamagePerImpact, t.MaxDamage);

@@ -88,7 +88,10 @@ public sealed partial class Garage_Car : Component
         if (upgradeLevels.Count > 0)
         {
             currentLevel.accelerationAmount = Level(levelAccel).accelerationAmount;
+            currentLevel.tractionAmount = Level(levelAccel).tractionAmount;
+            currentLevel.shiftTime = Level(levelAccel).shiftTime;
             currentLevel.topSpeedAmount = Level(levelTS).topSpeedAmount;
+            currentLevel.dragAmount = Level(levelTS).dragAmount;
             currentLevel.brakeAmount = Level(levelBrakes).brakeAmount;
             currentLevel.gripAmount = Level(levelBrakes).gripAmount;
             currentLevel.nitroDuration = Level(levelNitro).nitroDuration;

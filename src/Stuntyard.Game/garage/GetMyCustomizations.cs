@@ -148,8 +148,21 @@ public sealed class GetMyCustomizations : Component
         }
 
         var code = Store.GetInt(carConfigPPF);
-        theVehicle.EngineTorque = Level(UpgradeCode.Engine(code)).accelerationAmount;
-        theVehicle.MaxSpeedKmh = Level(UpgradeCode.Body(code)).topSpeedAmount;
+        var engine = Level(UpgradeCode.Engine(code));
+        theVehicle.EngineTorque = engine.accelerationAmount;
+        theVehicle.TractionControl = engine.tractionAmount;
+        if (engine.shiftTime > 0f)
+        {
+            theVehicle.ShiftTime = engine.shiftTime;
+        }
+
+        var body = Level(UpgradeCode.Body(code));
+        theVehicle.MaxSpeedKmh = body.topSpeedAmount;
+        if (body.dragAmount > 0f)
+        {
+            theVehicle.DragArea = body.dragAmount;
+        }
+
         var tyres = Level(UpgradeCode.Tyres(code));
         theVehicle.BrakeTorque = tyres.brakeAmount;
         if (tyres.gripAmount > 0f)

@@ -43,7 +43,8 @@ public sealed class MeasuredFigures
         {
             var a = levels[k];
             var b = _levels[k];
-            if (a.accelerationAmount != b.accelerationAmount || a.topSpeedAmount != b.topSpeedAmount
+            if (a.accelerationAmount != b.accelerationAmount || a.tractionAmount != b.tractionAmount || a.shiftTime != b.shiftTime
+                || a.topSpeedAmount != b.topSpeedAmount || a.dragAmount != b.dragAmount
                 || a.brakeAmount != b.brakeAmount || a.gripAmount != b.gripAmount)
             {
                 return false;

@@ -95,7 +95,7 @@ public sealed partial class Vorlan_Garage_Manager
 
     partial void PreviewTuning();
 
-    /// <summary>Bars ease towards the shown car's figures; the texts follow the speed unit.</summary>
+    /// <summary>Bars ease towards the shown car's figures on the panel's scale; the texts follow the speed unit.</summary>
     private void RefreshCarStatistics()
     {
         if (currentGC == null)
@@ -105,9 +105,11 @@ public sealed partial class Vorlan_Garage_Manager
 
         var ui = CarChangeUI;
         var t = 4f * Time.DeltaTime;
-        EaseBar(ui.accelerationBar, currentGC.currentLevel.accelerationAmount / ui.maxAcceleration, t);
-        EaseBar(ui.topSpeedBar, currentGC.currentLevel.topSpeedAmount / ui.maxTopSpeed, t);
-        EaseBar(ui.brakingBar, currentGC.currentLevel.brakeAmount / ui.maxBreaking, t);
+        // The amounts are in the car's own units (torque, brake torque), which say little about how it drives:
+        // the bars show the figures the texts read.
+        EaseBar(ui.accelerationBar, carChangeUI.Fill(currentGC.accelerationDisplay, ui.leastAcceleration, ui.maxAcceleration), t);
+        EaseBar(ui.topSpeedBar, carChangeUI.Fill(currentGC.topSpeedDisplay, ui.leastTopSpeed, ui.maxTopSpeed), t);
+        EaseBar(ui.brakingBar, carChangeUI.Fill(currentGC.brakesDisplay, ui.leastBreaking, ui.maxBreaking), t);
         _accelerationText.Show(ui.accelerationAmt, currentGC.accelerationDisplay, "0-60 in ", "s", decimals: 1);
         var speed = useMPH ? currentGC.topSpeedDisplay * 0.621f : currentGC.topSpeedDisplay;
         _topSpeedText.Show(ui.topSpeedAmt, speed, "", useMPH ? " mph" : " kmph", decimals: 0);

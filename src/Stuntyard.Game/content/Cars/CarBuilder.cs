@@ -89,7 +89,11 @@ public static class CarBuilder
         var cabinTop = t.CabinOffset.Y + (t.CabinSize.Y * 0.5f);
         rig.CameraPoint = Anchor(root, "Camera Point", new Vector3(0f, cabinTop + 0.3f, 0f));
         rig.CameraPanner = Anchor(root, "Camera Panner", new Vector3(0f, cabinTop, 0f));
-        rig.DriverCameraPoint = Anchor(root, "Driver Camera Point", new Vector3(-0.35f, cabinTop - 0.18f, t.CabinOffset.Z + 0.1f));
+        // The eye sits at much the same height over the window line in every car, so each sees its dashboard.
+        var form = BodyForm.Of(t, look.Style);
+        var eyeZ = t.CabinOffset.Z + 0.1f;
+        var belt = form.TopAt(eyeZ);
+        rig.DriverCameraPoint = Anchor(root, "Driver Camera Point", new Vector3(-0.35f, belt + MathF.Min((form.Roof - belt) * 0.7f, 0.3f), eyeZ));
         rig.CanvasPoint = Anchor(root, "Canvas 3D Point", new Vector3(0f, cabinTop + 1.2f, 0f));
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;

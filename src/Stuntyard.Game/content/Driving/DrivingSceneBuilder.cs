@@ -3,6 +3,7 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Cameras;
 using Stuntyard.Game.Autopilot;
+using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.Hud;
 using Stuntyard.Game.Content.Sounds;
 using Stuntyard.Game.Content.Stunts;
@@ -73,6 +74,10 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
 
         var cameras = CameraRigBuilder.Build(farPlane: 1600f);
         var chase = cameras.Chase;
+        foreach (var car in cars)
+        {
+            Cockpit.Fit(car, chase);
+        }
 
         // The object the race code expects: HUD first, then rewards, statistics, spawner and world manager.
         var driving = new SceneObject("Driving");

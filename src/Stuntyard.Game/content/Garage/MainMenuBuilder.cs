@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
+using Stuntyard.Game.Content.Cars;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -25,10 +26,7 @@ internal static class MainMenuBuilder
     private static void StatisticsCard(UiRect screen, GarageUi ui)
     {
         var stats = ui.Manager.CarChangeUI;
-        // Full bars: a one-second sprint, 400 km/h, and stopping in the length of a car.
-        stats.maxAcceleration = 60000f;
-        stats.maxTopSpeed = 400f;
-        stats.maxBreaking = 460000f;
+        CarFigures.Scale(stats);
         var card = UiFactory.Panel(screen, "Car Statistics", new Vector2(0f, 0.5f), new Vector2(48f, 30f), CardSize);
         card.Color = GaragePanels.CardColor;
         var stripe = UiFactory.Image(card, "Accent", UiTheme.Accent);

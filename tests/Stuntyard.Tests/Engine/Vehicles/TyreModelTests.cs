@@ -50,6 +50,26 @@ public sealed class TyreModelTests
         Assert.True(spinning.ForwardForce <= 1.1f * 3500f);
     }
 
+    /// <summary>Rows: traction control, the drive it may pull as a share of the peak grip.</summary>
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.06f, 1.06f)]
+    public void Solve_TractionControl_HoldsAFullThrottleLaunchAtItsBestPull(float control, float pull)
+    {
+        var peak = 1.1f * 3500f;
+        var launch = Rolling(3f, 0f, drive: 3f * peak);
+        var spinning = Solve(launch);
+        var held = Solve(launch with { TractionControl = control });
+
+        Assert.True(spinning.SpinRatio > 1f && spinning.ForwardForce < 0.85f * peak, "an uncontrolled tyre spins and pulls less");
+        Assert.Equal(pull * peak, held.ForwardForce, 0);
+        Assert.True(held.SpinRatio <= 1f + 1e-5f && !held.Sliding);
+
+        // Only the drive is trimmed: a tyre already cornering at its peak still breaks away under power.
+        var cornering = Rolling(20f, 20f * MathF.Tan(8f * MathF.PI / 180f), drive: 3f * peak) with { TractionControl = control };
+        Assert.True(Solve(cornering).Sliding);
+    }
+
     [Theory]
     [InlineData(30f, 50000f)]
     [InlineData(0.05f, 50000f)]

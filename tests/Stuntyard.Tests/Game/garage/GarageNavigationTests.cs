@@ -211,8 +211,9 @@ public sealed class GarageNavigationTests
         Assert.Equal(expected, ui.topSpeedAmt!.Content);
         Assert.Equal("0-60 in 4.2s", ui.accelerationAmt!.Content);
         Assert.Equal("20.0 m", ui.brakeAmt!.Content);
-        Assert.Equal(topSpeed / ui.maxTopSpeed, ui.topSpeedBar!.Transform.LocalScale.X, 2);
-        Assert.Equal(28000f / ui.maxAcceleration, ui.accelerationBar!.Transform.LocalScale.X, 2);
+        // Every row is faster than any car goes, so the top speed bar is full; a 4.2 s sprint sits inside the scale.
+        Assert.Equal(1f, ui.topSpeedBar!.Transform.LocalScale.X, 2);
+        Assert.InRange(ui.accelerationBar!.Transform.LocalScale.X, carChangeUI.Stub + 0.05f, 0.95f);
     }
 
     [Fact]
