@@ -15,6 +15,9 @@ public sealed class GhostCar : Component
     /// <summary>Their spinning parts (tyre and rim), turned by the roll angle.</summary>
     public Transform[] Spins = [];
 
+    /// <summary>Where each wheel's suspension is mounted on the body; the wheel hangs below it by its recorded drop.</summary>
+    public Vector3[] Mounts = [];
+
     /// <summary>Each wheel's resting rotation (its camber), under the steering.</summary>
     public Quaternion[] RestRotations = [];
 
@@ -28,6 +31,11 @@ public sealed class GhostCar : Component
         for (var i = 0; i < Wheels.Length && i < 4; i++)
         {
             var rest = i < RestRotations.Length ? RestRotations[i] : Quaternion.Identity;
+            if (i < Mounts.Length)
+            {
+                Wheels[i].LocalPosition = Mounts[i] - new Vector3(0f, Component4(pose.WheelDrop, i), 0f);
+            }
+
             Wheels[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Component4(pose.WheelSteer, i) * Mathf.Deg2Rad) * rest;
             if (i < Spins.Length)
             {

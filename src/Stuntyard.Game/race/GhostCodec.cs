@@ -13,7 +13,7 @@ namespace Stuntyard.Game.Race;
 /// </summary>
 internal static class GhostCodec
 {
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     private const uint Magic = 0x54534847; // "GHST"
     private const int HeaderLength = 32;

@@ -11,6 +11,9 @@ public struct GhostPose
     /// <summary>Roll angle of each rim in degrees, front left, front right, rear left, rear right; not wrapped.</summary>
     public Vector4 WheelSpin;
 
+    /// <summary>How far each wheel hangs below its mount (its spring length) in metres, in the same order.</summary>
+    public Vector4 WheelDrop;
+
     /// <summary>Steering angle of each wheel in degrees, in the same order.</summary>
     public Vector4 WheelSteer;
 

@@ -177,6 +177,7 @@ public sealed class GhostRace : Component
             Position = car.Transform.Position,
             Rotation = car.Transform.Rotation,
             WheelSpin = new Vector4(w[0].SpinAngle, w[1].SpinAngle, w[2].SpinAngle, w[3].SpinAngle),
+            WheelDrop = new Vector4(w[0].SpringLength, w[1].SpringLength, w[2].SpringLength, w[3].SpringLength),
             WheelSteer = new Vector4(w[0].SteerAngle, w[1].SteerAngle, w[2].SteerAngle, w[3].SteerAngle),
             Brake = car.BrakeInput,
         };

@@ -3,12 +3,13 @@ namespace Stuntyard.Game.Race;
 /// <summary>
 /// A recorded run's poses, one per physics step, kept quantised in one column per channel: positions to 1/128 m
 /// (4 mm at most off), quaternion parts to 1/2048 (0.06 degrees at most), rim angles to 1/256 turn (the eye cannot
-/// follow a spinning rim closer, and they cost the most), steering to 1/16 degree, the brake pedal to 1/20.
+/// follow a spinning rim closer, and they cost the most), wheel drops to 1/128 m, steering to 1/16 degree, the
+/// brake pedal to 1/20.
 /// The recorder fills it and the player reads it back, so what is raced is exactly what would be stored.
 /// </summary>
 internal sealed class GhostSamples
 {
-    public const int Channels = 16;
+    public const int Channels = 20;
 
     /// <summary>Five minutes at 50 steps a second: a run of any usual length never grows the columns.</summary>
     public const int InitialCapacity = 15000;
@@ -19,12 +20,14 @@ internal sealed class GhostSamples
     private const float PositionScale = 128f;
     private const float RotationScale = 2048f;
     private const int SpinUnitsPerTurn = 256;
+    private const float DropScale = 128f;
     private const float SteerScale = 16f;
     private const float BrakeScale = 20f;
     private const int Rotation = 3;
     private const int Spin = 7;
-    private const int Steer = 11;
-    private const int Brake = 15;
+    private const int Drop = 11;
+    private const int Steer = 15;
+    private const int Brake = 19;
 
     private readonly int[][] _columns = new int[Channels][];
     private readonly int[] _last = new int[Channels];
@@ -40,7 +43,7 @@ internal sealed class GhostSamples
     public int Count { get; private set; }
 
     /// <summary>How many earlier values predict the next one in channel <paramref name="channel"/>: two
-    /// (steady motion) for position, rotation and rim angles, one (steady value) for steering and brake.</summary>
+    /// (steady motion) for position, rotation, rim angles and wheel drops, one (steady value) for steering and brake.</summary>
     public static int PredictionOrder(int channel) => channel < Steer ? 2 : 1;
 
     public int[] Column(int channel) => _columns[channel];
@@ -83,6 +86,10 @@ internal sealed class GhostSamples
         PutSpin(1, i, pose.WheelSpin.Y);
         PutSpin(2, i, pose.WheelSpin.Z);
         PutSpin(3, i, pose.WheelSpin.W);
+        Put(Drop, i, pose.WheelDrop.X * DropScale);
+        Put(Drop + 1, i, pose.WheelDrop.Y * DropScale);
+        Put(Drop + 2, i, pose.WheelDrop.Z * DropScale);
+        Put(Drop + 3, i, pose.WheelDrop.W * DropScale);
         Put(Steer, i, pose.WheelSteer.X * SteerScale);
         Put(Steer + 1, i, pose.WheelSteer.Y * SteerScale);
         Put(Steer + 2, i, pose.WheelSteer.Z * SteerScale);
@@ -112,6 +119,7 @@ internal sealed class GhostSamples
         var b = RotationAt(j);
         pose.Rotation = Quaternion.Normalize(Quaternion.Lerp(a, b, f));
         pose.WheelSpin = new Vector4(SpinAt(0, i, j, f), SpinAt(1, i, j, f), SpinAt(2, i, j, f), SpinAt(3, i, j, f));
+        pose.WheelDrop = new Vector4(Lerp(Drop, i, j, f), Lerp(Drop + 1, i, j, f), Lerp(Drop + 2, i, j, f), Lerp(Drop + 3, i, j, f)) / DropScale;
         pose.WheelSteer = new Vector4(Lerp(Steer, i, j, f), Lerp(Steer + 1, i, j, f), Lerp(Steer + 2, i, j, f), Lerp(Steer + 3, i, j, f)) / SteerScale;
         pose.Brake = Lerp(Brake, i, j, f) / BrakeScale;
     }

@@ -54,6 +54,7 @@ internal static class GhostScene
         var wheels = new Transform[4];
         var spins = new Transform[4];
         var rest = new Quaternion[4];
+        var mounts = new Vector3[4];
         foreach (var child in source.Transform.Children)
         {
             var copy = CopyVisible(child, model.Transform, materials, look);
@@ -63,10 +64,11 @@ internal static class GhostScene
                 wheels[w] = copy;
                 spins[w] = copy.SceneObject.Find("Spin")?.Transform ?? copy;
                 rest[w] = child.LocalRotation;
+                mounts[w] = car.Wheels[w].Mount;
             }
         }
 
-        var ghost = model.AddComponent(new GhostCar { CarIndex = index, Wheels = wheels, Spins = spins, RestRotations = rest, Look = look.Shared });
+        var ghost = model.AddComponent(new GhostCar { CarIndex = index, Wheels = wheels, Spins = spins, RestRotations = rest, Mounts = mounts, Look = look.Shared });
         model.SetActive(false);
         return ghost;
     }

@@ -116,7 +116,7 @@ public sealed class GhostRaceTests
     {
         { "sound", null },
         { "checksum", "its checksum does not match" },
-        { "version", "its format version is 2, not 1" },
+        { "version", "its format version is 1, not 2" },
         { "length", "its length is wrong" },
         { "other level", "it was recorded on level index 11" },
         { "other format", "it is not a ghost recording" },
@@ -134,7 +134,7 @@ public sealed class GhostRaceTests
                 blob[blob.Length / 2] ^= 0x40;
                 break;
             case "version":
-                blob[4] = 2;
+                blob[4] = 1;
                 break;
             case "length":
                 Array.Resize(ref blob, blob.Length - 7);
@@ -210,6 +210,25 @@ public sealed class GhostRaceTests
 
         Assert.True(faint < 0.1f, $"on the car the ghost should be faint, not {faint:0.00} opaque");
         Assert.True(paint.Color.A > 0.4f, $"ahead it is fully shown, not {paint.Color.A:0.00} opaque");
+    }
+
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 37f)]
+    public void Ghost_AtAnyFrameRate_MovesSmoothlyBetweenItsSamples(float frame)
+    {
+        // The stored run rolls ahead at 10 m/s, one sample per 0.02 s physics step.
+        using var s = RacingAStoredGhost();
+        var last = s.Ghost.ShownCar!.Transform.Position;
+        for (var f = 0; f < 120; f++)
+        {
+            s.Host.RunFrame(frame);
+            var now = s.Ghost.ShownCar!.Transform.Position;
+            var moved = Vector3.Distance(now, last);
+            Assert.InRange(moved, 10f * frame * 0.9f, 10f * frame * 1.1f);
+            last = now;
+        }
     }
 
     [Fact]
