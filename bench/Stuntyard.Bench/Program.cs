@@ -7,6 +7,7 @@ IBenchmark[] all =
 [
     new SceneFrameBench("garage-scene", SceneCatalog.Garage),
     new GarageStartBench(),
+    new GarageStartBench(published: true),
     new WindowedSceneBench("garage-window", "1280x720", "--scene", "garage"),
     new WindowedSceneBench("gallery-window", "1280x720", "--scene", "gallery"),
     new ShowroomWindowBench("1280x720"),

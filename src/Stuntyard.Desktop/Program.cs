@@ -31,6 +31,11 @@ internal static class Program
                 return 0;
             }
 
+            if (options.ExportIconDirectory != null)
+            {
+                return IconExport.Write(options.ExportIconDirectory);
+            }
+
             if (options.ScriptFile != null)
             {
                 script = ScriptParser.ParseFile(options.ScriptFile);

@@ -57,6 +57,7 @@ public sealed class ProgramTests : IDisposable
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--fulscreen", "unknown option '--fulscreen'; did you mean '--fullscreen'?")]
     [InlineData("--frames", "option '--frames' needs a value")]
     [InlineData("--window 12x9", "option '--window'")]
     [InlineData("--scene moon", "unknown scene 'moon'")]
@@ -65,6 +66,33 @@ public sealed class ProgramTests : IDisposable
         var r = GameProcess.Run(null, args.Split(' '));
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help", "Usage: Stuntyard [options]")]
+    [InlineData("--version", "Stuntyard 0.")]
+    public void HelpAndVersion_PrintAndQuit_WithoutADisplay(string arg, string text)
+    {
+        var r = GameProcess.Run(null, arg);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        Assert.StartsWith("Stuntyard ", r.Output, StringComparison.Ordinal);
+        Assert.Contains(text, r.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void F11_IsRemembered_TheNextStartOpensFullscreen()
+    {
+        var display = RequireDisplay();
+        var data = _dir["fullscreen"];
+        var toggle = Script("f11.txt", "frames 5", "press F11", "frames 5", "expect-store ppf_Fullscreen 1");
+        var first = GameProcess.Run(display, "--data-dir", data, "--script", toggle);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Error}");
+
+        var shot = _dir["full.png"];
+        var second = GameProcess.Run(display, "--data-dir", data, "--frames", "30", "--screenshot", shot);
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Error}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((1920, 1080), (png.Width, png.Height));
     }
 
     [Fact]

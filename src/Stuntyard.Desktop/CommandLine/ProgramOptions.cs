@@ -42,6 +42,9 @@ internal sealed class ProgramOptions
 
     public bool ShowVersion { get; private set; }
 
+    /// <summary>Write the icon into this icon theme folder (DIR/64x64/apps/stuntyard.png and the other sizes) and quit.</summary>
+    public string? ExportIconDirectory { get; private set; }
+
     /// <summary>True when the window size was given; otherwise the window is fitted to the screen.</summary>
     public bool WindowGiven { get; private set; }
 
@@ -50,7 +53,7 @@ internal sealed class ProgramOptions
     [
         "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
         "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
-        "--ad-outcome", "--autopilot", "--dev",
+        "--ad-outcome", "--autopilot", "--dev", "--export-icon",
     ];
 
     /// <summary>What --help prints: what a player needs first, then the options for racing straight away and testing.</summary>
@@ -86,6 +89,10 @@ internal sealed class ProgramOptions
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
 
+        Installing:
+          --export-icon DIR       write the icon into an icon theme folder (64, 128 and 256 px) and quit;
+                                  install.sh beside the program adds the game to your desktop's menu
+
         Controls: keyboard, mouse or gamepad. Gas W, brake S, steer A/D, handbrake Space, nitro Shift,
         reset R, camera C, pause Escape. Settings > Controls shows every binding and changes them.
         """;
@@ -117,6 +124,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--version":
                     o.ShowVersion = true;
+                    break;
+                case "--export-icon":
+                    o.ExportIconDirectory = FullPath(name, Value(args, ref i));
                     break;
                 case "--data-dir":
                     o.DataDirectory = FullPath(name, Value(args, ref i));

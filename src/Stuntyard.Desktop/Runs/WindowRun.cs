@@ -23,6 +23,7 @@ internal static class WindowRun
         InitWindow(options.Width, options.Height, "Stuntyard");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcon();
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
         SetTargetFPS(automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor())));
@@ -112,6 +113,17 @@ internal static class WindowRun
         var origin = GetMonitorPosition(monitor);
         var (x, y) = WindowPlacement.Centre((int)origin.X, (int)origin.Y, sw, sh, w, h);
         SetWindowPosition(x, y);
+    }
+
+    /// <summary>The title bar and task switcher show the game's own icon.</summary>
+    private static unsafe void SetIcon()
+    {
+        const int size = 128;
+        var pixels = AppIcon.Draw(size);
+        fixed (byte* p = pixels)
+        {
+            SetWindowIcon(new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     private static void ShowOrHideCursor(bool hide)

@@ -40,4 +40,13 @@ public enum GameAction
 
     /// <summary>Leave a menu screen (Escape, gamepad B).</summary>
     Back,
+
+    /// <summary>F, gamepad right shoulder: repair the car's damage.</summary>
+    Repair,
+
+    /// <summary>T, gamepad left shoulder: the rescue reset onto the nearest road.</summary>
+    Rescue,
+
+    /// <summary>P, gamepad right stick press: photo mode.</summary>
+    Photo,
 }

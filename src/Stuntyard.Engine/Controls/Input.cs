@@ -35,6 +35,12 @@ public static class Input
     /// <summary>True in the frame the pointer button came up.</summary>
     public static bool GetPointerUp(PointerButton button = PointerButton.Left) => State.GetPointerUp(button);
 
+    /// <summary>True while the gamepad button is held.</summary>
+    public static bool GetButton(GamepadButton button) => State.GetButton(button);
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public static bool GetButtonDown(GamepadButton button) => State.GetButtonDown(button);
+
     /// <summary>The gamepad axis, -1..1 (0 without a gamepad).</summary>
     public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
 

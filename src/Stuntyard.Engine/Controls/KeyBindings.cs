@@ -17,7 +17,8 @@ public sealed class KeyBindings
     public static readonly GameAction[] Rebindable =
     [
         GameAction.Gas, GameAction.Brake, GameAction.SteerLeft, GameAction.SteerRight, GameAction.Handbrake,
-        GameAction.Nitro, GameAction.Reset, GameAction.Camera, GameAction.GuideLine, GameAction.Pause,
+        GameAction.Nitro, GameAction.Reset, GameAction.Rescue, GameAction.Repair, GameAction.Camera, GameAction.GuideLine,
+        GameAction.Photo, GameAction.Pause,
     ];
 
     private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
@@ -223,6 +224,9 @@ public sealed class KeyBindings
         GameAction.MenuLeft => (Key.Left, Key.None, PadControl.DpadLeft),
         GameAction.MenuRight => (Key.Right, Key.None, PadControl.DpadRight),
         GameAction.Back => (Key.Escape, Key.None, PadControl.East),
+        GameAction.Repair => (Key.F, Key.None, PadControl.RightShoulder),
+        GameAction.Rescue => (Key.T, Key.None, PadControl.LeftShoulder),
+        GameAction.Photo => (Key.P, Key.None, PadControl.RightStick),
         _ => (Key.None, Key.None, PadControl.None),
     };
 }

@@ -93,4 +93,31 @@ public sealed partial class Selected_Car_UI
             wheel.Realign();
         }
     }
+
+    /// <summary>
+    /// The keys and pad buttons of the repair, rescue and photo buttons, while the car is driven freely (not in
+    /// the pause menu, a result panel, the tutorial or photo mode).
+    /// </summary>
+    private void RunDrivingShortcuts()
+    {
+        if (!CanPause() || IsShown(pauseUI))
+        {
+            return;
+        }
+
+        if (Input.GetActionDown(GameAction.Repair))
+        {
+            RepairCar();
+        }
+
+        if (Input.GetActionDown(GameAction.Rescue))
+        {
+            ExtremeReset();
+        }
+
+        if (Input.GetActionDown(GameAction.Photo) && thePSC != null)
+        {
+            Start_PhotographyMode(true);
+        }
+    }
 }

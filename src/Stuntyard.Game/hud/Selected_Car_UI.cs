@@ -243,8 +243,11 @@ public sealed partial class Selected_Car_UI : Component
         }
     }
 
+    private Engine.UI.Canvas? _screenCanvas;
+
     protected override void OnUpdate()
     {
+        _screenCanvas ??= gameUI?.GetComponent<Engine.UI.Canvas>();
         selectedCar = theCS?.currentCar;
         if (selectedCar != tempCar)
         {
@@ -256,6 +259,8 @@ public sealed partial class Selected_Car_UI : Component
         {
             ResetCar();
         }
+
+        RunDrivingShortcuts();
 
         if (Input.GetActionDown(GameAction.Pause))
         {
@@ -284,6 +289,12 @@ public sealed partial class Selected_Car_UI : Component
 
         // Driving with keys or a pad needs no cursor; every panel that stops the game wants the pointer back.
         Host.Screen.CursorMayHide = CanPause() && !IsShown(pauseUI);
+
+        // A panel that asks something takes the d-pad, the arrows and A / Enter; while driving they steer and boost.
+        if (_screenCanvas != null)
+        {
+            _screenCanvas.Navigable = IsResultOpen || IsShown(raceStartPrompt) || IsShown(coinBeconScreen);
+        }
     }
 
     private static void ShowAll(SceneObject[] group, bool flag)

@@ -14,8 +14,8 @@ public sealed partial class Photography_CameraScript
 
         if (IsPreviewShown)
         {
-            // Framing waits while the picture is looked at; Escape goes back to it.
-            if (Input.GetKeyDown(Key.Escape))
+            // Framing waits while the picture is looked at; Escape (or the pad's B) goes back to it.
+            if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))
             {
                 Re_Take_SS();
                 _escapeUsed = true;
@@ -28,7 +28,7 @@ public sealed partial class Photography_CameraScript
         Fly(dt);
         Orbit(dt);
         KeepOutOfTheCar();
-        if (Input.GetKeyDown(Key.Space))
+        if (Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.South))
         {
             TakeScreenshot();
         }
@@ -40,7 +40,8 @@ public sealed partial class Photography_CameraScript
         var self = Transform;
         var stick = theSTC != null && theSTC.IsActiveAndEnabled ? theSTC.Value : Vector2.Zero;
         var keys = new Vector2(Axis(Key.D, Key.A), Axis(Key.W, Key.S));
-        var move = stick + keys;
+        var pad = new Vector2(Input.GetAxis(GamepadAxis.LeftX), Input.GetAxis(GamepadAxis.LeftY));
+        var move = stick + keys + pad;
         if (move.LengthSquared() > 1f)
         {
             move = Vector2.Normalize(move);
@@ -51,8 +52,8 @@ public sealed partial class Photography_CameraScript
             self.Position += ((self.Right * move.X) + (self.Forward * move.Y)) * (moveSpeed * dt);
         }
 
-        var up = startUp || Input.GetKey(Key.E);
-        var down = startDown || Input.GetKey(Key.Q);
+        var up = startUp || Input.GetKey(Key.E) || Input.GetButton(GamepadButton.RightShoulder);
+        var down = startDown || Input.GetKey(Key.Q) || Input.GetButton(GamepadButton.LeftShoulder);
         if (up)
         {
             self.Position += self.Up * (moveSpeed * dt);
@@ -71,8 +72,9 @@ public sealed partial class Photography_CameraScript
             return;
         }
 
-        var x = rotationMP.xVal;
-        var y = rotationMP.yVal;
+        // A drag, or the pad's right stick as a steady drag.
+        var x = rotationMP.xVal + (Input.GetAxis(GamepadAxis.RightX) * PadOrbitRate);
+        var y = rotationMP.yVal - (Input.GetAxis(GamepadAxis.RightY) * PadOrbitRate);
         if (x == 0f && y == 0f)
         {
             return;
@@ -83,6 +85,9 @@ public sealed partial class Photography_CameraScript
         var t = dt * panSpeed;
         panner.EulerAngles = new Vector3(Mathf.LerpAngle(e.X, wanted.X, t), Mathf.LerpAngle(e.Y, wanted.Y, t), Mathf.LerpAngle(e.Z, wanted.Z, t));
     }
+
+    /// <summary>How far a full right stick turns the view, as drag pixels per frame.</summary>
+    private const float PadOrbitRate = 12f;
 
     /// <summary>Clearance the camera keeps from the car's body and cabin, in metres.</summary>
     private const float CarClearance = 0.3f;

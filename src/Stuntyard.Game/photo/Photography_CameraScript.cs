@@ -181,7 +181,7 @@ public sealed partial class Photography_CameraScript : Component
 
         // Late, so the HUD has already looked at this Escape while the game still stood still: it cannot take it
         // for a pause once photo mode has put the time scale back.
-        var escape = Input.GetKeyDown(Key.Escape) && !_escapeUsed;
+        var escape = (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) && !_escapeUsed;
         _escapeUsed = false;
         if (escape && theSCUI != null)
         {

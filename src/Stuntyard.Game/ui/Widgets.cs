@@ -95,6 +95,15 @@ internal static class Widgets
         Keycap(button, "Key Hint", key, new Vector2(1f, top ? 1f : 0f), new Vector2(8f, top ? 8f : -8f), h, w);
     }
 
+    /// <summary>A small key cap on a button's corner that names the key <paramref name="action"/> is bound to, as it changes.</summary>
+    public static void KeyHint(Component button, GameAction action, Vector2 buttonSize, bool top = false)
+    {
+        var h = MathF.Min(40f, MathF.Max(26f, buttonSize.Y * 0.28f));
+        var label = ActionKeycap.LabelOf(GameHost.Required.Input.Bindings, action);
+        var cap = Keycap(button, "Key Hint", label, new Vector2(1f, top ? 1f : 0f), new Vector2(8f, top ? 8f : -8f), h, ActionKeycap.WidthFor(label, h));
+        cap.SceneObject.AddComponent(new ActionKeycap { Action = action, Height = h, Label = cap.SceneObject.Find("Top/Key")?.GetComponent<Text>() });
+    }
+
     /// <summary>A caption at the left, a readout at the right and the slider under them, across <paramref name="parent"/>'s width.</summary>
     public static Slider SliderRow(Component parent, string name, string caption, float top, float min, float max, out Text readout, float inset = 0f)
     {

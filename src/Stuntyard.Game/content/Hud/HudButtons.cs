@@ -25,17 +25,19 @@ internal static class HudButtons
     {
         var size = new Vector2(EdgeSize);
         var pause = IconButton(parent, "Pause Button", icons.Pause, new Vector2(0f, 1f), new Vector2(Margin, -Margin), size);
-        KeyHint(pause, "Esc", size);
+        KeyHint(pause, GameAction.Pause, size);
         var top = new Vector2(1f, 1f);
         var step = EdgeSize + 20f;
         var camera = IconButton(parent, "Camera Button", icons.View, top, new Vector2(-Margin, -Margin), size);
-        KeyHint(camera, "C", size);
+        KeyHint(camera, GameAction.Camera, size);
         var reset = IconButton(parent, "Reset Button", icons.Reset, top, new Vector2(-Margin - step, -Margin), size);
-        KeyHint(reset, "R", size);
+        KeyHint(reset, GameAction.Reset, size);
         var repair = IconButton(parent, "Repair Button", icons.Repair, top, new Vector2(-Margin - (2f * step), -Margin), size);
         repair.SceneObject.Find("Icon")!.GetComponent<Image>()!.Color = new Color(1f, 0.62f, 0.5f);
+        KeyHint(repair, GameAction.Repair, size);
         hud.repairBTN = Shaker(repair);
         var rescue = IconButton(parent, "Rescue Button", icons.Rescue, top, new Vector2(-Margin - (3f * step), -Margin), size);
+        KeyHint(rescue, GameAction.Rescue, size);
         rescue.OnClick += hud.ExtremeReset;
 
         // For the parkour checkpoint skip; shown once its video offer is wired.
@@ -55,23 +57,23 @@ internal static class HudButtons
         pad.Stretch();
         var buttons = pad.SceneObject.AddComponent<DrivingButtons>();
         var corner = Vector2.Zero;
-        buttons.LeftButton = PadButton(pad, "Steer Left", icons.Left, corner, new Vector2(40f, 40f), new Vector2(190f), "A");
-        buttons.RightButton = PadButton(pad, "Steer Right", icons.Right, corner, new Vector2(250f, 40f), new Vector2(190f), "D");
+        buttons.LeftButton = PadButton(pad, "Steer Left", icons.Left, corner, new Vector2(40f, 40f), new Vector2(190f), GameAction.SteerLeft);
+        buttons.RightButton = PadButton(pad, "Steer Right", icons.Right, corner, new Vector2(250f, 40f), new Vector2(190f), GameAction.SteerRight);
 
         // Right of the screen, left of the dial and the nitro gauge.
         var right = new Vector2(1f, 0f);
         var x = -(Margin + HudDash.Diameter + 16f + 62f + 26f);
-        buttons.GasButton = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), "W", caption: "GAS");
-        buttons.BrakeButton = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), "S", caption: "BRAKE");
+        buttons.GasButton = PadButton(pad, "Gas", icons.Gas, right, new Vector2(x, 40f), new Vector2(150f, 250f), GameAction.Gas, caption: "GAS");
+        buttons.BrakeButton = PadButton(pad, "Brake", icons.Brake, right, new Vector2(x - 170f, 40f), new Vector2(150f, 160f), GameAction.Brake, caption: "BRAKE");
         buttons.GasPedal = buttons.GasButton.SceneObject.AddComponent<MobileButton>();
         buttons.BrakePedal = buttons.BrakeButton.SceneObject.AddComponent(new MobileButton { direction = -1 });
-        buttons.NitroButton = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), "Shift", round: true, iconTint: Nitro);
+        buttons.NitroButton = PadButton(pad, "Nitro Button", icons.Flame, right, new Vector2(x - 10f, 304f), new Vector2(130f), GameAction.Nitro, round: true, iconTint: Nitro);
         buttons.NitroButton.SceneObject.Find("Icon")!.AddComponent(new Animate_Image { sprites = icons.FlameFrames, speed = 7f });
-        buttons.HandbrakeButton = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), "Space", round: true);
+        buttons.HandbrakeButton = PadButton(pad, "Handbrake", icons.Handbrake, right, new Vector2(x - 180f, 214f), new Vector2(130f), GameAction.Handbrake, round: true);
         return buttons;
     }
 
-    private static Button PadButton(Component parent, string name, Texture icon, Vector2 anchor, Vector2 position, Vector2 size, string key, bool round = false, Color? iconTint = null, string caption = "")
+    private static Button PadButton(Component parent, string name, Texture icon, Vector2 anchor, Vector2 position, Vector2 size, GameAction key, bool round = false, Color? iconTint = null, string caption = "")
     {
         var button = IconButton(parent, name, icon, anchor, position, size, caption, PadColor);
         var background = (Image)button.TargetGraphic!;

@@ -66,8 +66,9 @@ internal static class PauseMenuBuilder
         var ghost = UiFactory.Toggle(panel, "Pause Ghost Toggle", "GHOST CAR", new Vector2(0.5f, 0f), new Vector2(170f, 84f), new Vector2(300f, 64f), isOn: true);
         panel.SceneObject.AddComponent(new GhostSetting { Toggle = ghost });
 
-        var keys = Label(panel, "Keys", "W/S gas, brake   A/D steer   Space handbrake   Shift nitro   R reset   C camera", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
+        var keys = Label(panel, "Keys", BindingSummary.Of(GameHost.Required.Input.Bindings), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 34f), 22f);
         keys.Color = UiTheme.TextDim;
+        keys.SceneObject.AddComponent(new BindingSummary { Line = keys });
         hud.pauseUI = root.SceneObject;
         return settings;
     }

@@ -25,7 +25,9 @@ internal sealed partial class RaceHudLayout
         Dim(TextAt(free, "Reward Caption", "REWARD", Top, new Vector2(0f, -140f), new Vector2(400f, 40f), UiTheme.SmallSize));
         hud.freeRoam_RewardTxt = TextAt(free, "Reward", "0", Top, new Vector2(0f, -190f), new Vector2(400f, 70f), 60f, bold: true);
         hud.freeRoam_RewardTxt.Color = Gold;
-        _ok.Add(UiFactory.Button(free, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, UiTheme.ButtonHeight), primary: true));
+        var freeOk = UiFactory.Button(free, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, UiTheme.ButtonHeight), primary: true);
+        _ok.Add(freeOk);
+        free.SceneObject.AddComponent(new FocusOnShow { Target = freeOk });
         hud.raceEndPrompt_FreeRoam = free.SceneObject;
 
         var parkour = ResultPanel(canvas, "Race End Parkour", "COURSE COMPLETE", "TIME", "NO RESETS", "AIR TIME");
@@ -103,7 +105,9 @@ internal sealed partial class RaceHudLayout
         title.Color = UiTheme.Bad;
         Dim(TextAt(panel, "Line", line, Top, new Vector2(0f, -130f), new Vector2(680f, 44f), UiTheme.BodySize));
         var size = new Vector2(300f, UiTheme.ButtonHeight);
-        _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-160f, 40f), size));
+        var retry = UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-160f, 40f), size);
+        _retry.Add(retry);
+        panel.SceneObject.AddComponent(new FocusOnShow { Target = retry });
         var away = UiFactory.Button(panel, home ? "Home" : "Leave", home ? "GARAGE" : "LEAVE RACE", new Vector2(0.5f, 0f), new Vector2(160f, 40f), size);
         (home ? _home : _leave).Add(away);
         return panel;
@@ -172,7 +176,9 @@ internal sealed partial class RaceHudLayout
         var claim = UiFactory.Button(panel, "Claim 2x", "2x VIDEO", new Vector2(0.5f, 0f), new Vector2(-300f, 32f), size, primary: true);
         _retry.Add(UiFactory.Button(panel, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-100f, 32f), size));
         var next = UiFactory.Button(panel, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(100f, 32f), size);
-        _ok.Add(UiFactory.Button(panel, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(300f, 32f), size));
+        var ok = UiFactory.Button(panel, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(300f, 32f), size);
+        _ok.Add(ok);
+        panel.SceneObject.AddComponent(new FocusOnShow { Target = ok });
         _double.Add(claim);
         _next.Add(next);
         return new ResultParts(panel.SceneObject, next.SceneObject, claim.SceneObject, result, best, values[0], values[1], values[2], total, doubled, stars);

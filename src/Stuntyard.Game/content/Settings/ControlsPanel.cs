@@ -12,11 +12,11 @@ namespace Stuntyard.Game.Content.Settings;
 /// </summary>
 internal static class ControlsPanel
 {
-    public static readonly Vector2 Size = new(1500f, 1000f);
+    public static readonly Vector2 Size = new(1500f, 1040f);
 
-    private const float RowTop = 196f;
-    private const float RowPitch = 64f;
-    private const float CellHeight = 54f;
+    private const float RowTop = 176f;
+    private const float RowPitch = 53f;
+    private const float CellHeight = 45f;
     private static readonly float[] ColumnX = [600f, 880f, 1160f];
     private static readonly float[] ColumnWidth = [260f, 260f, 290f];
 
@@ -54,7 +54,7 @@ internal static class ControlsPanel
                 band.RaycastTarget = false;
             }
 
-            var name = Label(card, action + " Label", ControlsSettings.ActionLabel(action), new Vector2(0f, 1f), new Vector2(80f, -top), new Vector2(440f, CellHeight), 30f, bold: true);
+            var name = Label(card, action + " Label", ControlsSettings.ActionLabel(action), new Vector2(0f, 1f), new Vector2(80f, -top), new Vector2(440f, CellHeight), 28f, bold: true);
             name.Alignment = TextAlignment.MiddleLeft;
             for (var c = 0; c <= KeyBindings.KeySlots; c++)
             {
@@ -64,7 +64,7 @@ internal static class ControlsPanel
             }
         }
 
-        controls.Status = Label(card, "Controls Status", "", new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(Size.X - 120f, 40f), 26f);
+        controls.Status = Label(card, "Controls Status", "", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(Size.X - 120f, 40f), 26f);
         controls.Status.Color = UiTheme.TextDim;
 
         var defaults = UiFactory.Button(card, "controlsDefaultsButton", "DEFAULTS", new Vector2(0.5f, 0f), new Vector2(-200f, 30f), new Vector2(340f, 80f));
@@ -78,7 +78,7 @@ internal static class ControlsPanel
 
     private static void Header(Image card, string text, float x, float width, TextAlignment alignment)
     {
-        var label = Label(card, text + " Header", text, new Vector2(0f, 1f), new Vector2(x, -134f), new Vector2(width, 40f), 24f, bold: true);
+        var label = Label(card, text + " Header", text, new Vector2(0f, 1f), new Vector2(x, -124f), new Vector2(width, 40f), 24f, bold: true);
         label.Alignment = alignment;
         label.Color = UiTheme.TextDim;
     }
@@ -88,7 +88,7 @@ internal static class ControlsPanel
         var name = column < KeyBindings.KeySlots ? $"{action} Key {column + 1}" : $"{action} Pad";
         var button = UiFactory.Button(card, name, "", new Vector2(0f, 1f), new Vector2(ColumnX[column], -top), new Vector2(ColumnWidth[column], CellHeight));
         var label = button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
-        label.FontSize = 26f;
+        label.FontSize = 24f;
         if (column < KeyBindings.KeySlots && !KeyBindings.CanRebindKey(action, column))
         {
             button.SceneObject.GetComponent<Image>()!.Color = new Color(0.12f, 0.13f, 0.17f, 0.95f);

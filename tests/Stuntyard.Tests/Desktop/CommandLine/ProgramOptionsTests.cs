@@ -61,7 +61,7 @@ public sealed class ProgramOptionsTests
         {
             var args = option switch
             {
-                "--data-dir" or "--script" or "--screenshot" or "--log" or "--audio-out" => new[] { option, "/tmp/x" },
+                "--data-dir" or "--script" or "--screenshot" or "--log" or "--audio-out" or "--export-icon" => new[] { option, "/tmp/x" },
                 "--window" => [option, "800x600"],
                 "--frames" or "--level" or "--car" => [option, "1"],
                 "--fixed-dt" => [option, "0.02"],

@@ -30,10 +30,16 @@ public sealed class ControlsSettingsTests
             Assert.Equal("K Up", Store.GetString(BindingStore.KeysPrefix + "Gas"));
             Assert.Equal(Key.K, t.Host.Input.Bindings.KeyOf(GameAction.Gas, 0));
             Assert.True(Controls().IsOpen, "the answer key does nothing else on the card");
+            if (scene == SceneCatalog.Driving)
+            {
+                Assert.Equal("K", GasHint());
+                Assert.StartsWith("K/S gas, brake", Scene.FindObjectOfType<Stuntyard.Game.Ui.BindingSummary>()!.Line!.Content, StringComparison.Ordinal);
+            }
         }
 
         using var drive = Open(SceneCatalog.Driving, dir.Path);
         Assert.Equal(Key.K, drive.Host.Input.Bindings.KeyOf(GameAction.Gas, 0));
+        Assert.Equal("K", GasHint());
         var car = Scene.FindObjectOfType<Car_Selection>()!.currentCar!;
         drive.Keys(true, Key.W);
         drive.Seconds(1.5f);
@@ -102,6 +108,20 @@ public sealed class ControlsSettingsTests
         Assert.Equal((Key.W, Key.Up, PadControl.RightTrigger), (b.KeyOf(GameAction.Gas, 0), b.KeyOf(GameAction.Gas, 1), b.PadOf(GameAction.Gas)));
         Assert.Equal((Key.J, Key.None), (b.KeyOf(GameAction.Brake, 0), b.KeyOf(GameAction.Brake, 1)));
         Assert.True(t.Host.Logger.Contains("Stored controls for Gas do not read"));
+    }
+
+    /// <summary>The key cap on the HUD's gas pedal.</summary>
+    private static string GasHint()
+    {
+        foreach (var cap in Scene.FindObjectsOfType<Stuntyard.Game.Ui.ActionKeycap>())
+        {
+            if (cap.Action == GameAction.Gas)
+            {
+                return cap.Label!.Content;
+            }
+        }
+
+        return "(none)";
     }
 
     private static ControlsSettings Controls() => Scene.FindObjectOfType<ControlsSettings>()!;

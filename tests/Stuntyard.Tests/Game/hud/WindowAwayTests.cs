@@ -1,9 +1,6 @@
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Objects;
-using Stuntyard.Engine.Storage;
-using Stuntyard.Game.Content;
 using Stuntyard.Game.Hud;
-using Stuntyard.Game.Progress;
 using Stuntyard.Game.Race;
 using Stuntyard.Tests.Support;
 using Xunit;
@@ -13,19 +10,17 @@ namespace Stuntyard.Tests.Game.Hud;
 /// <summary>The real driving scene when the player looks away: the window loses the focus or is minimised.</summary>
 public sealed class WindowAwayTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly RealDrivingScene _scene = new();
+    private readonly TestHost _t;
     private readonly Selected_Car_UI _hud;
 
     public WindowAwayTests()
     {
-        Store.SetInt(StoreKeys.Tutorial, 1);
-        SceneCatalog.RegisterAll(_t.Host);
-        _t.Host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        _hud = Scene.FindObjectOfType<Selected_Car_UI>()!;
-        _t.Seconds(1f);
+        _t = _scene.Test;
+        _hud = _scene.Hud;
     }
 
-    public void Dispose() => _t.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     [InlineData(false)]
