@@ -23,8 +23,9 @@ IBenchmark[] all =
     .. DrivingBench.Create(),
 ];
 
-// Long checks of the program under faults: run only when named (scripts/reliability runs all three).
-IBenchmark[] reliability = [new KillBench(), new StormBench(), new SoakBench()];
+// Long checks of the program under faults (scripts/reliability runs all three) and the long frame measurements:
+// run only when named.
+IBenchmark[] reliability = [new KillBench(), new StormBench(), new SoakBench(), new FrameProfileBench(), new SideBySideBench()];
 
 var chosen = args.Length == 0 ? all : all.Concat(reliability).Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
 if (chosen.Length == 0)

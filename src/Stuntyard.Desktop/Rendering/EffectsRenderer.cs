@@ -24,8 +24,11 @@ internal sealed class EffectsRenderer
     private uint _texture;
     private int _blend = -1;
 
-    public EffectsRenderer(RenderScene scene, GpuTextures textures)
+    private readonly FrameProfiler _profiler;
+
+    public EffectsRenderer(RenderScene scene, GpuTextures textures, FrameProfiler profiler)
     {
+        _profiler = profiler;
         _scene = scene;
         _textures = textures;
     }
@@ -230,6 +233,7 @@ internal sealed class EffectsRenderer
         }
 
         EndBegin();
+        _profiler.CountStateChange();
         if (b != _blend)
         {
             Rl.Rlgl.DrawRenderBatchActive();

@@ -3,13 +3,16 @@ using System.Runtime.InteropServices;
 namespace Stuntyard.Desktop.Rendering;
 
 /// <summary>
-/// The two OpenGL calls rlgl does not wrap: clearing depth alone and naming the renderer. They go to the
-/// same libGL the window's context lives in; without it they quietly do nothing.
+/// The OpenGL calls rlgl does not wrap (or wraps without its arguments): clearing depth alone, naming the
+/// renderer and a filtered framebuffer copy. They go to the same libGL the window's context lives in;
+/// without it they quietly do nothing.
 /// </summary>
 internal static partial class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
     private const uint Renderer = 0x1F01;
+    private const uint ColorBufferBit = 0x00004000;
+    private const int Linear = 0x2601;
 
     private static bool _missing;
 
@@ -23,6 +26,24 @@ internal static partial class GlNative
         try
         {
             GlClear(DepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+        }
+    }
+
+    /// <summary>Copies the colour of the bound read framebuffer into the bound draw framebuffer, filtered.</summary>
+    public static void BlitColor(int srcWidth, int srcHeight, int dstWidth, int dstHeight)
+    {
+        if (_missing)
+        {
+            return;
+        }
+
+        try
+        {
+            GlBlitFramebuffer(0, 0, srcWidth, srcHeight, 0, 0, dstWidth, dstHeight, ColorBufferBit, Linear);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -46,6 +67,9 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GlGetString(uint name);

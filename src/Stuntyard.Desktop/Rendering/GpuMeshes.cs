@@ -40,6 +40,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>Counts what is uploaded.</summary>
+    public FrameProfiler? Profiler { get; set; }
+
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading or refreshing it when needed.</summary>
     public GpuMesh Get(EngineMesh mesh, int frame)
     {
@@ -200,6 +203,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
 
         Rl.Raylib.UploadMesh(ref m, false);
+        Profiler?.CountUpload((_chunkVertices.Count * (source.HasColors ? 36L : 32L)) + (_chunkIndices.Count * 2L));
         FreeCpuCopies(ref m);
         gpu.Chunks.Add(new GpuChunk { Mesh = m, SubMesh = subMesh, Triangles = _chunkIndices.Count / 3 });
     }

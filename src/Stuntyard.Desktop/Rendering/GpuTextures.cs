@@ -61,6 +61,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     internal void BeginFrame(int frame) => _frame = frame;
 
+    /// <summary>Counts what is uploaded.</summary>
+    internal FrameProfiler? Profiler { get; set; }
+
     internal void EvictUnused()
     {
         _evict.Clear();
@@ -107,6 +110,8 @@ internal sealed unsafe class GpuTextures : IDisposable
                     Rl.Raylib.UpdateTexture(e.Gpu, p);
                 }
 
+                Profiler?.CountUpload(t.Pixels.Length);
+
                 if (e.Gpu.Mipmaps > 1)
                 {
                     var gpu = e.Gpu;
@@ -127,6 +132,8 @@ internal sealed unsafe class GpuTextures : IDisposable
             var image = new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             tex = Rl.Raylib.LoadTextureFromImage(image);
         }
+
+        Profiler?.CountUpload(t.Pixels.Length);
 
         // Tiled surfaces shimmer without mipmaps, and small mip levels are also faster for software GL.
         if (t.Wrap == TextureWrap.Repeat && IsPowerOfTwo(t.Width) && IsPowerOfTwo(t.Height))

@@ -20,6 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _uvTransform;
+    private readonly int _textured;
+    private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
+    private float _lastTextured = float.NaN;
     private float _lastGloss = float.NaN;
     private float _lastUnlit = float.NaN;
     private Vector3 _lastEmission = new(float.NaN);
@@ -41,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission");
         _unlit = Loc("unlit");
         _uvTransform = Loc("uvTransform");
+        _textured = Loc("textured");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -74,6 +78,13 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(m.Color);
         SetGloss(Math.Clamp(m.Gloss, 0f, 1f));
+        var textured = texture.Id != _white ? 1f : 0f;
+        if (textured != _lastTextured)
+        {
+            _lastTextured = textured;
+            Rl.Raylib.SetShaderValue(Shader, _textured, textured, Rl.ShaderUniformDataType.Float);
+        }
+
         var unlit = m.Shading == MaterialShading.Unlit ? 1f : 0f;
         if (unlit != _lastUnlit)
         {
@@ -104,6 +115,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _lastGloss = float.NaN;
         _lastUnlit = float.NaN;
+        _lastTextured = float.NaN;
         _lastEmission = new Vector3(float.NaN);
         _lastUv = new Vector4(float.NaN);
     }

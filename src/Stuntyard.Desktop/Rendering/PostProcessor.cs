@@ -46,7 +46,7 @@ internal struct EffectSet
 /// Renders a camera into an off-screen target and composites it with its screen effects into the window or
 /// another target. Bloom and depth-of-field blurs run at a fraction of the output size.
 /// </summary>
-internal sealed unsafe class PostProcessor : IDisposable
+internal sealed unsafe partial class PostProcessor : IDisposable
 {
     private readonly Rl.Shader _bright;
     private readonly Rl.Shader _blur;
@@ -127,15 +127,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
-            Ensure(ref _bloomA, lw, lh, false);
-            Ensure(ref _bloomB, lw, lh, false);
-            Rl.Raylib.BeginTextureMode(_bloomA.Target);
-            Rl.Raylib.BeginShaderMode(_bright);
-            Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(fx.Bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
-            Blit(_scene.Color, lw, lh, stats);
-            Rl.Raylib.EndShaderMode();
-            Rl.Raylib.EndTextureMode();
-            BlurPair(_bloomA, _bloomB, 1.5f, stats);
+            RunBloom(_scene.Color, lw, lh, fx.Bloom, stats);
         }
 
         if (fx.DepthOfField != null)
@@ -164,8 +156,23 @@ internal sealed unsafe class PostProcessor : IDisposable
         }
     }
 
+    /// <summary>Bright pass of <paramref name="source"/> into the small bloom target, then the blur.</summary>
+    private void RunBloom(Rl.Texture2D source, int lw, int lh, BloomEffect bloom, RenderStats stats)
+    {
+        Ensure(ref _bloomA, lw, lh, false);
+        Ensure(ref _bloomB, lw, lh, false);
+        Rl.Raylib.BeginTextureMode(_bloomA.Target);
+        Rl.Raylib.BeginShaderMode(_bright);
+        Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
+        Blit(source, lw, lh, stats);
+        Rl.Raylib.EndShaderMode();
+        Rl.Raylib.EndTextureMode();
+        BlurPair(_bloomA, _bloomB, 1.5f, stats);
+    }
+
     public void Dispose()
     {
+        DisposeOverlay();
         Rl.Raylib.UnloadShader(_bright);
         Rl.Raylib.UnloadShader(_blur);
         Rl.Raylib.UnloadShader(_composite);

@@ -39,6 +39,23 @@ internal static class PostShaderSources
         }
         """;
 
+    // Bloom and vignette laid over a picture already in the framebuffer, blended as src + dst * src.a:
+    // (scene + bloom) * vignette, the same as the composite, without copying the scene.
+    public const string Overlay = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float bloomIntensity;
+        uniform float vignette;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = fragTexCoord - 0.5;
+            float v = 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0)));
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * bloomIntensity * v, v);
+        }
+        """;
+
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;

@@ -1,5 +1,6 @@
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Rendering;
+using Stuntyard.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Stuntyard.Desktop.Rendering;
@@ -21,6 +22,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<CaptureRequest> _screenRequests = new();
     private readonly Action<int, int> _drawCurrent;
+    private readonly IdleFrameGate _idle = new() { Enabled = RenderPasses.IsOn(RenderPass.Keep) };
     private Camera? _current;
     private GpuTarget _captureTarget;
     private bool _inFrame;
@@ -39,7 +41,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _captures = host.GetSystem<ScreenCapture>();
         _captures.HasRenderer = true;
         Textures = new GpuTextures();
-        _sceneRenderer = new SceneRenderer(_scene, _meshes, Textures);
+        _meshes.Profiler = Profiler;
+        Textures.Profiler = Profiler;
+        _sceneRenderer = new SceneRenderer(_scene, _meshes, Textures, Profiler);
         RendererName = GlNative.RendererName();
         IsSoftwareGl = RendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || RendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
@@ -55,6 +59,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Counters of the last frame drawn (the same object as <c>RenderScene.Stats</c>).</summary>
     public RenderStats Stats => _scene.Stats;
 
+    /// <summary>Where the main thread's time goes, frame by frame.</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     /// <summary>Engine textures on the card; the screen UI draws its pictures through this.</summary>
     public GpuTextures Textures { get; }
 
@@ -68,14 +75,28 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// Draws one frame: camera captures asked for, every enabled camera in depth order (those with a target
     /// texture into it), then <paramref name="drawScreenUi"/> in window pixels, then screen captures, then
     /// presents. Exceptions from the UI callback are logged and the frame is still presented.
+    /// When the frame would look exactly like the one on screen (<paramref name="ui"/> is this frame's UI draw
+    /// list) and nothing asks for a picture (<paramref name="mustDraw"/>), the window keeps it: only input is
+    /// polled and false is returned. So it does for a menu's idle motion between its pictures while the player is
+    /// not <paramref name="playerActive"/> (see <see cref="Camera.IdleRedrawInterval"/>).
     /// </summary>
-    public void DrawFrame(Action? drawScreenUi)
+    public bool DrawFrame(Action? drawScreenUi, UiDrawList? ui = null, bool mustDraw = true, bool playerActive = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var section = Profiler.Enter(FrameSection.DrawList);
+        _scene.GetCamerasInOrder(_cameras);
+        var forced = mustDraw || _captures.PendingCount > 0;
+        if (_idle.MayKeep(_scene, _cameras, ui, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), forced, playerActive))
+        {
+            Profiler.Enter(FrameSection.Present);
+            Rl.Raylib.PollInputEvents();
+            Profiler.Enter(section);
+            return false;
+        }
+
         _frame++;
         Stats.BeginFrame();
         Textures.BeginFrame(_frame);
-        _scene.GetCamerasInOrder(_cameras);
         ServeCameraCaptures();
         foreach (var cam in _cameras)
         {
@@ -113,6 +134,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         finally
         {
             _inFrame = false;
+            Profiler.Enter(FrameSection.Present);
             Rl.Raylib.EndDrawing();
         }
 
@@ -121,6 +143,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _meshes.EvictUnused(_frame);
             Textures.EvictUnused();
         }
+
+        Profiler.Enter(section);
+        return true;
     }
 
     /// <summary>
@@ -196,10 +221,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var fx = EffectSet.Of(cam, preset.BloomAndFocus);
         // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
         var scale = output.HasValue ? 1f : preset.RenderScale;
-        if (fx.Any || scale < 1f)
+        var post = (fx.Any || scale < 1f) && RenderPasses.IsOn(RenderPass.Post);
+        if (post && !PostProcessor.CanOverlay(in fx, scale))
         {
             _current = cam;
+            var section = Profiler.Enter(FrameSection.Post);
             _post.Render(cam, in fx, width, height, scale, output, _drawCurrent, Stats);
+            Profiler.Enter(section);
             return;
         }
 
@@ -209,6 +237,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         _sceneRenderer.Draw(cam, width, height, _frame, Stats);
+        if (post)
+        {
+            var section = Profiler.Enter(FrameSection.Post);
+            _post.Overlay(in fx, width, height, output.HasValue ? output.Value.Target.Id : 0u, output, Stats);
+            Profiler.Enter(section);
+        }
+
         if (output.HasValue)
         {
             Rl.Raylib.EndTextureMode();

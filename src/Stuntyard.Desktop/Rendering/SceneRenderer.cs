@@ -5,7 +5,10 @@ using EngineColor = Stuntyard.Engine.Rendering.Color;
 
 namespace Stuntyard.Desktop.Rendering;
 
-/// <summary>Draws one camera's view into the bound framebuffer: sky, opaque geometry, then transparent geometry.</summary>
+/// <summary>
+/// Draws one camera's view into the bound framebuffer: opaque geometry front to back, the sky behind it (only
+/// where nothing was drawn, so software GL shades each sky pixel once), decals, then transparent geometry.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderScene _scene;
@@ -18,18 +21,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Stuntyard.Engine.Rendering.Mesh _skyBox = MeshBuilder.CreateBox(new Vector3(2f), null, "Sky");
     private readonly Stuntyard.Engine.Rendering.Mesh _decalQuad = MeshBuilder.CreateQuad(Vector2.One, "Decal");
     private readonly EffectsRenderer _effects;
+    private readonly FrameProfiler _profiler;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
+    private uint _lastTexture;
 
-    public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures)
+    public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures, FrameProfiler profiler)
     {
+        _profiler = profiler;
         _scene = scene;
         _meshes = meshes;
         _textures = textures;
         _lit = new LitShader();
         _sky = new SkyShader();
-        _effects = new EffectsRenderer(scene, textures);
+        _effects = new EffectsRenderer(scene, textures, profiler);
     }
 
     /// <summary>The draw list of the last camera drawn (its view and projection are what the effects need).</summary>
@@ -42,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws <paramref name="camera"/> into the bound framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Camera camera, int width, int height, int frame, RenderStats stats)
     {
+        var section = _profiler.Enter(FrameSection.DrawList);
         stats.CountCamera();
         _builder.Build(_scene, camera, width / (float)Math.Max(1, height), _list);
         for (var i = 0; i < _list.Culled; i++)
@@ -49,28 +56,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             stats.CountCulled();
         }
 
+        _profiler.Enter(FrameSection.Scene);
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
         _lit.InvalidateCache();
         _lit.SetFrame(Lighting);
-        if (camera.ClearMode == CameraClearMode.Sky)
-        {
-            DrawSky(camera, frame);
-        }
-
+        _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
+        var world = RenderPasses.IsOn(RenderPass.World);
         for (var i = 0; i < opaque.Length; i++)
         {
-            DrawItem(in opaque[i], frame, stats);
+            if (world || !opaque[i].IsStaticBatch)
+            {
+                DrawItem(in opaque[i], frame, stats);
+            }
+        }
+
+        if (camera.ClearMode == CameraClearMode.Sky && RenderPasses.IsOn(RenderPass.Sky))
+        {
+            DrawSky(camera, frame, stats);
         }
 
         DrawDecals(camera.CullingMask, frame, stats);
         DrawTransparent(frame, stats);
         SetCulling(true);
-        camera.GetPose(out var eye, out var rot);
-        _effects.Draw(eye, rot, camera.CullingMask, stats);
+        if (RenderPasses.IsOn(RenderPass.Effects))
+        {
+            _profiler.Enter(FrameSection.Effects);
+            camera.GetPose(out var eye, out var rot);
+            _effects.Draw(eye, rot, camera.CullingMask, stats);
+        }
+
         End3D();
+        _profiler.Enter(section);
     }
 
     public void Dispose()
@@ -115,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var b = item.Material.Blend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
             if (b != blend)
             {
+                _profiler.CountStateChange();
                 if (blend >= 0)
                 {
                     Rl.Raylib.EndBlendMode();
@@ -172,7 +192,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(item.Mesh, frame);
         var mat = item.Material;
-        _lit.SetMaterial(mat, _textures.Get(mat.MainTexture), mat.MainTexture is RenderTexture);
+        var texture = _textures.Get(mat.MainTexture);
+        if (texture.Id != _lastTexture)
+        {
+            _lastTexture = texture.Id;
+            _profiler.CountStateChange();
+        }
+
+        _lit.SetMaterial(mat, texture, mat.MainTexture is RenderTexture);
         SetCulling(!mat.DoubleSided);
         var world = RlConvert.ToRaylib(item.World);
         var material = _lit.Material;
@@ -197,7 +224,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Camera camera, int frame)
+    private void DrawSky(Camera camera, int frame, RenderStats stats)
     {
         var gpu = _meshes.Get(_skyBox, frame);
         if (gpu.Chunks.Count == 0)
@@ -205,17 +232,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        // A box around the eye, inside the far plane, drawn behind everything.
+        // A box around the eye that the vertex shader pins to the far plane: with the depth test on it fills
+        // only the pixels no geometry covered.
         var scale = camera.FarClipPlane * 0.5f;
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(Lighting.ViewPosition);
         _sky.SetFrame(Lighting);
         Rl.Rlgl.DisableDepthMask();
-        Rl.Rlgl.DisableDepthTest();
         SetCulling(false);
         Rl.Raylib.DrawMesh(gpu.Chunks[0].Mesh, _sky.Material, RlConvert.ToRaylib(world));
-        Rl.Rlgl.EnableDepthTest();
+        stats.CountDraw(gpu.Chunks[0].Triangles);
         Rl.Rlgl.EnableDepthMask();
         SetCulling(true);
+        _profiler.CountStateChange();
     }
 
     private void SetCulling(bool on)
@@ -226,6 +254,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _cullingOn = on;
+        _profiler.CountStateChange();
         if (on)
         {
             Rl.Rlgl.EnableBackfaceCulling();

@@ -28,6 +28,8 @@ internal static class ShaderSources
         """;
 
     // One sun, hemisphere ambient, gloss-driven highlight and sky reflection, exponential-squared fog.
+    // Software GL runs this for every pixel: untextured surfaces skip the texture fetch, matt ones the eye
+    // vector, and the fog needs only the squared distance.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -48,15 +50,16 @@ internal static class ShaderSources
         uniform float gloss;
         uniform vec3 emission;
         uniform float unlit;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragUV);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            float dist2 = dot(toEye, toEye);
             vec3 rgb = base.rgb;
             if (unlit < 0.5)
             {
@@ -66,17 +69,19 @@ internal static class ShaderSources
                 rgb = base.rgb * (amb + diff * sunColor);
                 if (gloss > 0.001)
                 {
+                    vec3 v = toEye * inversesqrt(max(dist2, 1e-8));
                     float shine = mix(12.0, 320.0, gloss * gloss);
                     float specular = diff > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), shine) : 0.0;
                     rgb += specular * gloss * 2.0 * sunColor;
                     vec3 r = reflect(-v, n);
                     vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : ambientGround * 0.6;
-                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                    rgb = mix(rgb, env, gloss * (0.12 + 0.55 * fresnel));
+                    float f = 1.0 - max(dot(n, v), 0.0);
+                    float f2 = f * f;
+                    rgb = mix(rgb, env, gloss * (0.12 + 0.55 * f2 * f2 * f));
                 }
             }
             rgb += emission;
-            float fog = clamp(exp(-pow(fogDensity * dist, 2.0)), 0.0, 1.0);
+            float fog = clamp(exp(-fogDensity * fogDensity * dist2), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, rgb, fog), base.a);
         }
         """;
@@ -90,7 +95,8 @@ internal static class ShaderSources
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Depth 1: on the far plane, behind all geometry.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

@@ -1,6 +1,7 @@
 using Stuntyard.Desktop.Rendering;
 using Stuntyard.Desktop.Ui;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.UI;
 
 namespace Stuntyard.Desktop.Runs;
 
@@ -11,19 +12,34 @@ internal sealed class FrameDrawer : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly UiPainter _ui;
     private readonly Action _drawScreenUi;
+    private readonly UiSystem _uiSystem;
+    private readonly GameHost _host;
+    private UiDrawList? _uiList;
 
     public FrameDrawer(GameHost host, ScreenshotQueue screenshots)
     {
         _screenshots = screenshots;
         _renderer = new RaylibRenderer(host);
         _ui = new UiPainter(host) { TextureResolver = t => _renderer.Textures.Get(t) };
+        _uiSystem = host.GetSystem<UiSystem>();
+        _host = host;
         _drawScreenUi = DrawScreenUi;
         Log.Info($"Renderer: {_renderer.RendererName}{(_renderer.IsSoftwareGl ? " (software GL: screen effects at reduced resolution)" : "")}.");
     }
 
     public RaylibRenderer Renderer => _renderer;
 
-    public void Draw() => _renderer.DrawFrame(_drawScreenUi);
+    /// <summary>True when the last frame looked like the one before, so the window kept it and nothing was drawn.</summary>
+    public bool LastFrameKept { get; private set; }
+
+    public void Draw()
+    {
+        var profile = _renderer.Profiler;
+        var previous = profile.Enter(FrameSection.Ui);
+        _uiList = RenderPasses.IsOn(RenderPass.Ui) ? _uiSystem.BuildDrawList() : null;
+        LastFrameKept = !_renderer.DrawFrame(_drawScreenUi, _uiList, _screenshots.HasPending, _host.Input.AnyActivity());
+        profile.Enter(previous);
+    }
 
     public void Dispose()
     {
@@ -33,7 +49,13 @@ internal sealed class FrameDrawer : IDisposable
 
     private void DrawScreenUi()
     {
-        _ui.Draw();
+        if (_uiList != null)
+        {
+            var previous = _renderer.Profiler.Enter(FrameSection.Ui);
+            _ui.Draw(_uiList);
+            _renderer.Profiler.Enter(previous);
+        }
+
         while (_screenshots.HasPending)
         {
             var path = Path.GetFullPath(_screenshots.Dequeue());

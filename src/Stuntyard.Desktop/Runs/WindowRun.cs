@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntyard.Desktop.Audio;
 using Stuntyard.Desktop.Platform;
+using Stuntyard.Desktop.Rendering;
 using Stuntyard.Desktop.Ui;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
@@ -26,7 +27,8 @@ internal static class WindowRun
         SetIcon();
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
-        SetTargetFPS(automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor())));
+        var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
+        SetTargetFPS(targetFps);
         if (options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1))
         {
             ToggleBorderlessWindowed();
@@ -52,7 +54,10 @@ internal static class WindowRun
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
+        var cpuAtWarm = TimeSpan.Zero;
         var loads = new SceneLoadTimer();
+        var pacer = new FramePacer(targetFps);
+        var profile = frame.Renderer.Profiler;
         var frameClock = new FrameClock(host.Scenes.LoadCount);
         var cursor = new CursorAutoHide();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
@@ -66,20 +71,34 @@ internal static class WindowRun
             }
 
             var began = loads.Now;
-            host.RunFrame(run.FrameTime(frameClock.Next(GetFrameTime(), host.Scenes.LoadCount)));
+            profile.Enter(FrameSection.Game);
+            host.RunFrame(run.FrameTime(frameClock.Next(pacer.FrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
+            if (frame.LastFrameKept)
+            {
+                // Nothing was presented, so nothing waited for the frame rate: wait here, asleep.
+                profile.Enter(FrameSection.Present);
+                pacer.WaitForNextFrame();
+            }
+
+            pacer.FrameEnded();
+            profile.EndFrame(frame.LastFrameKept);
             frames++;
             if (frames == WarmFrames)
             {
                 clock.Restart();
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                cpuAtWarm = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                profile.Reset();
             }
         }
 
-        LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, frame);
+        profile.Enter(FrameSection.Game);
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarm;
+        LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, cpu, frame);
 
         if (options.Frames == 0 && options.ScreenshotFile != null)
         {
@@ -146,7 +165,7 @@ internal static class WindowRun
     /// <summary>Frames not counted in the closing figures: loading, shader compiles and first uploads.</summary>
     private const int WarmFrames = 60;
 
-    private static void LogFrameStats(int frames, double seconds, long allocated, FrameDrawer frame)
+    private static void LogFrameStats(int frames, double seconds, long allocated, TimeSpan cpu, FrameDrawer frame)
     {
         var counted = frames - WarmFrames;
         if (counted <= 0 || seconds <= 0)
@@ -155,8 +174,12 @@ internal static class WindowRun
         }
 
         var stats = frame.Renderer.Stats;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info(string.Create(inv,
             $"Frame stats: {counted} frames at {counted / seconds:0.0} fps, {stats.DrawCalls} draw calls and {stats.Triangles} triangles in the last frame, {(double)allocated / counted:0} bytes allocated per frame."));
+        Log.Info(string.Create(inv,
+            $"Frame cost: {cpu.TotalMilliseconds / counted:0.00} ms of CPU per frame on all threads, peak memory {PeakMemory.Megabytes():0} MB."));
+        Log.Info(frame.Renderer.Profiler.Describe());
     }
 
     private static void UpdateScreenSize(GameHost host)

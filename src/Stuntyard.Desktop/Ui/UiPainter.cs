@@ -39,9 +39,11 @@ internal sealed unsafe class UiPainter : IDisposable
     public bool UsesFallbackFont => _fonts.IsFallback;
 
     /// <summary>Draws every visible canvas. Call between BeginDrawing and EndDrawing (or inside a texture pass).</summary>
-    public void Draw()
+    public void Draw() => Draw(_ui.BuildDrawList());
+
+    /// <summary>Paints a draw list built this frame by the host's UI.</summary>
+    public void Draw(UiDrawList list)
     {
-        var list = _ui.BuildDrawList();
         if (list.Count == 0)
         {
             return;

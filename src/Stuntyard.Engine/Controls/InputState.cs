@@ -115,6 +115,17 @@ public sealed partial class InputState
         return false;
     }
 
+    /// <summary>True while the player does anything: a key, button or stick held, the pointer moved, pressed or scrolled.</summary>
+    public bool AnyActivity()
+    {
+        if (PointerDelta != Vector2.Zero || Wheel != 0f || Array.IndexOf(_pointerDown, true) >= 0)
+        {
+            return true;
+        }
+
+        return AnyKeyOrPadHeld();
+    }
+
     /// <summary>Keys held now that were not held last frame, any of them.</summary>
     public bool AnyKeyDown()
     {

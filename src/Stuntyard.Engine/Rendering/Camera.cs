@@ -110,6 +110,12 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// Seconds between pictures while the player gives no input and the view only idles (0: every frame). A menu's
+    /// backdrop sets it, so its slow motion costs little; any input brings the full rate back at once.
+    /// </summary>
+    public float IdleRedrawInterval { get; set; }
+
     /// <summary>What fills the view before drawing.</summary>
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
 

@@ -27,6 +27,9 @@ internal static class GarageCameraRig
         camera.FieldOfView = 48f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 600f;
+
+        // The showroom's idle motion (turning wheels, the hoist) needs no more than this while nobody touches a thing.
+        camera.IdleRedrawInterval = 1f / 30f;
         cameraObject.AddComponent(new GarageLens { WideFieldOfView = camera.FieldOfView });
         cameraObject.AddComponent(new VignetteEffect { Intensity = 0.4f, ChromaticAberration = 0f });
         cameraObject.AddComponent(new BloomEffect { Threshold = 0.82f, Intensity = 0.9f });

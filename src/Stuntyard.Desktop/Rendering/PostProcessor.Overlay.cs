@@ -1,0 +1,83 @@
+using Stuntyard.Engine.Rendering;
+using Rl = Raylib_cs;
+
+namespace Stuntyard.Desktop.Rendering;
+
+internal sealed unsafe partial class PostProcessor
+{
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlFramebuffer = 0x8D40;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Rl.Shader _overlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Overlay);
+    private GpuTarget _bloomSource;
+    private int _overlayBloom = -2;
+    private int _overlayVignette = -2;
+
+    /// <summary>
+    /// True when the camera's effects can be laid over the picture where it was drawn (<see cref="Overlay"/>):
+    /// bloom and a vignette without colour fringes. Depth of field, fringes, grading and a scaled view need
+    /// the picture in a texture first (<see cref="Render"/>).
+    /// </summary>
+    public static bool CanOverlay(in EffectSet fx, float scale) =>
+        scale >= 1f && fx.DepthOfField == null && fx.Grade == null
+        && (fx.Vignette == null || fx.Vignette.ChromaticAberration <= 0f);
+
+    /// <summary>
+    /// Lays bloom and vignette over the <paramref name="width"/> × <paramref name="height"/> picture in framebuffer
+    /// <paramref name="framebuffer"/> (0: the window), which is bound again afterwards (through <paramref name="output"/>
+    /// when it is a target).
+    /// </summary>
+    public void Overlay(in EffectSet fx, int width, int height, uint framebuffer, GpuTarget? output, RenderStats stats)
+    {
+        if (_overlayBloom == -2)
+        {
+            _overlayBloom = Rl.Raylib.GetShaderLocation(_overlay, "bloomIntensity");
+            _overlayVignette = Rl.Raylib.GetShaderLocation(_overlay, "vignette");
+        }
+
+        var bloomTexture = _textures.White;
+        var intensity = 0f;
+        if (fx.Bloom != null)
+        {
+            var preset = RenderSettings.Current.Preset;
+            var div = preset.EffectDivisor * (SoftwareGl ? 2 : 1);
+            int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
+
+            // A filtered copy at twice the bloom size; the bright pass then filters it down again.
+            Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
+            Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _bloomSource.Target.Id);
+            GlNative.BlitColor(width, height, _bloomSource.Width, _bloomSource.Height);
+            Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
+            RunBloom(_bloomSource.Color, lw, lh, fx.Bloom, stats);
+            if (output.HasValue)
+            {
+                Rl.Raylib.BeginTextureMode(output.Value.Target);
+            }
+
+            bloomTexture = _bloomA.Color;
+            intensity = MathF.Max(0f, fx.Bloom.Intensity);
+        }
+
+        Rl.Raylib.BeginShaderMode(_overlay);
+        Rl.Raylib.SetShaderValue(_overlay, _overlayBloom, intensity, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_overlay, _overlayVignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f, Rl.ShaderUniformDataType.Float);
+        Rl.Rlgl.SetBlendFactorsSeparate(GlOne, GlSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rl.Raylib.BeginBlendMode(Rl.BlendMode.CustomSeparate);
+        Blit(bloomTexture, width, height, stats);
+        Rl.Raylib.EndBlendMode();
+        Rl.Raylib.EndShaderMode();
+    }
+
+    private void DisposeOverlay()
+    {
+        Rl.Raylib.UnloadShader(_overlay);
+        _bloomSource.Unload();
+    }
+}
