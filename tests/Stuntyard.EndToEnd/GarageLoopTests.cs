@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Stuntyard.EndToEnd;
@@ -45,9 +44,9 @@ public sealed partial class GarageLoopTests : IDisposable
         Assert.Equal(500 + reward, Read(db, "ppf_Money"));
         Assert.True(Read(db, "ppf_Time_11") > 0, "the race's time is the level's record");
         var tiles = PngImage.Load(list);
-        Assert.True(Any(tiles, 0.17f, 0.42f, 0.27f, 0.45f, IsGold), "tile 0 shows the stars won");
-        Assert.True(Any(tiles, 0.32f, 0.325f, 0.41f, 0.335f, IsBlue), "tile 1 is open");
-        Assert.False(Any(tiles, 0.46f, 0.325f, 0.54f, 0.335f, IsBlue), "tile 2 is still locked");
+        Assert.True(tiles.Any(0.17f, 0.42f, 0.27f, 0.45f, IsGold), "tile 0 shows the stars won");
+        Assert.True(tiles.Any(0.32f, 0.325f, 0.41f, 0.335f, IsBlue), "tile 1 is open");
+        Assert.False(tiles.Any(0.46f, 0.325f, 0.54f, 0.335f, IsBlue), "tile 2 is still locked");
 
         var upgrade = _dir["upgrade.png"];
         var buy = _dir.Script("buy.txt",
@@ -60,8 +59,8 @@ public sealed partial class GarageLoopTests : IDisposable
         var left = Read(db, "ppf_Money");
         Assert.InRange(left, 0, 500 + reward - 1);
         var screen = PngImage.Load(upgrade);
-        Assert.True(Any(screen, 0.68f, 0.275f, 0.72f, 0.285f, IsOrange), "the engine bar shows its first step");
-        Assert.False(Any(screen, 0.8f, 0.275f, 0.92f, 0.285f, IsOrange), "and no more");
+        Assert.True(screen.Any(0.68f, 0.275f, 0.72f, 0.285f, IsOrange), "the engine bar shows its first step");
+        Assert.False(screen.Any(0.8f, 0.275f, 0.92f, 0.285f, IsOrange), "and no more");
     }
 
     [GeneratedRegex(@"Race reward paid: (\d+)")]
@@ -75,32 +74,5 @@ public sealed partial class GarageLoopTests : IDisposable
 
     private static bool IsOrange(byte r, byte g, byte b) => r > 220 && g is > 100 and < 175 && b < 80;
 
-    /// <summary>Whether a pixel of the box (fractions of the picture, from the top left) passes <paramref name="test"/>.</summary>
-    private static bool Any(PngImage png, float u0, float v0, float u1, float v1, Func<byte, byte, byte, bool> test)
-    {
-        for (var y = (int)(v0 * png.Height); y <= (int)(v1 * png.Height); y++)
-        {
-            for (var x = (int)(u0 * png.Width); x <= (int)(u1 * png.Width); x++)
-            {
-                var i = ((y * png.Width) + x) * 4;
-                if (test(png.Rgba[i], png.Rgba[i + 1], png.Rgba[i + 2]))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private static int Read(string db, string key)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        var v = cmd.ExecuteScalar();
-        return v == null ? 0 : Convert.ToInt32(Convert.ToDouble(v, CultureInfo.InvariantCulture));
-    }
+    private static int Read(string db, string key) => ProgressFile.Int(db, key);
 }

@@ -67,6 +67,24 @@ public sealed class PngImage
     }
 
     /// <summary>How many different colours the picture holds (a blank frame has one or two).</summary>
+    /// <summary>Whether a pixel of the box (fractions of the picture, from the top left) passes <paramref name="test"/>.</summary>
+    public bool Any(float u0, float v0, float u1, float v1, Func<byte, byte, byte, bool> test)
+    {
+        for (var y = (int)(v0 * Height); y <= (int)(v1 * Height); y++)
+        {
+            for (var x = (int)(u0 * Width); x <= (int)(u1 * Width); x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                if (test(Rgba[i], Rgba[i + 1], Rgba[i + 2]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     public int DistinctColours(int step = 7)
     {
         var seen = new HashSet<int>();

@@ -61,6 +61,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames", "option '--frames' needs a value")]
     [InlineData("--window 12x9", "option '--window'")]
     [InlineData("--scene moon", "unknown scene 'moon'")]
+    [InlineData("--look-off shadows,fog", "option '--look-off': 'shadows,fog' is not a list of")]
     public void BadCommandLine_StopsWithCode2NamingIt(string args, string message)
     {
         var r = GameProcess.Run(null, args.Split(' '));

@@ -53,7 +53,7 @@ internal sealed class ProgramOptions
     [
         "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
         "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
-        "--ad-outcome", "--autopilot", "--dev", "--export-icon",
+        "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon",
     ];
 
     /// <summary>What --help prints: what a player needs first, then the options for racing straight away and testing.</summary>
@@ -88,6 +88,7 @@ internal sealed class ProgramOptions
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
+          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, all
 
         Installing:
           --export-icon DIR       write the icon into an icon theme folder (64, 128 and 256 px) and quit;
@@ -182,6 +183,15 @@ internal sealed class ProgramOptions
                     break;
                 case "--dev":
                     o.Settings["dev"] = "1";
+                    break;
+                case "--look-off":
+                    var list = Value(args, ref i);
+                    if (!Stuntyard.Engine.Rendering.LookFeatureNames.TryParse(list, out _))
+                    {
+                        throw new CommandLineException($"option '{name}': '{list}' is not a list of {Stuntyard.Engine.Rendering.LookFeatureNames.Known}");
+                    }
+
+                    o.Settings["look-off"] = list;
                     break;
                 default:
                     throw new CommandLineException(UnknownOption(name));

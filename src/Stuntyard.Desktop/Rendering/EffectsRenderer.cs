@@ -9,7 +9,7 @@ namespace Stuntyard.Desktop.Rendering;
 /// Lines, trails, particles and lens flares: camera-facing quads through rlgl's batch (one draw per texture
 /// and blend change), unlit, depth-tested, without depth writes. Call inside the camera's 3D pass.
 /// </summary>
-internal sealed class EffectsRenderer
+internal sealed partial class EffectsRenderer
 {
     private const int QuadsPerBegin = 1000;
 
@@ -17,6 +17,7 @@ internal sealed class EffectsRenderer
     private readonly GpuTextures _textures;
     private readonly Texture _softDot = ProceduralSprites.SoftDot(64);
     private readonly Texture _glow = ProceduralSprites.Glow(128);
+    private readonly Texture _softPatch = ProceduralSprites.SoftPatch(64);
     private Vector3 _eye;
     private Vector3 _camRight;
     private Vector3 _camUp;

@@ -4,8 +4,8 @@ namespace Stuntyard.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL calls rlgl does not wrap (or wraps without its arguments): clearing depth alone, naming the
-/// renderer and a filtered framebuffer copy. They go to the same libGL the window's context lives in;
-/// without it they quietly do nothing.
+/// renderer, a filtered framebuffer copy and comparison sampling of a depth texture. They go to the same libGL
+/// the window's context lives in; without it they quietly do nothing.
 /// </summary>
 internal static partial class GlNative
 {
@@ -13,6 +13,16 @@ internal static partial class GlNative
     private const uint Renderer = 0x1F01;
     private const uint ColorBufferBit = 0x00004000;
     private const int Linear = 0x2601;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const uint CompareRefToTexture = 0x884E;
+    private const uint LessOrEqual = 0x0203;
+    private const uint TextureMinFilter = 0x2801;
+    private const uint TextureMagFilter = 0x2800;
+    private const uint TextureWrapS = 0x2802;
+    private const uint TextureWrapT = 0x2803;
+    private const uint ClampToEdge = 0x812F;
 
     private static bool _missing;
 
@@ -51,6 +61,34 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>
+    /// Makes a depth texture answer shadow look-ups: a sample compares against the stored depth, and linear
+    /// filtering blends four such answers, a soft shadow edge for one tap.
+    /// </summary>
+    public static void UseDepthComparison(uint texture)
+    {
+        if (_missing)
+        {
+            return;
+        }
+
+        try
+        {
+            GlBindTexture(Texture2D, texture);
+            GlTexParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
+            GlTexParameteri(Texture2D, TextureCompareFunc, (int)LessOrEqual);
+            GlTexParameteri(Texture2D, TextureMinFilter, Linear);
+            GlTexParameteri(Texture2D, TextureMagFilter, Linear);
+            GlTexParameteri(Texture2D, TextureWrapS, (int)ClampToEdge);
+            GlTexParameteri(Texture2D, TextureWrapT, (int)ClampToEdge);
+            GlBindTexture(Texture2D, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+        }
+    }
+
     /// <summary>The GL renderer's name ("llvmpipe (LLVM ...)" for Mesa's software rasteriser), or "".</summary>
     public static string RendererName()
     {
@@ -67,6 +105,12 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    private static partial void GlBindTexture(uint target, uint texture);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void GlTexParameteri(uint target, uint name, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);

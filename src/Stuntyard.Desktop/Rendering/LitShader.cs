@@ -20,6 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _uvTransform;
+    private readonly int _shadowMatrix;
+    private readonly int _shadowOn;
+    private readonly int _shadowDepth;
     private readonly int _textured;
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
     private float _lastTextured = float.NaN;
@@ -28,9 +31,13 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 _lastEmission = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
-    public LitShader()
+    /// <param name="shadowed">Build the form that reads the sun's shadow map; the plain form costs software GL nothing for it.</param>
+    public LitShader(bool shadowed)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        IsShadowed = shadowed;
+        Shader = shadowed
+            ? Rl.Raylib.LoadShaderFromMemory(WithShadow(ShaderSources.LitVertex), WithShadow(ShaderSources.LitFragment))
+            : Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");
@@ -44,6 +51,12 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission");
         _unlit = Loc("unlit");
         _uvTransform = Loc("uvTransform");
+        _shadowMatrix = Loc("shadowMatrix");
+        _shadowOn = Loc("shadowOn");
+        _shadowDepth = Loc("shadowDepth");
+
+        // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MapNormal] = Loc("shadowMap");
         _textured = Loc("textured");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
@@ -51,6 +64,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Rl.Shader Shader { get; }
+
+    /// <summary>True for the form that reads the shadow map.</summary>
+    public bool IsShadowed { get; }
 
     /// <summary>The one raylib material every lit draw goes through; its albedo map is set per draw.</summary>
     public Rl.Material Material { get; }
@@ -69,6 +85,25 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_viewPos, f.ViewPosition);
         Vec3(_fogColor, f.FogColor);
         Rl.Raylib.SetShaderValue(Shader, _fogDensity, f.FogDensity, Rl.ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this camera pass, or none (<paramref name="on"/> false).
+    /// </summary>
+    public void SetShadow(bool on, Rl.Texture2D map, in Matrix4x4 worldToMap)
+    {
+        if (!IsShadowed)
+        {
+            return;
+        }
+
+        Material.Maps[(int)Rl.MaterialMapIndex.Normal].Texture = on ? map : default;
+        Rl.Raylib.SetShaderValue(Shader, _shadowOn, on ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        if (on)
+        {
+            Rl.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, RlConvert.ToRaylib(worldToMap));
+            Rl.Raylib.SetShaderValue(Shader, _shadowDepth, 1f / ShadowView.Depth, Rl.ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Points the raylib material at an engine material's picture, tint and properties.</summary>
@@ -139,6 +174,8 @@ internal sealed unsafe class LitShader : IDisposable
     private void Vec3(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
+
+    private static string WithShadow(string source) => source.Replace("#version 330\n", "#version 330\n#define SUN_SHADOW\n", StringComparison.Ordinal);
 }
 
 /// <summary>Lighting of one camera pass, in linear 0..1 colours.</summary>
@@ -156,4 +193,5 @@ internal struct FrameLighting
     public float FogDensity;
     public float FogAmount;
     public float SunDisc;
+    public float Hills;
 }

@@ -14,14 +14,17 @@ internal sealed unsafe partial class PostProcessor
     private const int GlFuncAdd = 0x8006;
 
     private readonly Rl.Shader _overlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Overlay);
+    private readonly Rl.Shader _smooth = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.SmoothEdges);
     private GpuTarget _bloomSource;
+    private GpuTarget _edgeSource;
+    private int _smoothTexel = -2;
     private int _overlayBloom = -2;
     private int _overlayVignette = -2;
 
     /// <summary>
     /// True when the camera's effects can be laid over the picture where it was drawn (<see cref="Overlay"/>):
-    /// bloom and a vignette without colour fringes. Depth of field, fringes, grading and a scaled view need
-    /// the picture in a texture first (<see cref="Render"/>).
+    /// bloom, a vignette without colour fringes and edge smoothing. Depth of field, fringes, grading and a scaled
+    /// view need the picture in a texture first (<see cref="Render"/>).
     /// </summary>
     public static bool CanOverlay(in EffectSet fx, float scale) =>
         scale >= 1f && fx.DepthOfField == null && fx.Grade == null
@@ -34,6 +37,16 @@ internal sealed unsafe partial class PostProcessor
     /// </summary>
     public void Overlay(in EffectSet fx, int width, int height, uint framebuffer, GpuTarget? output, RenderStats stats)
     {
+        if (fx.SmoothEdges)
+        {
+            SmoothInPlace(width, height, framebuffer, output, stats);
+        }
+
+        if (fx.Bloom == null && fx.Vignette == null)
+        {
+            return;
+        }
+
         if (_overlayBloom == -2)
         {
             _overlayBloom = Rl.Raylib.GetShaderLocation(_overlay, "bloomIntensity");
@@ -75,9 +88,44 @@ internal sealed unsafe partial class PostProcessor
         Rl.Raylib.EndShaderMode();
     }
 
+    /// <summary>
+    /// Copies the picture (a plain framebuffer copy, cheap even on software GL) and draws it back through the
+    /// edge-smoothing shader; the scene itself is never drawn into a texture.
+    /// </summary>
+    private void SmoothInPlace(int width, int height, uint framebuffer, GpuTarget? output, RenderStats stats)
+    {
+        if (_smoothTexel == -2)
+        {
+            _smoothTexel = Rl.Raylib.GetShaderLocation(_smooth, "texel");
+        }
+
+        Ensure(ref _edgeSource, width, height, false);
+        if (!_edgeSource.IsValid)
+        {
+            return;
+        }
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
+        Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _edgeSource.Target.Id);
+        GlNative.BlitColor(width, height, width, height);
+        Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
+        if (output.HasValue)
+        {
+            Rl.Raylib.BeginTextureMode(output.Value.Target);
+        }
+
+        Rl.Raylib.BeginShaderMode(_smooth);
+        Rl.Raylib.SetShaderValue(_smooth, _smoothTexel, new System.Numerics.Vector2(1f / width, 1f / height), Rl.ShaderUniformDataType.Vec2);
+        Blit(_edgeSource.Color, width, height, stats);
+        Rl.Raylib.EndShaderMode();
+    }
+
     private void DisposeOverlay()
     {
         Rl.Raylib.UnloadShader(_overlay);
+        Rl.Raylib.UnloadShader(_smooth);
         _bloomSource.Unload();
+        _edgeSource.Unload();
     }
 }

@@ -12,12 +12,19 @@ internal struct EffectSet
     public BloomEffect? Bloom;
     public ColorGradeEffect? Grade;
 
-    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null;
+    /// <summary>The edge-smoothing pass over the finished view.</summary>
+    public bool SmoothEdges;
 
-    /// <summary>The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out.</summary>
-    public static EffectSet Of(Camera camera, bool costly = true)
+    public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null || SmoothEdges;
+
+    /// <summary>
+    /// The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out;
+    /// <paramref name="smoothEdges"/> adds the edge-smoothing pass.
+    /// </summary>
+    public static EffectSet Of(Camera camera, bool costly = true, bool smoothEdges = false)
     {
         var set = default(EffectSet);
+        set.SmoothEdges = smoothEdges;
         var components = camera.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -68,6 +75,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     private readonly int _gradeR;
     private readonly int _gradeG;
     private readonly int _gradeB;
+    private readonly int _smoothEdges;
+    private readonly int _texel;
     private readonly GpuTextures _textures;
     private GpuTarget _scene;
     private GpuTarget _bloomA;
@@ -99,6 +108,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         _gradeR = Loc("gradeR");
         _gradeG = Loc("gradeG");
         _gradeB = Loc("gradeB");
+        _smoothEdges = Loc("smoothEdges");
+        _texel = Loc("texel");
     }
 
     public bool SoftwareGl { get; }
@@ -246,6 +257,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         Float(_vignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f);
         Float(_aberration, fx.Vignette != null ? Math.Clamp(fx.Vignette.ChromaticAberration, 0f, 1f) : 0f);
         Float(_gradeOn, fx.Grade != null ? 1f : 0f);
+        Float(_smoothEdges, fx.SmoothEdges ? 1f : 0f);
+        Rl.Raylib.SetShaderValue(_composite, _texel, new Vector2(1f / _scene.Width, 1f / _scene.Height), Rl.ShaderUniformDataType.Vec2);
         if (fx.Grade != null)
         {
             // Each output channel is a dot product of (r, g, b, 1) with one column of the row-vector matrix.

@@ -56,6 +56,35 @@ internal static class PostShaderSources
         }
         """;
 
+    /// <summary>The edge-smoothing pass on its own, over a copy of the picture drawn in place.</summary>
+    public const string SmoothEdges = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        """ + EdgeSmoothing + """
+        void main() { finalColor = vec4(smoothed(fragTexCoord), 1.0); }
+        """;
+
+    // Edge smoothing for software GL, where every texture read of a full-screen pass is dear and reads at
+    // computed offsets dearer still: three reads at fixed offsets. Each of the two diagonal reads falls between
+    // four pixels and so averages them; where they differ from the pixel itself (an edge), it is blended towards
+    // their mean, softening the stair steps; flat and gently textured areas keep their own colour.
+    // Needs texture0 and texel.
+    private const string EdgeSmoothing = """
+        float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            vec3 a = texture(texture0, uv + texel * vec2(-0.5, -0.5)).rgb;
+            vec3 b = texture(texture0, uv + texel * vec2(0.5, 0.5)).rgb;
+            float lm = lumaOf(m);
+            float edge = max(abs(lumaOf(a) - lm), abs(lumaOf(b) - lm));
+            return mix(m, (a + b) * 0.5, smoothstep(0.03, 0.12, edge) * 0.85);
+        }
+        """;
+
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;
@@ -75,7 +104,10 @@ internal static class PostShaderSources
         uniform vec4 gradeR;
         uniform vec4 gradeG;
         uniform vec4 gradeB;
+        uniform float smoothEdges;
+        uniform vec2 texel;
         out vec4 finalColor;
+        """ + EdgeSmoothing + """
         float linearDepth(float d)
         {
             float z = d * 2.0 - 1.0;
@@ -92,6 +124,10 @@ internal static class PostShaderSources
                 c.r = texture(texture0, uv + off).r;
                 c.g = texture(texture0, uv).g;
                 c.b = texture(texture0, uv - off).b;
+            }
+            else if (smoothEdges > 0.5)
+            {
+                c = smoothed(uv);
             }
             else
             {

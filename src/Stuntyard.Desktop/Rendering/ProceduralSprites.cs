@@ -35,6 +35,32 @@ internal static class ProceduralSprites
         return t;
     }
 
+    /// <summary>A white rounded rectangle, solid in the middle and fading out over its outer third: a shadow under a car.</summary>
+    public static Texture SoftPatch(int size)
+    {
+        var t = new Texture(size, size, "Soft patch") { Wrap = TextureWrap.Clamp };
+        var h = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // A superellipse: boxy like a car's footprint, round at the corners.
+                float dx = MathF.Abs((x - h) / h), dy = MathF.Abs((y - h) / h);
+                var r = MathF.Pow(MathF.Pow(dx, 4f) + MathF.Pow(dy, 4f), 0.25f);
+                var a = 1f - SmoothStep(0.55f, 1f, r);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
+        }
+
+        return t;
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
     private static void Paint(Texture t, Func<float, float> alphaAtRadius)
     {
         var h = (t.Width - 1) * 0.5f;

@@ -218,9 +218,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private void DrawCamera(Camera cam, int width, int height, GpuTarget? output)
     {
         var preset = RenderSettings.Current.Preset;
-        var fx = EffectSet.Of(cam, preset.BloomAndFocus);
+        // On software GL a full-screen pass costs a fifth of the frame: there the live view goes without edge
+        // smoothing and only pictures drawn into a target (photos) get it.
+        var smooth = preset.Look.SmoothEdges && cam.ClearMode == CameraClearMode.Sky && (output.HasValue || !IsSoftwareGl);
+        var fx = EffectSet.Of(cam, preset.BloomAndFocus, smooth);
         // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
         var scale = output.HasValue ? 1f : preset.RenderScale;
+        _sceneRenderer.PrepareShadows(cam, _frame, Stats);
         var post = (fx.Any || scale < 1f) && RenderPasses.IsOn(RenderPass.Post);
         if (post && !PostProcessor.CanOverlay(in fx, scale))
         {

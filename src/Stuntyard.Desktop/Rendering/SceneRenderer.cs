@@ -14,17 +14,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderScene _scene;
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
-    private readonly LitShader _lit;
+    private readonly LitShader _plainLit;
+    private readonly LitShader _shadowedLit;
+    private LitShader _lit;
     private readonly SkyShader _sky;
     private readonly DrawListBuilder _builder = new();
     private readonly DrawList _list = new();
     private readonly Stuntyard.Engine.Rendering.Mesh _skyBox = MeshBuilder.CreateBox(new Vector3(2f), null, "Sky");
     private readonly Stuntyard.Engine.Rendering.Mesh _decalQuad = MeshBuilder.CreateQuad(Vector2.One, "Decal");
     private readonly EffectsRenderer _effects;
+    private readonly ShadowMapPass _shadows;
     private readonly FrameProfiler _profiler;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
+    private bool _shadowed;
     private uint _lastTexture;
 
     public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures, FrameProfiler profiler)
@@ -33,9 +37,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scene = scene;
         _meshes = meshes;
         _textures = textures;
-        _lit = new LitShader();
+        _plainLit = new LitShader(shadowed: false);
+        _shadowedLit = new LitShader(shadowed: true);
+        _lit = _plainLit;
         _sky = new SkyShader();
         _effects = new EffectsRenderer(scene, textures, profiler);
+        _shadows = new ShadowMapPass(scene, meshes);
     }
 
     /// <summary>The draw list of the last camera drawn (its view and projection are what the effects need).</summary>
@@ -43,7 +50,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FrameLighting Lighting;
 
-    public bool ShadersValid => _lit.IsValid && _sky.IsValid;
+    public bool ShadersValid => _plainLit.IsValid && _shadowedLit.IsValid && _sky.IsValid;
+
+    /// <summary>Draws the sun's shadow map for <paramref name="camera"/> at the current level; call before binding its target.</summary>
+    public void PrepareShadows(Camera camera, int frame, RenderStats stats)
+    {
+        var look = RenderSettingsOf().Preset.Look;
+        _shadows.Render(camera, in look, frame, stats);
+        _shadowed = _shadows.IsActive;
+    }
 
     /// <summary>Draws <paramref name="camera"/> into the bound framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Camera camera, int width, int height, int frame, RenderStats stats)
@@ -60,8 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
+        _lit = _shadowed ? _shadowedLit : _plainLit;
         _lit.InvalidateCache();
         _lit.SetFrame(Lighting);
+        _lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
         _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);
@@ -78,13 +95,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawSky(camera, frame, stats);
         }
 
+        camera.GetPose(out var eye, out var rot);
+        SetCulling(true);
+        _effects.DrawGround(eye, camera.CullingMask, stats);
         DrawDecals(camera.CullingMask, frame, stats);
         DrawTransparent(frame, stats);
         SetCulling(true);
         if (RenderPasses.IsOn(RenderPass.Effects))
         {
             _profiler.Enter(FrameSection.Effects);
-            camera.GetPose(out var eye, out var rot);
             _effects.Draw(eye, rot, camera.CullingMask, stats);
         }
 
@@ -94,7 +113,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _lit.Dispose();
+        _shadows.Dispose();
+        _plainLit.Dispose();
+        _shadowedLit.Dispose();
         _sky.Dispose();
     }
 
@@ -303,6 +324,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FogDensity = rs.EffectiveFogDensity(camera.FarClipPlane),
             FogAmount = rs.FogEnabled ? 1f : 0f,
             SunDisc = rs.SunDisc && sun != null ? 1f : 0f,
+            Hills = rs.HorizonHills && rs.Preset.Look.HorizonHills ? 1f : 0f,
         };
     }
 

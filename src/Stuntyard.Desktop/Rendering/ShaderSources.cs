@@ -17,9 +17,16 @@ internal static class ShaderSources
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SUN_SHADOW
+        uniform mat4 shadowMatrix;
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifdef SUN_SHADOW
+            fragShadow = (shadowMatrix * vec4(fragPos, 1.0)).xyz;
+            #endif
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -27,9 +34,9 @@ internal static class ShaderSources
         }
         """;
 
-    // One sun, hemisphere ambient, gloss-driven highlight and sky reflection, exponential-squared fog.
-    // Software GL runs this for every pixel: untextured surfaces skip the texture fetch, matt ones the eye
-    // vector, and the fog needs only the squared distance.
+    // One sun (with SUN_SHADOW defined, darkened by its shadow map of the cars), hemisphere ambient, gloss-driven highlight and
+    // sky reflection, exponential-squared fog. Software GL runs this for every pixel: untextured surfaces skip the
+    // texture fetch, matt ones the eye vector, and the fog needs only the squared distance.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -52,6 +59,23 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float textured;
         out vec4 finalColor;
+        #ifdef SUN_SHADOW
+        in vec3 fragShadow;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowOn;
+        uniform float shadowDepth;
+        float sunLight(float ndl)
+        {
+            vec3 s = fragShadow;
+            vec2 e = abs(s.xy * 2.0 - 1.0);
+            float rim = max(e.x, e.y);
+            if (shadowOn < 0.5 || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
+            // Metres of bias, more on faces turned away from the sun, in the map's depth units.
+            s.z -= (0.05 + 0.16 * (1.0 - ndl)) * shadowDepth;
+            // One filtered read: the comparison blends the four nearest texels, enough of a soft edge.
+            return mix(texture(shadowMap, s), 1.0, smoothstep(0.8, 1.0, rim));
+        }
+        #endif
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -65,6 +89,9 @@ internal static class ShaderSources
             {
                 vec3 l = -sunDir;
                 float diff = max(dot(n, l), 0.0);
+                #ifdef SUN_SHADOW
+                diff *= sunLight(diff);
+                #endif
                 vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 rgb = base.rgb * (amb + diff * sunColor);
                 if (gloss > 0.001)
@@ -112,7 +139,14 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float sunDisc;
+        uniform float hills;
         out vec4 finalColor;
+        // Height of a ridge line (sine of its elevation) at azimuth a: a few octaves of rolling sines.
+        float ridge(float a, float seed, float base, float rise)
+        {
+            float r = sin(a * 3.0 + seed) * 0.5 + sin(a * 7.0 + seed * 2.3) * 0.3 + sin(a * 17.0 + seed * 4.1) * 0.14 + sin(a * 41.0 + seed * 1.7) * 0.06;
+            return base + rise * (r * 0.5 + 0.5);
+        }
         void main()
         {
             vec3 d = normalize(fragPos - viewPos);
@@ -120,6 +154,18 @@ internal static class ShaderSources
             vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, skyGround, pow(min(-h * 4.0, 1.0), 0.7));
             // Far geometry fades into the fog colour, so the sky must meet it at the horizon.
             c = mix(c, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.22, abs(h))));
+            if (hills > 0.5 && h > -0.02 && h < 0.09)
+            {
+                // Two ranges of hills far off, hazed into the fog: a pale one behind, a greener one in front.
+                float a = atan(d.z, d.x);
+                float edge = fwidth(h) * 1.5;
+                float far = ridge(a, 1.3, 0.012, 0.05);
+                float near = ridge(a + 0.7, 4.2, 0.004, 0.032);
+                vec3 farColor = mix(vec3(0.5, 0.58, 0.64), fogColor, 0.5);
+                vec3 nearColor = mix(vec3(0.36, 0.47, 0.36), fogColor, 0.42) * (0.92 + 0.08 * clamp((near - h) / 0.03, 0.0, 1.0));
+                c = mix(c, farColor, 1.0 - smoothstep(far - edge, far + edge, h));
+                c = mix(c, nearColor, 1.0 - smoothstep(near - edge, near + edge, h));
+            }
             float s = max(dot(d, -sunDir), 0.0);
             c += sunColor * (pow(s, 24.0) * 0.18 + pow(s, 400.0) * 0.6) * sunDisc;
             c += sunColor * smoothstep(0.99955, 0.99975, s) * 2.0 * sunDisc;

@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 
 namespace Stuntyard.Desktop.Rendering;
 
-/// <summary>The sky gradient with the sun's glow, drawn on a box around the eye.</summary>
+/// <summary>The sky gradient with the sun's glow and, if asked, hills along the horizon, drawn on a box around the eye.</summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
     private readonly int _viewPos;
@@ -15,6 +15,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _sunDisc;
+    private readonly int _hills;
 
     public SkyShader()
     {
@@ -28,6 +29,7 @@ internal sealed unsafe class SkyShader : IDisposable
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _sunDisc = Loc("sunDisc");
+        _hills = Loc("hills");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -50,6 +52,7 @@ internal sealed unsafe class SkyShader : IDisposable
         Vec3(_sunColor, f.SunColor);
         Rl.Raylib.SetShaderValue(Shader, _fogAmount, f.FogAmount, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _sunDisc, f.SunDisc, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, _hills, f.Hills, Rl.ShaderUniformDataType.Float);
     }
 
     public void Dispose()

@@ -1,27 +1,37 @@
 namespace Stuntyard.Desktop.Runs;
 
 /// <summary>
-/// The real time each window frame advances. The frame after a scene load would otherwise count the time the load's
-/// last frame spent building the scene, and step the new scene's physics and timers through a stretch nobody saw (a
-/// burst of physics steps that makes that first frame slower still); it advances one short frame at most instead.
-/// The first scene of the run, built before the loop, is left alone.
+/// The real time each window frame advances. A scene is built at the end of a frame, after that frame was drawn, so
+/// the window's frame time counts the build in one of the next two frames: that frame would step the new scene's
+/// physics and timers through a stretch nobody saw (a burst of physics steps that makes it slower still). The two
+/// frames after a load advance one short frame at most instead. The first scene of the run, built before the loop,
+/// is left alone.
 /// </summary>
 internal sealed class FrameClock(int loadsSoFar)
 {
-    /// <summary>The most the first frame after a load advances, seconds.</summary>
+    /// <summary>The most a frame just after a load advances, seconds.</summary>
     public const float AfterLoad = 1f / 30f;
 
+    private const int CappedFrames = 2;
+
     private int _loads = loadsSoFar;
+    private int _capped;
 
     /// <summary>The time the next frame advances, given the frame time measured and the scene loads completed so far.</summary>
     public float Next(float real, int loadCount)
     {
-        if (loadCount == _loads)
+        if (loadCount != _loads)
+        {
+            _loads = loadCount;
+            _capped = CappedFrames;
+        }
+
+        if (_capped == 0)
         {
             return real;
         }
 
-        _loads = loadCount;
+        _capped--;
         return MathF.Min(real, AfterLoad);
     }
 }

@@ -1,6 +1,7 @@
 using Stuntyard.Desktop.CommandLine;
 using Stuntyard.Engine.Automation;
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Services;
@@ -30,6 +31,11 @@ internal sealed class RunContext : IDisposable
             Version = GameHost.VersionOf(typeof(RunContext).Assembly),
         });
         Host.Screen.Fullscreen = options.Fullscreen;
+        if (options.Settings.TryGetValue("look-off", out var off) && LookFeatureNames.TryParse(off, out var features))
+        {
+            Host.GetSystem<RenderSettings>().LookOff = features;
+        }
+
         SceneCatalog.RegisterAll(Host);
         Host.AddSystem<IShareSheet>(new DesktopShareSheet(ScreenshotsDirectory));
         Host.AddSystem<IWebBrowser>(new DesktopWebBrowser());

@@ -95,6 +95,28 @@ public sealed partial class ParticleEffect
                 Shape = ParticleShape.Billboard;
                 Blend = MaterialBlend.Transparent;
                 break;
+            case ParticlePreset.Smoke:
+                MaxParticles = 160;
+                Looping = false;
+                Duration = 0f;
+                EmissionRate = 0f;
+                BurstCount = 0;
+                Lifetime = 1.8f;
+                LifetimeVariance = 0.35f;
+                Speed = 0.7f;
+                SpeedVariance = 0.5f;
+                Direction = Vector3.UnitY;
+                Spread = 0.9f;
+                Gravity = new Vector3(0f, 0.45f, 0f);
+                Drag = 1.6f;
+                EmitterSize = new Vector3(0.25f, 0.05f, 0.25f);
+                StartSize = 0.55f;
+                EndSize = 3.2f;
+                StartColor = new Color(0.9f, 0.9f, 0.9f, 0.5f);
+                EndColor = new Color(0.82f, 0.83f, 0.85f, 0f);
+                Shape = ParticleShape.Billboard;
+                Blend = MaterialBlend.Transparent;
+                break;
         }
     }
 }

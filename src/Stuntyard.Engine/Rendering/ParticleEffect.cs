@@ -17,6 +17,9 @@ public enum ParticlePreset
 
     /// <summary>A one-off burst of coloured bits (a purchase, a reward).</summary>
     Burst,
+
+    /// <summary>Soft grey puffs that swell, drift up and thin out (tyre smoke); emitted with <see cref="ParticleEffect.EmitAt"/>.</summary>
+    Smoke,
 }
 
 /// <summary>How each particle is drawn.</summary>
@@ -212,6 +215,26 @@ public sealed partial class ParticleEffect : Component
             var local = new Vector3(Signed() * 0.5f * EmitterSize.X, Signed() * 0.5f * EmitterSize.Y, Signed() * 0.5f * EmitterSize.Z);
             p.Position = Vector3.Transform(local, world);
             p.Velocity = SpreadDirection(dir) * MathF.Max(0f, Speed * (1f + (Signed() * SpeedVariance)));
+            p.Age = 0f;
+            p.Lifetime = MathF.Max(0.01f, Lifetime * (1f - (Unit() * LifetimeVariance)));
+            p.Size = 0.75f + (Unit() * 0.5f);
+            p.Tint = RandomTint ? BrightTint() : Color.White;
+        }
+    }
+
+    /// <summary>
+    /// Emits <paramref name="count"/> particles at <paramref name="position"/> (world space, spread over
+    /// <see cref="EmitterSize"/> along the world axes), each moving with <paramref name="velocity"/> plus its own
+    /// push of <see cref="Speed"/> along the spread <see cref="Direction"/>. Whether or not the effect is playing.
+    /// </summary>
+    public void EmitAt(Vector3 position, Vector3 velocity, int count)
+    {
+        var dir = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
+        for (var i = 0; i < count && _alive < _particles.Length; i++)
+        {
+            ref var p = ref _particles[_alive++];
+            p.Position = position + new Vector3(Signed() * 0.5f * EmitterSize.X, Signed() * 0.5f * EmitterSize.Y, Signed() * 0.5f * EmitterSize.Z);
+            p.Velocity = velocity + (SpreadDirection(dir) * MathF.Max(0f, Speed * (1f + (Signed() * SpeedVariance))));
             p.Age = 0f;
             p.Lifetime = MathF.Max(0.01f, Lifetime * (1f - (Unit() * LifetimeVariance)));
             p.Size = 0.75f + (Unit() * 0.5f);

@@ -38,6 +38,12 @@ public sealed class RenderScene : ILateFrameSystem
     /// <summary>Enabled particle effects.</summary>
     public RenderList<ParticleEffect> Particles { get; } = new();
 
+    /// <summary>Enabled skid mark layers.</summary>
+    public RenderList<SkidMarks> SkidMarks { get; } = new();
+
+    /// <summary>Enabled contact shadows.</summary>
+    public RenderList<ContactShadow> ContactShadows { get; } = new();
+
     /// <summary>Game time of this frame in seconds, as trails measure their points' age.</summary>
     public float EffectTime { get; private set; }
 
@@ -93,7 +99,7 @@ public sealed class RenderScene : ILateFrameSystem
         }
     }
 
-    /// <summary>Drops trail points and steps particles; runs after late update, before drawing.</summary>
+    /// <summary>Drops trail points and faded skid marks, steps particles and lays the contact shadows; runs after late update, before drawing.</summary>
     public void LateFrame()
     {
         var time = GameHost.Required.Time;
@@ -107,6 +113,16 @@ public sealed class RenderScene : ILateFrameSystem
         {
             var p = Particles[i];
             p.Simulate(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDeltaTime);
+        }
+
+        for (var i = 0; i < SkidMarks.Count; i++)
+        {
+            SkidMarks[i].Prune(EffectTime);
+        }
+
+        for (var i = 0; i < ContactShadows.Count; i++)
+        {
+            ContactShadows[i].Place();
         }
     }
 

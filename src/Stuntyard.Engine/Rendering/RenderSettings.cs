@@ -63,6 +63,9 @@ public sealed class RenderSettings
     /// <summary>Draw a sun disc in the sky in the sun's direction.</summary>
     public bool SunDisc { get; set; } = true;
 
+    /// <summary>Draw far hills into the sky along the horizon (at the quality levels that have them).</summary>
+    public bool HorizonHills { get; set; }
+
     /// <summary>
     /// 0 is the richest look, 1 medium, 2 the cheapest (see <see cref="Preset"/>).
     /// Values outside 0..2 are clamped.
@@ -76,6 +79,16 @@ public sealed class RenderSettings
     /// <summary>The layer whose objects the cheaper quality levels stop drawing early (trees and the like); -1 for none.</summary>
     public int SceneryLayer { get; set; } = -1;
 
-    /// <summary>What the current <see cref="QualityLevel"/> draws and costs.</summary>
-    public QualityPreset Preset => QualityPreset.For(_quality);
+    /// <summary>Finishing touches kept off whatever the level (for measuring what each costs).</summary>
+    public LookFeatures LookOff { get; set; }
+
+    /// <summary>What the current <see cref="QualityLevel"/> draws and costs, less <see cref="LookOff"/>.</summary>
+    public QualityPreset Preset
+    {
+        get
+        {
+            var p = QualityPreset.For(_quality);
+            return LookOff == LookFeatures.None ? p : p with { Look = p.Look.Without(LookOff) };
+        }
+    }
 }

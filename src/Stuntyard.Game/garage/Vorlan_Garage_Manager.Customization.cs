@@ -47,8 +47,9 @@ public sealed partial class Vorlan_Garage_Manager
     /// <summary>
     /// Takes <paramref name="price"/> coins and stores the new balance at once. False, with nothing taken, when the
     /// wallet holds fewer or the balance could not be stored: the change that was to be paid for must not happen.
+    /// A refusal is told on <paramref name="shortOfCoinsLine"/>, by default the customisation screens' line.
     /// </summary>
-    public bool Pay(int price)
+    public bool Pay(int price, Text? shortOfCoinsLine = null)
     {
         var wallet = thePW ?? Player_Wallet.instance;
         if (wallet == null)
@@ -59,7 +60,7 @@ public sealed partial class Vorlan_Garage_Manager
         var coins = Store.GetInt(wallet.moneyPPF);
         if (coins < price)
         {
-            TellShortOfCoins(CustomizeShortOfCoinsText, price - coins);
+            TellShortOfCoins(shortOfCoinsLine ?? CustomizeShortOfCoinsText, price - coins);
             return false;
         }
 

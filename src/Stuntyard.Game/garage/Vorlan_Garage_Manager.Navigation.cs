@@ -87,6 +87,24 @@ public sealed partial class Vorlan_Garage_Manager
             case screens.tuning:
                 OpenTuning(false);
                 break;
+            case screens.customizationDecalsSub:
+                OpenDecalsSubMenu(false);
+                break;
+            case screens.customizationDecal:
+                OpenDecalsCustomization(false);
+                break;
+            case screens.customizationDecals_Bonnet:
+                SelectBonnetForDecals(false);
+                break;
+            case screens.customizationDecals_Roof:
+                SelectRoofForDecals(false);
+                break;
+            case screens.customizationDecals_SidePanel:
+                SelectSPForDecals(false);
+                break;
+            case screens.customizationDecals_Trunk:
+                SelectTrunkForDecals(false);
+                break;
             case screens.allLevels:
                 ChooseCar(false);
                 break;

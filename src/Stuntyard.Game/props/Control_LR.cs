@@ -22,7 +22,7 @@ public sealed class Control_LR : Component
     protected override void OnUpdate()
     {
         var t = Transform;
-        var end = PanelPoint();
+        var end = PanelPoint(theVGM?.currentGC, part);
         if (theLR != null && end != null)
         {
             theLR.SetPosition(0, t.Position);
@@ -39,16 +39,13 @@ public sealed class Control_LR : Component
         t.LocalScale = new Vector3(-1.5f * s, 1.5f * s, 1.5f * s);
     }
 
-    private Transform? PanelPoint()
+    /// <summary>Where a pointer to <paramref name="part"/> of <paramref name="car"/> ends; null without a car.</summary>
+    public static Transform? PanelPoint(Garage_Car? car, int part) => car == null ? null : part switch
     {
-        var car = theVGM?.currentGC;
-        return car == null ? null : part switch
-        {
-            0 => car.bonnetLR,
-            1 => car.roofLR,
-            2 => car.sidePanelLR,
-            3 => car.trunkLR,
-            _ => null,
-        };
-    }
+        0 => car.bonnetLR,
+        1 => car.roofLR,
+        2 => car.sidePanelLR,
+        3 => car.trunkLR,
+        _ => null,
+    };
 }

@@ -19,8 +19,9 @@ internal static class CarAnchors
         var side = new Vector3(-body.SideX, (body.Side.Y0 + body.Side.Y1) * 0.5f, (body.Side.Z0 + body.Side.Z1) * 0.5f);
         var length = body.Front - body.Rear;
 
-        rig.BonnetCamera = Looking(root, "Bonnet Camera", bonnet + new Vector3(-0.9f, 1.6f, 1.9f + (length * 0.12f)), bonnet);
-        rig.RoofCamera = Looking(root, "Roof Camera", roof + new Vector3(-1.4f, 2.3f, -1.2f), roof);
+        // Bonnet, roof and trunk are seen from behind, as the pictures stand upright towards the nose.
+        rig.BonnetCamera = Looking(root, "Bonnet Camera", bonnet + new Vector3(-1f, 2.2f, -1.7f - (length * 0.05f)), bonnet);
+        rig.RoofCamera = Looking(root, "Roof Camera", roof + new Vector3(-1.7f, 2f, -2.3f), roof);
         rig.TrunkCamera = Looking(root, "Trunk Camera", trunk + new Vector3(0.8f, 2.1f, -1.8f - (length * 0.1f)), trunk);
         rig.SideCamera = Looking(root, "Side Camera", side + new Vector3(-3.4f - (length * 0.2f), 0.7f, 0.2f), side);
         rig.RimCamera = Looking(root, "Rim Camera", frontLeftWheel + new Vector3(-1.1f - (wheelRadius * 2f), 0.15f, 0.35f), frontLeftWheel);

@@ -1,3 +1,4 @@
+using Stuntyard.Engine.Rendering;
 using System.Globalization;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Content.World;
@@ -81,6 +82,9 @@ internal readonly record struct DrivingChoice(InterLevelInfo.gameModes Mode, int
         {
             new SceneObject("Best Times").AddComponent<Best_Times>();
         }
+
+        // The graphics level the garage's settings would have put in force on its start.
+        RenderSettings.Current.QualityLevel = Store.GetInt(Settings.SettingsPanel.GraphicsKey);
 
         var o = new SceneObject("InterLevelInfo");
         return o.AddComponent(new InterLevelInfo { carChoice = Car, levelChoice = Level, gameMode = Mode });

@@ -143,6 +143,7 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         s.AmbientGroundColor = new Color(0.34f, 0.33f, 0.28f);
         s.AmbientIntensity = 1f;
         s.SunDisc = true;
+        s.HorizonHills = true;
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.05f;
         sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);

@@ -4,7 +4,7 @@ using Stuntyard.Game.Content.Hud;
 
 namespace Stuntyard.Game.Content.Garage;
 
-/// <summary>The mode, lock and video icons of the level screens, painted once: white shapes tinted by their images.</summary>
+/// <summary>The mode, lock, video, coin and decal icons of the garage screens, painted once: white shapes tinted by their images.</summary>
 internal sealed class GarageIcons
 {
     private const int Size = 128;
@@ -61,6 +61,27 @@ internal sealed class GarageIcons
         .RoundRect(0.08f, 0.2f, 0.92f, 0.8f, 0.12f)
         .Polygon(true, (0.4f, 0.34f), (0.66f, 0.5f), (0.4f, 0.66f))
         .ToTexture("Icon Video");
+
+    /// <summary>A struck-out circle: no decal.</summary>
+    public Texture NoDecal { get; } = Paint()
+        .Ring(0.5f, 0.5f, 0.34f, 0.08f)
+        .Line(0.27f, 0.73f, 0.73f, 0.27f, 0.08f)
+        .ToTexture("Icon No Decal");
+
+    /// <summary>A star sticker with its corner peeling up.</summary>
+    public Texture Decal { get; } = Paint()
+        .RoundRect(0.12f, 0.12f, 0.88f, 0.88f, 0.12f)
+        .Polygon(true, (0.46f, 0.22f), (0.54f, 0.4f), (0.74f, 0.42f), (0.59f, 0.55f), (0.64f, 0.75f), (0.46f, 0.64f), (0.28f, 0.75f), (0.33f, 0.55f), (0.18f, 0.42f), (0.38f, 0.4f))
+        .Polygon(true, (0.62f, 0.88f), (0.88f, 0.62f), (0.88f, 0.88f))
+        .Polygon(false, (0.62f, 0.88f), (0.88f, 0.62f), (0.66f, 0.66f))
+        .ToTexture("Icon Decal");
+
+    /// <summary>A coin with a star stamped in it, for prices.</summary>
+    public Texture Coin { get; } = Paint()
+        .Circle(0.5f, 0.5f, 0.42f)
+        .Ring(0.5f, 0.5f, 0.32f, 0.05f, cut: true)
+        .Polygon(true, (0.5f, 0.3f), (0.56f, 0.44f), (0.7f, 0.45f), (0.59f, 0.54f), (0.63f, 0.69f), (0.5f, 0.6f), (0.37f, 0.69f), (0.41f, 0.54f), (0.3f, 0.45f), (0.44f, 0.44f))
+        .ToTexture("Icon Coin");
 
     private static IconPainter Paint() => new(Size);
 }

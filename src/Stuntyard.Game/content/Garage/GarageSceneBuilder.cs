@@ -52,6 +52,7 @@ internal sealed class GarageSceneBuilder : ISceneBuilder
         UpgradePanel.Build(ui, icons);
         CustomizeScreensBuilder.Build(ui, icons);
         LevelPanels.Build(ui, icons);
+        DecalScreensBuilder.Build(ui, icons);
 
         m.theSM = SoundRig.Build(null, null);
         settings.theSM = m.theSM;

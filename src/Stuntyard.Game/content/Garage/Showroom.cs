@@ -34,6 +34,7 @@ internal static class Showroom
         settings.FogColor = new Color(0.07f, 0.08f, 0.1f);
         settings.FogDensity = 0.012f;
         settings.SunDisc = false;
+        settings.HorizonHills = false;
 
         var key = new SceneObject("Key Light").AddComponent<Light>();
         key.Transform.EulerAngles = new Vector3(52f, 20f, 0f);

@@ -1,3 +1,4 @@
+using Stuntyard.Engine.Dynamics;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Cameras;
@@ -8,7 +9,8 @@ namespace Stuntyard.Game.Content.Hud;
 
 /// <summary>
 /// What a drivable car of the driving scene carries for the cameras and the rear lights: its camera anchors (unless it has them), the
-/// brake-light glows and light trails at its tail lights, and the component that drives them.
+/// brake-light glows and light trails at its tail lights, and the component that drives them; its contact shadow,
+/// skid marks, tyre smoke and scrape sparks.
 /// </summary>
 internal static class CarFittings
 {
@@ -59,5 +61,32 @@ internal static class CarFittings
         }
 
         car.SceneObject.AddComponent(new Vorlan_Brakes { brakeLights = rig.BrakeLights, trailLights = rig.TrailLights });
+        FitTyreEffects(car);
+    }
+
+    private static void FitTyreEffects(VehicleController car)
+    {
+        var t = car.Tuning;
+        var root = car.SceneObject;
+        root.AddComponent(new ContactShadow
+        {
+            Size = new Vector2(t.BodySize.X * 1.3f, t.BodySize.Z * 1.14f),
+            RestHeight = 1.2f,
+            GroundMask = car.GroundMask,
+            Ignore = car.GetComponent<Rigidbody>(),
+        });
+        var marks = root.AddComponent(new SkidMarks { Width = MathF.Max(0.16f, t.WheelWidth * 0.9f) });
+        var smoke = new SceneObject("Tyre Smoke", root.Transform).AddComponent(new ParticleEffect { Preset = ParticlePreset.Smoke });
+        root.AddComponent(new TyreEffects { Vehicle = car, Marks = marks, Smoke = smoke });
+        var sparks = new SceneObject("Scrape Sparks", root.Transform).AddComponent(new ParticleEffect
+        {
+            Preset = ParticlePreset.Sparks,
+            PlayOnEnable = false,
+            EmissionRate = 0f,
+            BurstCount = 0,
+            Speed = 3.5f,
+            MaxParticles = 320,
+        });
+        root.AddComponent(new ScrapeSparks { Vehicle = car, Sparks = sparks });
     }
 }

@@ -56,7 +56,26 @@ internal static class WorldTextures
             for (var x = 0; x < t.Width; x++)
             {
                 var n = (Noise(x, y, 32, 3u) * 0.5f) + (Noise(x, y, 8, 4u) * 0.3f) + (rng.Next() * 0.2f);
-                Write(t, x, y, new Color(0.29f + (0.1f * n), 0.46f + (0.14f * n), 0.2f + (0.06f * n)));
+                var c = new Color(0.29f + (0.1f * n), 0.46f + (0.14f * n), 0.2f + (0.06f * n));
+
+                // Drier straw-coloured tufts and a few buttercups break up the green.
+                var dry = Noise(x, y, 64, 5u);
+                if (dry > 0.6f)
+                {
+                    c = Color.Lerp(c, new Color(0.5f, 0.52f, 0.28f), Math.Min(1f, (dry - 0.6f) * 4f) * 0.5f);
+                }
+
+                var r = rng.Next();
+                if (r > 0.998f)
+                {
+                    c = Color.Lerp(c, new Color(0.86f, 0.8f, 0.42f), 0.7f);
+                }
+                else if (r > 0.99f)
+                {
+                    c *= 0.72f;
+                }
+
+                Write(t, x, y, c);
             }
         }
 
@@ -75,6 +94,12 @@ internal static class WorldTextures
             {
                 var n = (Noise(x, y, 16, 9u) * 0.6f) + (rng.Next() * 0.4f);
                 var v = 0.5f + (0.09f * n);
+                var stain = Noise(x, y, 64, 12u);
+                if (stain > 0.66f)
+                {
+                    v *= 1f - ((stain - 0.66f) * 0.5f);
+                }
+
                 if (x % 128 < 2 || y % 128 < 2)
                 {
                     v *= 0.7f;
@@ -83,6 +108,8 @@ internal static class WorldTextures
                 Write(t, x, y, new Color(v, v, v * 0.98f));
             }
         }
+
+        Cracks(t, 5u, 1, 0.22f);
 
         t.Apply();
         return t;
@@ -193,6 +220,10 @@ internal static class WorldTextures
         return t;
     }
 
+    /// <summary>
+    /// Asphalt with some life in it: light stones in the mix, darker blotches where it was patched or is still
+    /// damp, and a few thin tar-sealed cracks. Every pattern repeats with the picture, so the tiles meet.
+    /// </summary>
     private static Texture Asphalt(int w, int h, uint seed, string name)
     {
         var t = new Texture(w, h, name);
@@ -203,11 +234,44 @@ internal static class WorldTextures
             {
                 var n = (Noise(x, y, 32, seed, w) * 0.5f) + (rng.Next() * 0.5f);
                 var v = 0.2f + (0.07f * n);
+                var blotch = Noise(x, y, Math.Min(64, w / 2), seed + 101u, w);
+                if (blotch > 0.62f)
+                {
+                    v *= 1f - (Math.Min(1f, (blotch - 0.62f) * 6f) * 0.16f);
+                }
+
+                if (rng.Next() > 0.985f)
+                {
+                    v += 0.09f;
+                }
+
                 Write(t, x, y, new Color(v, v, v * 1.04f));
             }
         }
 
+        Cracks(t, seed, w / 64 + 1, 0.5f);
         return t;
+    }
+
+    /// <summary>Thin dark wandering lines, as sealed cracks in old asphalt or concrete; <paramref name="depth"/> 0..1 how dark.</summary>
+    private static void Cracks(Texture t, uint seed, int count, float depth)
+    {
+        var rng = new LayoutRandom(seed * 7u + 3u);
+        for (var c = 0; c < count; c++)
+        {
+            float x = rng.Next() * t.Width, y = rng.Next() * t.Height;
+            var heading = rng.Next() * MathF.PI * 2f;
+            var steps = 40 + (int)(rng.Next() * 60f);
+            for (var i = 0; i < steps; i++)
+            {
+                heading += (rng.Next() - 0.5f) * 0.45f;
+                x += MathF.Cos(heading);
+                y += MathF.Sin(heading);
+                var px = (((int)x % t.Width) + t.Width) % t.Width;
+                var py = (((int)y % t.Height) + t.Height) % t.Height;
+                Write(t, px, py, Color.Lerp(Read(t, px, py), new Color(0.08f, 0.08f, 0.09f), depth));
+            }
+        }
     }
 
     private static void Stripe(Texture t, float x, float width, int y0, int y1, Color c)

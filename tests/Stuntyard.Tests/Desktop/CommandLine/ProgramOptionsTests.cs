@@ -69,6 +69,7 @@ public sealed class ProgramOptionsTests
                 "--mode" => [option, "drift"],
                 "--ads" => [option, "none"],
                 "--ad-outcome" => [option, "failed"],
+                "--look-off" => [option, "shadows,smoke"],
                 _ => [option],
             };
             ProgramOptions.Parse(args, "/tmp");

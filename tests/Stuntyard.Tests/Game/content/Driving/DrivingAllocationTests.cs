@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Controls;
 using Stuntyard.Engine.Core;
 using Stuntyard.Engine.Objects;
+using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content;
@@ -15,16 +16,26 @@ public sealed class DrivingAllocationTests
     private const float Dt = 1f / 60f;
     private const int Cycle = 300;
 
-    [Fact]
-    public void SteadyFreeRoamDriving_WholeFrames_AllocateNothing()
+    /// <param name="drift">Circles at full lock on the drift pad with a tug of the handbrake now and then: skid marks, tyre smoke
+    /// and the contact shadow all run.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SteadyFreeRoamDriving_WholeFrames_AllocateNothing(bool drift)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, Settings = new Dictionary<string, string> { ["mode"] = "freeRoam" } });
         SceneCatalog.RegisterAll(host);
         host.Store.SetInt(StoreKeys.Tutorial, 1);
         host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        var keys = new ShuttleDriver();
+        var keys = new ShuttleDriver { Drift = drift };
         host.InputSource = keys;
         var ui = host.GetSystem<UiSystem>();
+        host.RunFrames(5, Dt);
+        if (drift)
+        {
+            // Circles on the open drift pad, away from anything a sliding car would knock over.
+            Scene.FindObjectOfType<VehicleSceneManager>()!.PlayerVehicle!.Transform.Position = new System.Numerics.Vector3(-470f, 1f, -470f);
+        }
 
         // The car shuttles over the same stretch of road, so after the first runs every contact, pool and HUD buffer
         // has been met once; what is left is the steady frame.
@@ -34,6 +45,8 @@ public sealed class DrivingAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(topSpeed > 25f, $"the car should be driving; its top speed was {topSpeed:0} km/h");
+        var car = Scene.FindObjectOfType<VehicleSceneManager>()!.PlayerVehicle!;
+        Assert.True(!drift || (car.GetComponent<SkidMarks>()!.Count > 0 && car.GetComponentInChildren<ParticleEffect>()!.AliveCount > 0), "the drift lays rubber and smoke");
         Assert.True(allocated == 0, $"steady driving allocated {allocated} bytes in {2 * Cycle} frames");
     }
 
@@ -50,16 +63,20 @@ public sealed class DrivingAllocationTests
         }
     }
 
-    /// <summary>Gas for two and a half seconds, then brake and reverse as long, over and over.</summary>
+    /// <summary>Gas for two and a half seconds, then brake and reverse as long, over and over; or gas and full lock with a tug of the handbrake every five seconds.</summary>
     private sealed class ShuttleDriver : IInputSource
     {
         public int Frame { get; set; }
 
+        public bool Drift { get; init; }
+
         public void Poll(InputState state)
         {
-            var forward = Frame % Cycle < Cycle / 2;
+            var forward = Drift || Frame % Cycle < Cycle / 2;
             state.SetKey(Key.W, forward);
             state.SetKey(Key.S, !forward);
+            state.SetKey(Key.D, Drift);
+            state.SetKey(Key.Space, Drift && Frame % Cycle < 20);
         }
     }
 }

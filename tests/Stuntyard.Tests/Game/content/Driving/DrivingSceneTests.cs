@@ -90,6 +90,22 @@ public sealed class DrivingSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void StartedOnTheDrivingScene_TheStoredGraphicsLevelIsInForce(int stored)
+    {
+        var settings = new Dictionary<string, string> { ["mode"] = "freeRoam" };
+        using var host = new GameHost(new GameHostOptions { Settings = settings });
+        host.Store.SetInt(Stuntyard.Game.Content.Settings.SettingsPanel.GraphicsKey, stored);
+        SceneCatalog.RegisterAll(host);
+        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        host.RunFrames(2, 0.02f);
+
+        Assert.Equal(stored, RenderSettings.Current.QualityLevel);
+    }
+
     [Fact]
     public void Scene_EveryTriggerAndStart_HasGroundUnderneathForTheRayCast()
     {
