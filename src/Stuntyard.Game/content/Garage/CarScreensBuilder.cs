@@ -51,14 +51,7 @@ internal static class CarScreensBuilder
         buy.OnClick += m.OpenBuyInterface;
         var caption = Label(buy, "Caption", "BUY", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(120f, 60f), 38f, bold: true);
         caption.Alignment = TextAlignment.MiddleLeft;
-        var coin = UiFactory.Image(buy, "Coin", new Color(1f, 0.86f, 0.35f));
-        coin.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-214f, 0f), new Vector2(46f));
-        coin.CornerRadius = 23f;
-        coin.RaycastTarget = false;
-        var face = UiFactory.Image(coin, "Coin Face", UiTheme.AccentDark);
-        face.Rect.Stretch(9f, 9f, 9f, 9f);
-        face.CornerRadius = 14f;
-        face.RaycastTarget = false;
+        CoinIcon.Add(buy, new Vector2(1f, 0.5f), new Vector2(-214f, 0f), 46f);
         var price = Label(buy, "carBuyAmtTxt", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(170f, 60f), 40f, bold: true);
         price.Alignment = TextAlignment.MiddleRight;
         m.carBuyButton = buy.SceneObject;

@@ -110,23 +110,10 @@ internal sealed class CustomizeCard
         price.Alignment = TextAlignment.MiddleRight;
         if (coin)
         {
-            Coin(button, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
+            CoinIcon.Add(button, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
         }
 
         return button;
-    }
-
-    /// <summary>A small gold coin.</summary>
-    public static void Coin(Component parent, Vector2 anchor, Vector2 position)
-    {
-        var coin = UiFactory.Image(parent, "Coin", new Color(1f, 0.86f, 0.35f));
-        coin.Rect.Place(anchor, position, new Vector2(44f));
-        coin.CornerRadius = 22f;
-        coin.RaycastTarget = false;
-        var face = UiFactory.Image(coin, "Coin Face", UiTheme.AccentDark);
-        face.Rect.Stretch(9f, 9f, 9f, 9f);
-        face.CornerRadius = 13f;
-        face.RaycastTarget = false;
     }
 
     public static string Coins(int amount) => CarScreensBuilder.Coins(amount);

@@ -55,7 +55,7 @@ internal sealed class CustomizeMenu
         {
             var amount = Label(face, "Price", CustomizeCard.Coins(price), new Vector2(1f, 0.5f), new Vector2(-82f, 0f), new Vector2(110f, 44f), UiTheme.SmallSize + 2f, bold: true);
             amount.Alignment = TextAlignment.MiddleRight;
-            CustomizeCard.Coin(face, new Vector2(1f, 0.5f), new Vector2(-26f, 0f));
+            CoinIcon.Add(face, new Vector2(1f, 0.5f), new Vector2(-26f, 0f));
         }
         else if (tag.Length > 0)
         {

@@ -213,6 +213,61 @@ public sealed class CustomizationTests
         Assert.True(allocated == 0, $"the open {entry} screen allocated {allocated} bytes in 240 frames");
     }
 
+    [Theory]
+    [InlineData(null, 1280, 720)]
+    [InlineData("rimBTN", 1280, 720)]
+    [InlineData("colorBTN", 1280, 720)]
+    [InlineData("glassBTN", 1280, 720)]
+    [InlineData("tuningBTN", 1280, 720)]
+    [InlineData("rimBTN", 1920, 1080)]
+    [InlineData("tuningBTN", 1920, 1080)]
+    [InlineData("colorBTN", 1024, 768)]
+    public void Card_EveryControlInsideItAndClearOfTheOthers_ApplyControlsShown(string? entry, int width, int height)
+    {
+        using var g = new GarageScene(width: width, height: height).AtCustomization(entry);
+        var m = g.Manager;
+        var card = (entry switch
+        {
+            "rimBTN" => m.customizationScreen_Rims,
+            "colorBTN" => m.customizationScreen_Color,
+            "glassBTN" => m.customizationScreen_Windows,
+            "tuningBTN" => m.tuningScreen,
+            _ => m.customizeScreen,
+        })!.GetComponent<UiRect>()!;
+        g.Test.Seconds(1f);
+
+        // Shown between frames: each screen's own step hides what it has nothing to offer for.
+        Button?[] apply = [m.rimBuyButton, m.rimAdsButton, m.rimApplyBTN, m.buyBodyColorBTN, m.buyTintColorBTN, m.buyTuningBTN];
+        foreach (var b in apply)
+        {
+            b!.SceneObject.SetActive(true);
+        }
+
+        var controls = card.GetComponentsInChildren<Selectable>();
+        var bounds = card.ScreenRect;
+        Assert.True(controls.Count >= 3, "the card holds its controls");
+        var window = new PixelRect(0f, 0f, width, height);
+        Assert.True(window.Contains(bounds.Min) && window.Contains(bounds.Max), $"the card {bounds} fits the window");
+        var back = m.backButton!.Rect.ScreenRect;
+        Assert.False(back.Overlaps(bounds), $"the back button {back} stays clear of the card {bounds}");
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var a = controls[i].Rect.ScreenRect;
+            Assert.True(bounds.Contains(a.Min) && bounds.Contains(a.Max), $"{controls[i].Name} {a} lies inside the card {bounds}");
+            for (var k = i + 1; k < controls.Count; k++)
+            {
+                // The three rim controls share one place: at most one of them shows at a time.
+                if (Array.IndexOf(apply, controls[i]) >= 0 && Array.IndexOf(apply, controls[k]) >= 0)
+                {
+                    continue;
+                }
+
+                var b = controls[k].Rect.ScreenRect;
+                Assert.False(a.Overlaps(b), $"{controls[i].Name} {a} overlaps {controls[k].Name} {b}");
+            }
+        }
+    }
+
     internal static int Price(Change change)
     {
         var p = Stuntyard.Game.Content.Garage.CarPrices.Customizing();
