@@ -195,21 +195,7 @@ public sealed class CustomizationTests
     public void OpenScreen_SteadyFramesWithTheirPreviews_AllocateNothing(string entry)
     {
         using var g = new GarageScene().AtCustomization(entry);
-        var ui = UiSystem.Current;
-        for (var i = 0; i < 120; i++)
-        {
-            g.Test.Frames(1);
-            ui.BuildDrawList();
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
-        {
-            g.Test.Frames(1);
-            ui.BuildDrawList();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = g.AllocatedBySteadyFrames();
         Assert.True(allocated == 0, $"the open {entry} screen allocated {allocated} bytes in 240 frames");
     }
 

@@ -246,21 +246,7 @@ public sealed class DecalScreenTests
             ClickDecal(g, decal);
         }
 
-        var ui = UiSystem.Current;
-        for (var i = 0; i < 120; i++)
-        {
-            g.Test.Frames(1);
-            ui.BuildDrawList();
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
-        {
-            g.Test.Frames(1);
-            ui.BuildDrawList();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = g.AllocatedBySteadyFrames();
         Assert.True(allocated == 0, $"the decal screen {part} allocated {allocated} bytes in 240 frames");
     }
 

@@ -57,5 +57,25 @@ internal sealed class GarageScene : IDisposable
         return this;
     }
 
+    /// <summary>Bytes allocated by <paramref name="frames"/> whole frames (UI draw list included) once as many again have warmed up.</summary>
+    public long AllocatedBySteadyFrames(int frames = 240)
+    {
+        var ui = Stuntyard.Engine.UI.UiSystem.Current;
+        for (var i = 0; i < frames / 2; i++)
+        {
+            Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            Test.Frames(1);
+            ui.BuildDrawList();
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     public void Dispose() => Test.Dispose();
 }
