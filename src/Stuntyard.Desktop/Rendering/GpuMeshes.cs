@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rl = Raylib_cs;
 using EngineMesh = Stuntyard.Engine.Rendering.Mesh;
 
@@ -18,20 +19,30 @@ internal sealed class GpuMesh
     public readonly List<GpuChunk> Chunks = new();
     public int Version = -1;
     public int LastUsedFrame;
+
+    public GpuMesh(EngineMesh source)
+    {
+        Source = new WeakReference<EngineMesh>(source);
+    }
+
+    /// <summary>Weak, so a mesh of a scene long gone is collected and its card copy freed with it.</summary>
+    public WeakReference<EngineMesh> Source { get; }
 }
 
 /// <summary>
 /// Uploads engine meshes and keeps them while they are drawn. Our triangles are fronted by Cross(b - a, c - a)
 /// in a left-handed world, which shows clockwise on screen; OpenGL's front is counter-clockwise, so the
-/// winding is turned over here, once, as the data goes up.
+/// winding is turned over here, once, as the data goes up. Meshes are held weakly: a card copy lives while its mesh
+/// does, and one not drawn for a while is freed too, unless its mesh gave up its arrays after the upload (then there
+/// is nothing to upload it again from, and it goes when the mesh goes).
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
     private const int MaxChunkVertices = 65535;
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = new();
+    private readonly ConditionalWeakTable<EngineMesh, GpuMesh> _byMesh = new();
+    private readonly List<GpuMesh> _meshes = new();
     private readonly List<int> _chunkVertices = new();
     private readonly List<ushort> _chunkIndices = new();
     private int[] _stamp = [];
@@ -46,50 +57,60 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading or refreshing it when needed.</summary>
     public GpuMesh Get(EngineMesh mesh, int frame)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
+        if (!_byMesh.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
+            gpu = new GpuMesh(mesh);
+            _byMesh.Add(mesh, gpu);
+            _meshes.Add(gpu);
         }
 
         gpu.LastUsedFrame = frame;
-        if (gpu.Version != mesh.Version)
+        if (gpu.Version != mesh.Version && mesh.HasData)
         {
             Unload(gpu);
             Upload(mesh, gpu);
             gpu.Version = mesh.Version;
+            if (!mesh.KeepsData)
+            {
+                mesh.ReleaseData();
+            }
         }
 
         return gpu;
     }
 
-    /// <summary>Frees meshes not drawn for a while (scene objects long gone).</summary>
+    /// <summary>Frees the card copies of meshes collected since, and of meshes not drawn for a while.</summary>
     public void EvictUnused(int frame)
     {
-        _evict.Clear();
-        foreach (var kv in _meshes)
+        for (var i = _meshes.Count - 1; i >= 0; i--)
         {
-            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
+            var gpu = _meshes[i];
+            var alive = gpu.Source.TryGetTarget(out var mesh);
+            if (alive && (frame - gpu.LastUsedFrame <= EvictAfterFrames || !mesh!.HasData))
             {
-                _evict.Add(kv.Key);
+                continue;
             }
-        }
 
-        foreach (var m in _evict)
-        {
-            Unload(_meshes[m]);
-            _meshes.Remove(m);
+            Unload(gpu);
+            if (alive)
+            {
+                _byMesh.Remove(mesh!);
+            }
+
+            _meshes[i] = _meshes[^1];
+            _meshes.RemoveAt(_meshes.Count - 1);
         }
     }
 
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values)
+        foreach (var gpu in _meshes)
         {
             Unload(gpu);
         }
 
         _meshes.Clear();
+        _byMesh.Clear();
     }
 
     private static void Unload(GpuMesh gpu)

@@ -1,15 +1,18 @@
 namespace Stuntyard.Engine.Audio;
 
 /// <summary>
-/// Immutable sound data: mono or interleaved stereo float samples at <see cref="SampleRate"/> Hz, nominally
-/// in -1..1. Clips hold no reference to a host, so one clip can be shared by any number of sources and runs.
+/// Immutable sound data: mono or interleaved stereo samples at <see cref="SampleRate"/> Hz, nominally in -1..1,
+/// kept as floats or, for long clips, packed into 16 bits (<see cref="Packed"/>). Clips hold no reference to a
+/// host, so one clip can be shared by any number of sources and runs.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>The one sample rate of every clip and of the mix, in Hz.</summary>
     public const int SampleRate = 48000;
 
-    private readonly float[] _samples;
+    private readonly float[]? _floats;
+    private readonly short[]? _packed;
+    private readonly float _step;
 
     /// <summary>
     /// Makes a clip that keeps <paramref name="samples"/> (no copy: the caller must not change the array afterwards).
@@ -19,6 +22,11 @@ public sealed class AudioClip
     /// <param name="channels">1 (mono) or 2 (stereo).</param>
     /// <exception cref="ArgumentException">Bad channel count, empty or ragged data, or a non-finite sample.</exception>
     public AudioClip(string name, float[] samples, int channels)
+        : this(name, samples, channels, pack: false)
+    {
+    }
+
+    private AudioClip(string name, float[] samples, int channels, bool pack)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
@@ -43,7 +51,14 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         Frames = samples.Length / channels;
-        _samples = samples;
+        if (pack)
+        {
+            (_packed, _step) = Pack(samples);
+        }
+        else
+        {
+            _floats = samples;
+        }
     }
 
     /// <summary>The name the clip was made with, for logs.</summary>
@@ -58,13 +73,57 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float Length => Frames / (float)SampleRate;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>True when the samples are kept in 16 bits.</summary>
+    public bool IsPacked => _packed != null;
 
-    internal float[] Data => _samples;
+    internal float[]? Floats => _floats;
+
+    internal PackedSamples PackedData => new(_packed!, _step);
 
     /// <summary>Makes a clip from a copy of <paramref name="samples"/>.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int channels) => new(name, samples.ToArray(), channels);
+
+    /// <summary>
+    /// Makes a clip that keeps <paramref name="samples"/> in 16 bits, in steps of its own peak / 32767: half the
+    /// memory of floats, for long clips such as music loops. The error, under half a step, is some 90 dB below
+    /// the clip's peak. <paramref name="samples"/> is not kept.
+    /// </summary>
+    /// <exception cref="ArgumentException">As for the constructor.</exception>
+    public static AudioClip Packed(string name, float[] samples, int channels) => new(name, samples, channels, pack: true);
+
+    /// <summary>Interleaved sample <paramref name="index"/> (0 .. Frames × Channels - 1).</summary>
+    public float Sample(int index) => _floats != null ? _floats[index] : _packed![index] * _step;
+
+    /// <summary>A copy of every interleaved sample as floats (for tools and tests; the mixer reads in place).</summary>
+    public float[] ToArray()
+    {
+        if (_floats != null)
+        {
+            return (float[])_floats.Clone();
+        }
+
+        var all = new float[_packed!.Length];
+        PackedData.CopyTo(0, all);
+        return all;
+    }
+
+    private static (short[] Data, float Step) Pack(float[] samples)
+    {
+        var peak = 0f;
+        foreach (var v in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+
+        var step = peak > 0f ? peak / short.MaxValue : 1f;
+        var packed = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            packed[i] = (short)Math.Clamp(MathF.Round(samples[i] / step), -short.MaxValue, short.MaxValue);
+        }
+
+        return (packed, step);
+    }
 
     /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Channels} ch, {Length:0.###} s)";

@@ -9,7 +9,16 @@ internal static class VoiceReader
     /// </summary>
     public static int Read(AudioClip clip, AudioSource source, Span<float> voice, int frames)
     {
-        var data = clip.Data;
+        var floats = clip.Floats;
+        return floats != null
+            ? Read(new FloatSamples(floats), clip, source, voice, frames)
+            : Read(clip.PackedData, clip, source, voice, frames);
+    }
+
+    // Generic over the storage so each form gets its own compiled loop, with no call per sample.
+    private static int Read<T>(T data, AudioClip clip, AudioSource source, Span<float> voice, int frames)
+        where T : struct, IClipSamples
+    {
         var length = clip.Frames;
         var loop = source.Loop;
         var pitch = (double)source.Pitch;
@@ -53,7 +62,8 @@ internal static class VoiceReader
         return filled;
     }
 
-    private static int Copy(float[] data, int channels, int length, bool loop, int start, Span<float> voice, int frames)
+    private static int Copy<T>(T data, int channels, int length, bool loop, int start, Span<float> voice, int frames)
+        where T : struct, IClipSamples
     {
         var filled = 0;
         var at = start;
@@ -62,7 +72,7 @@ internal static class VoiceReader
             var run = Math.Min(frames - filled, length - at);
             if (channels == 2)
             {
-                data.AsSpan(at * 2, run * 2).CopyTo(voice[(filled * 2)..]);
+                data.CopyTo(at * 2, voice.Slice(filled * 2, run * 2));
             }
             else
             {
@@ -90,7 +100,8 @@ internal static class VoiceReader
         return filled;
     }
 
-    private static int ResampleMono(float[] data, int length, bool loop, double pitch, ref double pos, Span<float> voice, int frames)
+    private static int ResampleMono<T>(T data, int length, bool loop, double pitch, ref double pos, Span<float> voice, int frames)
+        where T : struct, IClipSamples
     {
         for (var i = 0; i < frames; i++)
         {
@@ -112,7 +123,8 @@ internal static class VoiceReader
         return frames;
     }
 
-    private static int ResampleStereo(float[] data, int length, bool loop, double pitch, ref double pos, Span<float> voice, int frames)
+    private static int ResampleStereo<T>(T data, int length, bool loop, double pitch, ref double pos, Span<float> voice, int frames)
+        where T : struct, IClipSamples
     {
         for (var i = 0; i < frames; i++)
         {

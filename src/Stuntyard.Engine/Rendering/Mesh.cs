@@ -11,6 +11,7 @@ public readonly record struct SubMesh(int IndexStart, int IndexCount);
 /// <c>Vector3.Cross(b - a, c - a)</c> points to, the same rule the physics uses for triangle meshes.
 /// <see cref="Version"/> grows on every change so the renderer knows to upload it again.
 /// The mesh keeps the arrays it is given: do not change them afterwards without calling <see cref="MarkChanged"/>.
+/// A mesh whose <see cref="KeepsData"/> is off gives its arrays up once the renderer has them on the graphics card.
 /// </summary>
 public sealed class Mesh
 {
@@ -20,6 +21,8 @@ public sealed class Mesh
     private Color[]? _colors;
     private int[] _indices = [];
     private SubMesh[] _subMeshes = [];
+    private int _vertexCount;
+    private int _indexCount;
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh")
@@ -33,14 +36,24 @@ public sealed class Mesh
     /// <summary>Grows on every change of the data.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Vertices in the mesh.</summary>
-    public int VertexCount => _positions.Length;
+    /// <summary>Vertices in the mesh (also after <see cref="ReleaseData"/>).</summary>
+    public int VertexCount => _vertexCount;
 
-    /// <summary>Indices in the mesh.</summary>
-    public int IndexCount => _indices.Length;
+    /// <summary>Indices in the mesh (also after <see cref="ReleaseData"/>).</summary>
+    public int IndexCount => _indexCount;
 
     /// <summary>Triangles in the mesh.</summary>
-    public int TriangleCount => _indices.Length / 3;
+    public int TriangleCount => _indexCount / 3;
+
+    /// <summary>
+    /// True (the default) keeps the vertex and index arrays for the mesh's life. False lets the renderer call
+    /// <see cref="ReleaseData"/> after the upload: for meshes only ever drawn, never read or edited, such as merged
+    /// static geometry, which would otherwise sit in memory twice.
+    /// </summary>
+    public bool KeepsData { get; set; } = true;
+
+    /// <summary>False once <see cref="ReleaseData"/> dropped the arrays (until the next <see cref="SetData"/>).</summary>
+    public bool HasData { get; private set; } = true;
 
     /// <summary>Vertex positions, local space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
@@ -117,7 +130,24 @@ public sealed class Mesh
             ComputeNormals(_positions, _indices, _normals);
         }
 
+        _vertexCount = n;
+        _indexCount = indices.Length;
+        HasData = true;
         MarkChanged();
+    }
+
+    /// <summary>
+    /// Drops the vertex and index arrays; counts, sub-meshes, bounds and <see cref="Version"/> stay, so what the
+    /// renderer uploaded goes on being drawn. The spans read empty until the next <see cref="SetData"/>.
+    /// </summary>
+    public void ReleaseData()
+    {
+        _positions = [];
+        _normals = [];
+        _uvs = [];
+        _colors = _colors == null ? null : [];
+        _indices = [];
+        HasData = false;
     }
 
     /// <summary>Positions for editing in place (deformation); call <see cref="MarkChanged"/> when done.</summary>
@@ -139,6 +169,12 @@ public sealed class Mesh
     /// <summary>Tells the renderer the data changed and recomputes the bounds.</summary>
     public void MarkChanged()
     {
+        Version++;
+        if (!HasData)
+        {
+            return;
+        }
+
         var b = Bounds.Empty;
         foreach (var p in _positions)
         {
@@ -146,7 +182,6 @@ public sealed class Mesh
         }
 
         Bounds = b;
-        Version++;
     }
 
     /// <inheritdoc/>

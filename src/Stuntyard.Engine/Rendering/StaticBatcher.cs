@@ -242,6 +242,9 @@ public sealed class StaticBatcher
             }
 
             var mesh = b.ToMesh($"Static {Key.Material.Name} L{Key.Layer} ({Key.CellX},{Key.CellZ})");
+
+            // A rebuild starts again from the members, so the batch's own copy is needed only until it is uploaded.
+            mesh.KeepsData = false;
             Batches.Add(new StaticBatch(mesh, Key.Material, Key.Layer, sources));
         }
     }

@@ -100,7 +100,7 @@ internal sealed class MusicTrack
         LoopEffects.Reverb(reverbSend, master, ReverbSeconds);
         LoopEffects.Master(master, brightness);
         Dsp.Normalize(master, peak);
-        return new AudioClip(name, master, 2);
+        return AudioClip.Packed(name, master, 2);
     }
 
     /// <summary>Adds the part of one note that falls into frames [from, to) of the loop.</summary>

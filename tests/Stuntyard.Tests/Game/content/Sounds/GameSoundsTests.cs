@@ -30,7 +30,7 @@ public sealed class GameSoundsTests
     public void Loop_EndToStart_IsNoBiggerThanTypicalSteps(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = clip.ToArray();
         var ch = clip.Channels;
         for (var c = 0; c < ch; c++)
         {
@@ -64,8 +64,8 @@ public sealed class GameSoundsTests
 
         foreach (var clip in all)
         {
-            Assert.InRange(Peak(clip.Samples), 0.3f, 0.95f);
-            Assert.True(Rms(clip.Samples) > 0.03f, $"{clip.Name} is nearly silent");
+            Assert.InRange(Peak(clip.ToArray()), 0.3f, 0.95f);
+            Assert.True(Rms(clip.ToArray()) > 0.03f, $"{clip.Name} is nearly silent");
         }
     }
 
@@ -76,7 +76,7 @@ public sealed class GameSoundsTests
         var seen = new List<(float Bright, float Level)>();
         for (var car = 0; car < EngineProfiles.Cars.Count; car++)
         {
-            var s = GameSounds.Engine(car).OnLoadHigh.Samples;
+            var s = GameSounds.Engine(car).OnLoadHigh.ToArray();
             double diff = 0;
             for (var i = 1; i < s.Length; i++)
             {
