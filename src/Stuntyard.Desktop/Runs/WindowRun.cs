@@ -60,6 +60,7 @@ internal static class WindowRun
         var profile = frame.Renderer.Profiler;
         var frameClock = new FrameClock(host.Scenes.LoadCount);
         var cursor = new CursorAutoHide();
+        var settler = new HeapSettler();
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -85,6 +86,7 @@ internal static class WindowRun
             }
 
             pacer.FrameEnded();
+            settler.FrameEnded(host.Scenes.LoadCount);
             profile.EndFrame(frame.LastFrameKept);
             frames++;
             if (frames == WarmFrames)

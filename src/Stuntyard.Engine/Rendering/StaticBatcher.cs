@@ -45,6 +45,10 @@ public sealed class StaticBatcher
     private readonly List<Group> _emptied = new();
     private readonly HashSet<MeshRenderer> _pending = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _pendingOrder = new();
+
+    // Scratch of the (one-thread) rebuild, reused so merging a whole world leaves no garbage but the batches.
+    private readonly MeshBuilder _scratch = new();
+    private readonly Dictionary<int, int> _remap = new();
     private bool _dirty;
 
     /// <summary>Side of a world patch in metres; set before static renderers are enabled.</summary>
@@ -150,7 +154,7 @@ public sealed class StaticBatcher
             if (g.Dirty)
             {
                 g.Dirty = false;
-                g.Build();
+                g.Build(_scratch, _remap);
                 GroupRebuilds++;
             }
 
@@ -187,10 +191,10 @@ public sealed class StaticBatcher
 
         public bool Dirty { get; set; }
 
-        public void Build()
+        public void Build(MeshBuilder builder, Dictionary<int, int> remap)
         {
             Batches.Clear();
-            var builder = new MeshBuilder();
+            builder.Clear();
             var sources = 0;
             foreach (var m in Members)
             {
@@ -198,22 +202,22 @@ public sealed class StaticBatcher
                 if (builder.VertexCount > 0 && builder.VertexCount + m.Mesh.VertexCount > MaxVertices)
                 {
                     Flush(builder, sources);
-                    builder = new MeshBuilder();
+                    builder.Clear();
                     sources = 0;
                 }
 
-                AddSubMesh(builder, m, sub);
+                AddSubMesh(builder, remap, m, sub);
                 sources++;
             }
 
             Flush(builder, sources);
         }
 
-        private static void AddSubMesh(MeshBuilder b, Member m, SubMesh sub)
+        private static void AddSubMesh(MeshBuilder b, Dictionary<int, int> remap, Member m, SubMesh sub)
         {
             // Only the vertices this sub-mesh uses, so a many-material mesh does not copy everything per material.
             var idx = m.Mesh.Indices;
-            var remap = new Dictionary<int, int>();
+            remap.Clear();
             b.Transform = m.World;
             Span<int> tri = stackalloc int[3];
             for (var i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i += 3)

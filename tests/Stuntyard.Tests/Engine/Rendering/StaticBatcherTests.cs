@@ -89,6 +89,28 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.True(batches.Count >= 2, "the merge must be split");
         Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= 65535));
         Assert.Equal(n, batches.Sum(b => b.SourceCount));
+        Assert.Equal(n * sphere.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
+    }
+
+    [Fact]
+    public void Rebuild_AfterTheBatchesGaveUpTheirArrays_MergesAgainFromTheMembers()
+    {
+        var a = Box(Vector3.Zero, _grey);
+        var b = Box(new Vector3(3f, 0f, 0f), _grey);
+        Box(new Vector3(6f, 0f, 0f), _grey);
+        var first = Assert.Single(Batcher.GetBatches());
+        Assert.False(first.Mesh.KeepsData, "a batch is only drawn, so it may give its arrays up once uploaded");
+        Assert.True(a.Mesh!.KeepsData, "the members are what a rebuild merges from");
+
+        // What the renderer does after the upload.
+        first.Mesh.ReleaseData();
+        a.Enabled = false;
+        var again = Assert.Single(Batcher.GetBatches());
+
+        Assert.Equal(2, again.SourceCount);
+        Assert.Equal(48, again.Mesh.Positions.Length);
+        Assert.Equal(new Vector3(2.5f, -0.5f, -0.5f), again.Bounds.Min);
+        Assert.True(b.Mesh!.HasData);
     }
 
     [Fact]

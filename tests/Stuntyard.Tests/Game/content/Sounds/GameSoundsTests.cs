@@ -21,6 +21,7 @@ public sealed class GameSoundsTests
         var framesPerBar = AudioClip.SampleRate * 60 * 4 / bpm;
 
         Assert.Equal(2, clip.Channels);
+        Assert.True(clip.IsPacked, $"{name} is kept in 16 bits");
         Assert.True(clip.Length >= 30f, $"{name} lasts {clip.Length} s");
         Assert.Equal(0, clip.Frames % framesPerBar);
     }
