@@ -3,26 +3,37 @@ using System.Runtime;
 namespace Stuntyard.Desktop.Runs;
 
 /// <summary>
-/// Hands the memory of a scene load back once the new scene has drawn its first frames. A load leaves the heap
-/// full of garbage (the scene before it, the builders' scratch arrays) and a little later the new scene's first
-/// frames merge and upload its static geometry, whose merged copies are then dropped; left alone, the collector
-/// keeps all that committed for the whole race. One compacting collection, large objects included, gives it back
-/// before the graphics driver's own memory grows into it.
+/// Hands the memory of a scene load back to the system. A load leaves the heap full of garbage (the scene before
+/// it, the builders' scratch arrays), and left alone the collector keeps all of it committed for the whole race.
+/// So the heap is compacted, large objects included, once when the new scene is built and before it is drawn
+/// (before the graphics driver's memory grows with its first frames), and once more after those first frames,
+/// which upload the geometry and drop what only the upload needed.
 /// </summary>
 internal sealed class HeapSettler
 {
-    // The first frame merges the static batches and uploads them; the one after may upload what came into view.
-    private const int FramesAfterLoad = 2;
+    private const int FramesAfterLoad = 3;
 
-    private int _loadsSeen = -1;
+    private int _loadsSeen;
     private int _countdown;
 
-    /// <summary>Call at the end of every frame with the host's scene load count.</summary>
+    /// <summary>Starts after the first scene was built (and settles it).</summary>
+    public HeapSettler(int loadCount)
+    {
+        _loadsSeen = loadCount;
+        Settle();
+        _countdown = FramesAfterLoad;
+    }
+
+    /// <summary>
+    /// Call after every frame with the host's scene load count: a scene is built at the end of a frame, so a new
+    /// count means it has not been drawn yet.
+    /// </summary>
     public void FrameEnded(int loadCount)
     {
         if (loadCount != _loadsSeen)
         {
             _loadsSeen = loadCount;
+            Settle();
             _countdown = FramesAfterLoad;
             return;
         }

@@ -60,7 +60,7 @@ internal static class WindowRun
         var profile = frame.Renderer.Profiler;
         var frameClock = new FrameClock(host.Scenes.LoadCount);
         var cursor = new CursorAutoHide();
-        var settler = new HeapSettler();
+        var settler = new HeapSettler(host.Scenes.LoadCount);
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);
@@ -85,8 +85,8 @@ internal static class WindowRun
                 pacer.WaitForNextFrame();
             }
 
-            pacer.FrameEnded();
             settler.FrameEnded(host.Scenes.LoadCount);
+            pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
             frames++;
             if (frames == WarmFrames)

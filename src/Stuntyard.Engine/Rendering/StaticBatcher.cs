@@ -194,6 +194,13 @@ public sealed class StaticBatcher
         public void Build(MeshBuilder builder, Dictionary<int, int> remap)
         {
             Batches.Clear();
+            if (Members.Count == 1 && IsAlreadyMerged(Members[0]))
+            {
+                // A mesh built in world space with one material is its own batch: a copy would only double it.
+                Batches.Add(new StaticBatch(Members[0].Mesh, Key.Material, Key.Layer, 1));
+                return;
+            }
+
             builder.Clear();
             var sources = 0;
             foreach (var m in Members)
@@ -212,6 +219,9 @@ public sealed class StaticBatcher
 
             Flush(builder, sources);
         }
+
+        private static bool IsAlreadyMerged(in Member m) =>
+            m.World.IsIdentity && m.Mesh.SubMeshCount == 1 && m.Mesh.VertexCount <= MaxVertices;
 
         private static void AddSubMesh(MeshBuilder b, Dictionary<int, int> remap, Member m, SubMesh sub)
         {

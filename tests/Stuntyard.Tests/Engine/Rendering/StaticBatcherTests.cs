@@ -92,6 +92,25 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.Equal(n * sphere.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
     }
 
+    [Theory]
+    [InlineData(0f, 1, true)]
+    [InlineData(5f, 1, false)]
+    [InlineData(0f, 2, false)]
+    public void LoneRenderer_AlreadyInWorldSpace_IsItsOwnBatchWithoutACopy(float x, int renderers, bool shared)
+    {
+        var r = Box(new Vector3(x, 0f, 0f), _grey);
+        for (var i = 1; i < renderers; i++)
+        {
+            Box(new Vector3(2f * i, 0f, 0f), _grey);
+        }
+
+        var batch = Assert.Single(Batcher.GetBatches());
+
+        Assert.Equal(shared, ReferenceEquals(r.Mesh, batch.Mesh));
+        Assert.Equal(!shared, !batch.Mesh.KeepsData);
+        Assert.Equal(x + 0.5f + (2f * (renderers - 1)), batch.Bounds.Max.X, 4);
+    }
+
     [Fact]
     public void Rebuild_AfterTheBatchesGaveUpTheirArrays_MergesAgainFromTheMembers()
     {

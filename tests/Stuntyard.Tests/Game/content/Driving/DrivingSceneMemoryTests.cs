@@ -12,16 +12,30 @@ public sealed class DrivingSceneMemoryTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void MergedStaticGeometry_MayBeReleased_WhatItIsMergedFromStays()
+    public void StaticGeometry_IsHeldOnce_WhatBatchesAreMergedFromStays()
     {
         var render = RenderScene.Current;
-        var batches = render.Batcher.GetBatches();
-        var merged = 0;
-        foreach (var b in batches)
+        var sources = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < render.StaticRenderers.Count; i++)
         {
-            Assert.False(b.Mesh.KeepsData, $"{b.Mesh.Name} is only drawn");
+            if (render.StaticRenderers[i].Mesh is { } m)
+            {
+                sources.Add(m);
+            }
+        }
+
+        var merged = 0;
+        var shared = 0;
+        foreach (var b in render.Batcher.GetBatches())
+        {
+            // Either the batch is its one member's mesh, or a copy that gives its arrays up once uploaded.
+            var isSource = sources.Contains(b.Mesh);
+            Assert.True(isSource || !b.Mesh.KeepsData, $"{b.Mesh.Name} copies its members and keeps the copy");
+            shared += isSource ? b.Mesh.TriangleCount : 0;
             merged += b.Mesh.TriangleCount;
         }
+
+        Assert.True(shared > merged / 2, $"the world's chunks are built in world space and need no copy ({shared} of {merged} triangles)");
 
         for (var i = 0; i < render.StaticRenderers.Count; i++)
         {
