@@ -205,6 +205,17 @@ public sealed class StaticBatcher
             var sources = 0;
             foreach (var m in Members)
             {
+                if (!m.Mesh.HasData)
+                {
+                    // Gave its arrays up once drawn as its own batch: it stays one (nothing is left to merge).
+                    if (IsAlreadyMerged(m))
+                    {
+                        Batches.Add(new StaticBatch(m.Mesh, Key.Material, Key.Layer, 1));
+                    }
+
+                    continue;
+                }
+
                 var sub = m.Mesh.SubMeshes[m.SubMesh];
                 if (builder.VertexCount > 0 && builder.VertexCount + m.Mesh.VertexCount > MaxVertices)
                 {

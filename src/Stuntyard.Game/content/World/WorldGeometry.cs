@@ -69,6 +69,9 @@ public sealed class WorldGeometry
                 o.Layer = GameLayers.Decoration;
             }
 
+            // Built in world space, one material each, so each is its own static batch and is only ever drawn:
+            // the card's copy is enough once it is uploaded (the colliders have their own).
+            mesh.KeepsData = false;
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = Materials![surface];

@@ -112,6 +112,22 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
+    public void ReleasedLoneMesh_JoinedByAnotherRenderer_StaysItsOwnBatchBesideTheMerge()
+    {
+        var world = Box(Vector3.Zero, _grey);
+        Assert.Same(world.Mesh, Assert.Single(Batcher.GetBatches()).Mesh);
+        world.Mesh!.ReleaseData();
+
+        Box(new Vector3(3f, 0f, 0f), _grey);
+        Box(new Vector3(6f, 0f, 0f), _grey);
+        var batches = Batcher.GetBatches();
+
+        Assert.Equal(2, batches.Count);
+        Assert.Contains(batches, b => ReferenceEquals(b.Mesh, world.Mesh));
+        Assert.Contains(batches, b => b.SourceCount == 2 && b.Mesh.Positions.Length == 48);
+    }
+
+    [Fact]
     public void Rebuild_AfterTheBatchesGaveUpTheirArrays_MergesAgainFromTheMembers()
     {
         var a = Box(Vector3.Zero, _grey);

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Stuntyard.Tests.Game.Content.Driving;
 
-/// <summary>What of the real driving scene's geometry may leave memory once it is on the graphics card.</summary>
+/// <summary>What of the real driving scene's geometry is held once, and what may leave memory once it is on the card.</summary>
 public sealed class DrivingSceneMemoryTests : IDisposable
 {
     private readonly RealDrivingScene _scene = new();
@@ -12,7 +12,7 @@ public sealed class DrivingSceneMemoryTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void StaticGeometry_IsHeldOnce_WhatBatchesAreMergedFromStays()
+    public void StaticGeometry_IsHeldOnce_AndOnlyWhatIsDrawnAsItIsGivesItsDataUp()
     {
         var render = RenderScene.Current;
         var sources = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
@@ -24,23 +24,21 @@ public sealed class DrivingSceneMemoryTests : IDisposable
             }
         }
 
-        var merged = 0;
-        var shared = 0;
+        var batched = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        int all = 0, released = 0;
         foreach (var b in render.Batcher.GetBatches())
         {
             // Either the batch is its one member's mesh, or a copy that gives its arrays up once uploaded.
-            var isSource = sources.Contains(b.Mesh);
-            Assert.True(isSource || !b.Mesh.KeepsData, $"{b.Mesh.Name} copies its members and keeps the copy");
-            shared += isSource ? b.Mesh.TriangleCount : 0;
-            merged += b.Mesh.TriangleCount;
+            Assert.True(sources.Contains(b.Mesh) || !b.Mesh.KeepsData, $"{b.Mesh.Name} copies its members and keeps the copy");
+            batched.Add(b.Mesh);
+            all += b.Mesh.TriangleCount;
+            released += b.Mesh.KeepsData ? 0 : b.Mesh.TriangleCount;
         }
 
-        Assert.True(shared > merged / 2, $"the world's chunks are built in world space and need no copy ({shared} of {merged} triangles)");
-
-        for (var i = 0; i < render.StaticRenderers.Count; i++)
+        foreach (var mesh in sources)
         {
-            var mesh = render.StaticRenderers[i].Mesh;
-            Assert.True(mesh == null || mesh.KeepsData, $"{mesh?.Name}: a rebuild of its batch merges from it");
+            // A rebuild merges from the members, so only a mesh drawn as it is may give its arrays up.
+            Assert.True(mesh.KeepsData || batched.Contains(mesh), $"{mesh.Name} is merged into a batch yet may give its data up");
         }
 
         for (var i = 0; i < render.DynamicRenderers.Count; i++)
@@ -49,6 +47,7 @@ public sealed class DrivingSceneMemoryTests : IDisposable
             Assert.True(mesh == null || mesh.KeepsData, $"{mesh?.Name} moves or deforms, so it keeps its data");
         }
 
-        Assert.True(merged > 10000, $"the world merges into the batches ({merged} triangles)");
+        Assert.True(all > 10000, $"the world is drawn from the batches ({all} triangles)");
+        Assert.True(released > all / 2, $"the world's chunks leave memory once uploaded ({released} of {all} triangles)");
     }
 }
