@@ -239,6 +239,12 @@ internal sealed class ContactTracker
 
         _pairs.Remove(entry.Key);
         _events.Add(new CollisionEvent(false, pair, 0f));
+
+        // A pooled pair must not hold on to its bodies: they may belong to a scene that is gone.
+        pair.A = null!;
+        pair.B = null!;
+        pair.RbA = null;
+        pair.RbB = null;
         _pool.Push(pair);
     }
 

@@ -119,6 +119,16 @@ public sealed class UiDrawList
         _clipDepth = 0;
     }
 
+    /// <summary>
+    /// Empties the list and drops every reference its storage still holds: commands name their graphics, so a list
+    /// kept from a scene that is gone would keep that whole scene alive.
+    /// </summary>
+    public void Release()
+    {
+        Array.Clear(_commands);
+        Clear();
+    }
+
     internal ref UiDrawCommand Add(UiDrawKind kind)
     {
         if (Count == _commands.Length)

@@ -81,7 +81,11 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
     }
 
     /// <inheritdoc/>
-    public void SceneUnloaded() => ResetPointerAndFocus();
+    public void SceneUnloaded()
+    {
+        ResetPointerAndFocus();
+        _drawList.Release();
+    }
 
     internal void AddCanvas(Canvas canvas)
     {
