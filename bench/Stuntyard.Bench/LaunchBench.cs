@@ -61,6 +61,13 @@ internal sealed partial class LaunchBench : IBenchmark
             report.Figure($"{label}: longest garage frame during the load", Math.Max(prepared, building), "ms");
             report.Figure($"{label}: first driving frame", double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), "ms");
         }
+
+        // Each trip leaves a scene behind; one that stayed reachable would show here, growing with the trips.
+        var peak = PeakLine().Match(output);
+        if (peak.Success)
+        {
+            report.Figure("garage to free roam three times: peak memory", double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture), "MB");
+        }
     }
 
     // A first start: the consent question is answered, then free roam three times; the tutorial of the first drive is
@@ -99,4 +106,7 @@ internal sealed partial class LaunchBench : IBenchmark
 
     [GeneratedRegex(@"Scene load: scene 1 on screen ([\d.]+) s after its load began; longest frame while it was prepared (\d+) ms, building it (\d+) ms, its first frame (\d+) ms")]
     private static partial Regex LoadLine();
+
+    [GeneratedRegex(@"Frame cost: .*peak memory (\d+) MB")]
+    private static partial Regex PeakLine();
 }
