@@ -7,7 +7,7 @@ namespace Stuntyard.Game.Content.Sounds;
 /// <summary>
 /// Engine sound from firing pulses: each cylinder's exhaust pulse excites the pipe resonance, and the
 /// firing rate gives the pitch. Loops hold a whole number of engine cycles and are filtered twice round,
-/// so they repeat without a seam.
+/// so they repeat without a seam. Every car's clips are made at the start and kept, so they are kept in 16 bits.
 /// </summary>
 internal static class EngineSynth
 {
@@ -48,7 +48,7 @@ internal static class EngineSynth
 
         var output = Voice(excitation, p, onLoad ? p.Brightness : p.Brightness * 0.45f, looped: true);
         Dsp.Normalize(output, 0.85f * p.Loudness * (onLoad ? 1f : 0.7f));
-        return new AudioClip($"{p.Car} engine {(onLoad ? "on" : "off")} load {rpm:0} rpm", output, 1);
+        return AudioClip.Packed($"{p.Car} engine {(onLoad ? "on" : "off")} load {rpm:0} rpm", output, 1);
     }
 
     /// <summary>Starter cranking, the catch, a blip of revs and the settle to idle (about 1.8 s).</summary>
@@ -109,7 +109,7 @@ internal static class EngineSynth
         }
 
         Dsp.Normalize(output, 0.8f * p.Loudness);
-        return new AudioClip($"{p.Car} engine start", output, 1);
+        return AudioClip.Packed($"{p.Car} engine start", output, 1);
     }
 
     /// <summary>One exhaust pulse: a quick pressure bump, a burst of rasp and, for diesels, a knock tick.</summary>
