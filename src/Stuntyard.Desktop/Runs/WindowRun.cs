@@ -44,9 +44,11 @@ internal static class WindowRun
         var screenshots = new ScreenshotQueue();
         using var frame = new FrameDrawer(host, screenshots);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
+        var stretch = new FrameStretch();
         if (run.Script != null)
         {
             run.Script.ScreenshotRequested = screenshots.Enqueue;
+            run.Script.MarkReached = stretch.Mark;
         }
 
         host.Render = frame.Draw;
@@ -86,6 +88,7 @@ internal static class WindowRun
 
             pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
+            stretch.FrameEnded(!frame.LastFrameKept);
             frames++;
             if (frames == WarmFrames)
             {
