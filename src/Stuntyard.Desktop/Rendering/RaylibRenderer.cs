@@ -57,6 +57,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>True when the last frame drawn put the previous 3D picture back rather than drawing the scene.</summary>
+    public bool LastFrameReusedScene { get; private set; }
+
     /// <summary>Counters of the last frame drawn (the same object as <c>RenderScene.Stats</c>).</summary>
     public RenderStats Stats => _scene.Stats;
 
@@ -101,6 +104,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Stats.BeginFrame();
         Textures.BeginFrame(_frame);
         var reuse = _idle.MayReuseScene;
+        LastFrameReusedScene = reuse;
         if (!reuse)
         {
             DrawTargetCameras();

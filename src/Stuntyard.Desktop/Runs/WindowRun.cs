@@ -27,7 +27,7 @@ internal static class WindowRun
         SetIcon();
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
-        var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
+        var targetFps = options.MaxFps > 0 ? options.MaxFps : automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
         SetTargetFPS(targetFps);
         if (options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1))
         {
@@ -88,7 +88,7 @@ internal static class WindowRun
 
             pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
-            stretch.FrameEnded(!frame.LastFrameKept);
+            stretch.FrameEnded(!frame.LastFrameKept, !frame.LastFrameKept && !frame.Renderer.LastFrameReusedScene);
             frames++;
             if (frames == WarmFrames)
             {
