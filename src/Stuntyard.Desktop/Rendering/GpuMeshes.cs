@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Rl = Raylib_cs;
 using EngineMesh = Stuntyard.Engine.Rendering.Mesh;
 
@@ -16,38 +15,48 @@ internal struct GpuChunk
 /// <summary>An engine mesh on the graphics card, split into chunks, re-uploaded when its version changes.</summary>
 internal sealed class GpuMesh
 {
-    public readonly List<GpuChunk> Chunks = new();
+    public readonly List<GpuChunk> Chunks = new(1);
     public int Version = -1;
     public int LastUsedFrame;
-
-    public GpuMesh(EngineMesh source)
-    {
-        Source = new WeakReference<EngineMesh>(source);
-    }
+    public GpuMeshes? Owner;
 
     /// <summary>Weak, so a mesh of a scene long gone is collected and its card copy freed with it.</summary>
-    public WeakReference<EngineMesh> Source { get; }
+    public readonly WeakReference<EngineMesh> Source = new(null!);
 }
 
 /// <summary>
 /// Uploads engine meshes and keeps them while they are drawn. Our triangles are fronted by Cross(b - a, c - a)
 /// in a left-handed world, which shows clockwise on screen; OpenGL's front is counter-clockwise, so the
-/// winding is turned over here, once, as the data goes up. Meshes are held weakly: a card copy lives while its mesh
-/// does, and one not drawn for a while is freed too, unless its mesh gave up its arrays after the upload (then there
-/// is nothing to upload it again from, and it goes when the mesh goes).
+/// winding is turned over here, once, as the data goes up. A mesh finds its card copy through its
+/// <see cref="EngineMesh.RendererSlot"/>, and the copy holds the mesh weakly: it lives while its mesh does, and one
+/// not drawn for a while is freed too, unless its mesh gave its arrays up after the upload (then there is nothing
+/// to upload it again from, and it goes when the mesh goes).
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
     private const int MaxChunkVertices = 65535;
     private const int EvictAfterFrames = 600;
 
-    private readonly ConditionalWeakTable<EngineMesh, GpuMesh> _byMesh = new();
-    private readonly List<GpuMesh> _meshes = new();
+    // Room for the scenery patches a drive through the world streams in, made before the first frame: a patch met
+    // for the first time then costs the frame no allocation either.
+    private const int Reserved = 512;
+
+    private readonly List<GpuMesh> _meshes = new(Reserved * 2);
+    // Entries ready for meshes not yet met; evicted ones come back here as scenery streams in and out of view.
+    private readonly Stack<GpuMesh> _spare = new(Reserved);
     private readonly List<int> _chunkVertices = new();
     private readonly List<ushort> _chunkIndices = new();
     private int[] _stamp = [];
     private int[] _remap = [];
     private int _stampValue;
+
+    public GpuMeshes()
+    {
+        for (var i = 0; i < Reserved; i++)
+        {
+            _spare.Push(new GpuMesh());
+        }
+    }
 
     public int Count => _meshes.Count;
 
@@ -57,10 +66,13 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading or refreshing it when needed.</summary>
     public GpuMesh Get(EngineMesh mesh, int frame)
     {
-        if (!_byMesh.TryGetValue(mesh, out var gpu))
+        if (mesh.RendererSlot is not GpuMesh gpu || gpu.Owner != this)
         {
-            gpu = new GpuMesh(mesh);
-            _byMesh.Add(mesh, gpu);
+            gpu = _spare.Count > 0 ? _spare.Pop() : new GpuMesh();
+            gpu.Version = -1;
+            gpu.Owner = this;
+            gpu.Source.SetTarget(mesh);
+            mesh.RendererSlot = gpu;
             _meshes.Add(gpu);
         }
 
@@ -91,14 +103,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 continue;
             }
 
-            Unload(gpu);
-            if (alive)
-            {
-                _byMesh.Remove(mesh!);
-            }
-
+            Forget(gpu, alive ? mesh : null);
             _meshes[i] = _meshes[^1];
             _meshes.RemoveAt(_meshes.Count - 1);
+            _spare.Push(gpu);
         }
     }
 
@@ -106,11 +114,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var gpu in _meshes)
         {
-            Unload(gpu);
+            Forget(gpu, gpu.Source.TryGetTarget(out var mesh) ? mesh : null);
         }
 
         _meshes.Clear();
-        _byMesh.Clear();
+    }
+
+    private static void Forget(GpuMesh gpu, EngineMesh? mesh)
+    {
+        Unload(gpu);
+        if (mesh != null && mesh.RendererSlot == gpu)
+        {
+            mesh.RendererSlot = null;
+        }
+
+        gpu.Source.SetTarget(null!);
+        gpu.Owner = null;
     }
 
     private static void Unload(GpuMesh gpu)

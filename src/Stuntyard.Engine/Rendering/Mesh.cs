@@ -55,6 +55,12 @@ public sealed class Mesh
     /// <summary>False once <see cref="ReleaseData"/> dropped the arrays (until the next <see cref="SetData"/>).</summary>
     public bool HasData { get; private set; } = true;
 
+    /// <summary>
+    /// The renderer's own slot for its copy of this mesh on the graphics card: found with no lookup, and gone with
+    /// the mesh. Engine and game code leave it alone.
+    /// </summary>
+    public object? RendererSlot { get; set; }
+
     /// <summary>Vertex positions, local space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
 
