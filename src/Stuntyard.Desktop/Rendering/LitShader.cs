@@ -24,10 +24,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowOn;
     private readonly int _shadowDepth;
     private readonly int _textured;
+    private readonly int _sheenPerVertex;
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
     private float _lastTextured = float.NaN;
     private float _lastGloss = float.NaN;
     private float _lastUnlit = float.NaN;
+    private float _lastSheen = float.NaN;
     private Vector3 _lastEmission = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
@@ -58,10 +60,17 @@ internal sealed unsafe class LitShader : IDisposable
         // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
         Shader.Locs[(int)Rl.ShaderLocationIndex.MapNormal] = Loc("shadowMap");
         _textured = Loc("textured");
+        _sheenPerVertex = Loc("sheenPerVertex");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
     }
+
+    /// <summary>
+    /// Gloss up to which the highlight and sky reflection are lit per vertex: grass, roads, concrete and paving, whose
+    /// broad faint sheen reads the same from the corners; shinier paint and glass keep theirs per pixel.
+    /// </summary>
+    public const float SheenPerVertexUpTo = 0.15f;
 
     public Rl.Shader Shader { get; }
 
@@ -127,6 +136,13 @@ internal sealed unsafe class LitShader : IDisposable
             Rl.Raylib.SetShaderValue(Shader, _unlit, unlit, Rl.ShaderUniformDataType.Float);
         }
 
+        var sheen = unlit == 0f && m.Gloss > 0.001f && m.Gloss <= SheenPerVertexUpTo ? 1f : 0f;
+        if (sheen != _lastSheen)
+        {
+            _lastSheen = sheen;
+            Rl.Raylib.SetShaderValue(Shader, _sheenPerVertex, sheen, Rl.ShaderUniformDataType.Float);
+        }
+
         var e = m.EmissionColor;
         var emission = new Vector3(e.R, e.G, e.B);
         if (emission != _lastEmission)
@@ -150,6 +166,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _lastGloss = float.NaN;
         _lastUnlit = float.NaN;
+        _lastSheen = float.NaN;
         _lastTextured = float.NaN;
         _lastEmission = new Vector3(float.NaN);
         _lastUv = new Vector4(float.NaN);
