@@ -75,10 +75,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
-        _lit = _shadowed ? _shadowedLit : _plainLit;
-        _lit.InvalidateCache();
-        _lit.SetFrame(Lighting);
-        _lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
+        _plainLit.InvalidateCache();
+        _plainLit.SetFrame(Lighting);
+        if (_shadowed)
+        {
+            _shadowedLit.InvalidateCache();
+            _shadowedLit.SetFrame(Lighting);
+            _shadowedLit.SetShadow(true, _shadows.Depth, _shadows.WorldToMap);
+        }
+
         _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);
@@ -86,9 +91,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (world || !opaque[i].IsStaticBatch)
             {
+                // Only what the shadow map's square can reach pays for its read, pixel by pixel.
+                var lit = _shadowed && _shadows.MayShade(in opaque[i].Bounds) ? _shadowedLit : _plainLit;
+                if (lit != _lit)
+                {
+                    _lit = lit;
+                    _profiler.CountStateChange();
+                }
+
                 DrawItem(in opaque[i], frame, stats);
             }
         }
+
+        _lit = _shadowed ? _shadowedLit : _plainLit;
 
         if (camera.ClearMode == CameraClearMode.Sky && RenderPasses.IsOn(RenderPass.Sky))
         {
