@@ -24,22 +24,20 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowOn;
     private readonly int _shadowDepth;
     private readonly int _textured;
-    private readonly int _sheenPerVertex;
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
     private float _lastTextured = float.NaN;
     private float _lastGloss = float.NaN;
     private float _lastUnlit = float.NaN;
-    private float _lastSheen = float.NaN;
     private Vector3 _lastEmission = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="shadowed">Build the form that reads the sun's shadow map; the plain form costs software GL nothing for it.</param>
-    public LitShader(bool shadowed)
+    /// <param name="vertexSheen">Build the form for low gloss (<see cref="TakesVertexSheen"/>), lit per vertex.</param>
+    public LitShader(bool shadowed, bool vertexSheen)
     {
         IsShadowed = shadowed;
-        Shader = shadowed
-            ? Rl.Raylib.LoadShaderFromMemory(WithShadow(ShaderSources.LitVertex), WithShadow(ShaderSources.LitFragment))
-            : Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var defines = (shadowed ? "#define SUN_SHADOW\n" : "") + (vertexSheen ? "#define VERTEX_SHEEN\n" : "");
+        Shader = Rl.Raylib.LoadShaderFromMemory(With(ShaderSources.LitVertex, defines), With(ShaderSources.LitFragment, defines));
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");
@@ -60,7 +58,6 @@ internal sealed unsafe class LitShader : IDisposable
         // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
         Shader.Locs[(int)Rl.ShaderLocationIndex.MapNormal] = Loc("shadowMap");
         _textured = Loc("textured");
-        _sheenPerVertex = Loc("sheenPerVertex");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -71,6 +68,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// broad faint sheen reads the same from the corners; shinier paint and glass keep theirs per pixel.
     /// </summary>
     public const float SheenPerVertexUpTo = 0.15f;
+
+    /// <summary>Whether <paramref name="m"/> is drawn with the per-vertex sheen form.</summary>
+    public static bool TakesVertexSheen(Stuntyard.Engine.Rendering.Material m) =>
+        m.Shading != MaterialShading.Unlit && m.Gloss > 0.001f && m.Gloss <= SheenPerVertexUpTo;
 
     public Rl.Shader Shader { get; }
 
@@ -136,13 +137,6 @@ internal sealed unsafe class LitShader : IDisposable
             Rl.Raylib.SetShaderValue(Shader, _unlit, unlit, Rl.ShaderUniformDataType.Float);
         }
 
-        var sheen = unlit == 0f && m.Gloss > 0.001f && m.Gloss <= SheenPerVertexUpTo ? 1f : 0f;
-        if (sheen != _lastSheen)
-        {
-            _lastSheen = sheen;
-            Rl.Raylib.SetShaderValue(Shader, _sheenPerVertex, sheen, Rl.ShaderUniformDataType.Float);
-        }
-
         var e = m.EmissionColor;
         var emission = new Vector3(e.R, e.G, e.B);
         if (emission != _lastEmission)
@@ -166,7 +160,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _lastGloss = float.NaN;
         _lastUnlit = float.NaN;
-        _lastSheen = float.NaN;
         _lastTextured = float.NaN;
         _lastEmission = new Vector3(float.NaN);
         _lastUv = new Vector4(float.NaN);
@@ -192,7 +185,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    private static string WithShadow(string source) => source.Replace("#version 330\n", "#version 330\n#define SUN_SHADOW\n", StringComparison.Ordinal);
+    private static string With(string source, string defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
 }
 
 /// <summary>Lighting of one camera pass, in linear 0..1 colours.</summary>

@@ -21,14 +21,15 @@ internal static class ShaderSources
         uniform vec3 skyHorizon;
         uniform vec3 ambientGround;
         uniform float gloss;
-        uniform float sheenPerVertex;
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragFog;
+        #ifdef VERTEX_SHEEN
         out vec3 fragSheen;
         out vec4 fragEnv;
+        #endif
         #ifdef SUN_SHADOW
         uniform mat4 shadowMatrix;
         out vec3 fragShadow;
@@ -46,9 +47,7 @@ internal static class ShaderSources
             float dist2 = dot(toEye, toEye);
             // Fog changes slowly over a triangle: once per corner rather than once per pixel.
             fragFog = clamp(exp(-fogDensity * fogDensity * dist2), 0.0, 1.0);
-            fragSheen = vec3(0.0);
-            fragEnv = vec4(0.0);
-            if (sheenPerVertex > 0.5)
+            #ifdef VERTEX_SHEEN
             {
                 // A low gloss's highlight is broad and faint: lit at the corners it looks the same at a fraction of the cost.
                 vec3 n = fragNormal;
@@ -63,13 +62,15 @@ internal static class ShaderSources
                 float f2 = f * f;
                 fragEnv = vec4(env, gloss * (0.12 + 0.55 * f2 * f2 * f));
             }
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // One sun (with SUN_SHADOW defined, darkened by its shadow map of the cars), hemisphere ambient, gloss-driven highlight and
-    // sky reflection, exponential-squared fog. Software GL runs this for every pixel: untextured surfaces skip the
-    // texture fetch, matt ones the eye vector; the fog, and a low gloss's highlight and reflection, come from the corners.
+    // sky reflection, exponential-squared fog from the corners. Software GL runs this for every pixel and works through
+    // both sides of every branch, so what a surface does not need is left out by a define: with VERTEX_SHEEN a low
+    // gloss's highlight and reflection come from the corners too, and the per-pixel ones are not compiled in.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -91,10 +92,11 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform float unlit;
         uniform float textured;
-        uniform float sheenPerVertex;
         in float fragFog;
+        #ifdef VERTEX_SHEEN
         in vec3 fragSheen;
         in vec4 fragEnv;
+        #endif
         out vec4 finalColor;
         #ifdef SUN_SHADOW
         in vec3 fragShadow;
@@ -132,11 +134,10 @@ internal static class ShaderSources
                 #endif
                 vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 rgb = base.rgb * (amb + diff * sunColor);
-                if (sheenPerVertex > 0.5)
-                {
-                    rgb = mix(rgb + fragSheen * lit, fragEnv.rgb, fragEnv.a);
-                }
-                else if (gloss > 0.001)
+                #ifdef VERTEX_SHEEN
+                rgb = mix(rgb + fragSheen * lit, fragEnv.rgb, fragEnv.a);
+                #else
+                if (gloss > 0.001)
                 {
                     vec3 v = normalize(viewPos - fragPos);
                     float shine = mix(12.0, 320.0, gloss * gloss);
@@ -148,6 +149,7 @@ internal static class ShaderSources
                     float f2 = f * f;
                     rgb = mix(rgb, env, gloss * (0.12 + 0.55 * f2 * f2 * f));
                 }
+                #endif
             }
             rgb += emission;
             finalColor = vec4(mix(fogColor, rgb, fragFog), base.a);
