@@ -91,6 +91,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return gpu;
     }
 
+    /// <summary>Counts <paramref name="mesh"/> as drawn at <paramref name="frame"/> if it is uploaded, without uploading it.</summary>
+    public void KeepResident(EngineMesh mesh, int frame)
+    {
+        if (mesh.RendererSlot is GpuMesh gpu && gpu.Owner == this)
+        {
+            gpu.LastUsedFrame = frame;
+        }
+    }
+
     /// <summary>Frees the card copies of meshes collected since, and of meshes not drawn for a while.</summary>
     public void EvictUnused(int frame)
     {
