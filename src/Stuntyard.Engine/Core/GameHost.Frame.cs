@@ -39,6 +39,12 @@ public sealed partial class GameHost
         }
 
         Input.EndPoll();
+        if (Scenes.IsFinishing)
+        {
+            RunFrameBehindCurtain();
+            return;
+        }
+
         RunPhysicsSteps();
 
         Objects.StartPending();
@@ -71,6 +77,52 @@ public sealed partial class GameHost
 
         Time.Elapsed += Time.FrameDeltaTime;
         Sequences.Resume(SequenceRunner.Phase.EndOfFrame);
+        Scenes.CompletePending();
+        Objects.Compact();
+        Time.FrameCount++;
+        InFrame = false;
+    }
+
+    /// <summary>
+    /// A frame while a new scene is made ready: none of its objects runs and no game time passes; the curtain's
+    /// components update (its bar follows the load), sound plays on, the curtain is drawn and the load takes its slice.
+    /// </summary>
+    private void RunFrameBehindCurtain()
+    {
+        Time.FrameDeltaTime = 0f;
+        LastFrameSteps = 0;
+        if (Scenes.Curtain is { IsDestroyed: false } curtain)
+        {
+            Objects.RunUpdatesUnder(curtain);
+        }
+
+        foreach (var system in _lateSystems)
+        {
+            if (system.RunsBehindCurtain)
+            {
+                try
+                {
+                    system.LateFrame();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, system.GetType().Name);
+                }
+            }
+        }
+
+        if (Render != null)
+        {
+            try
+            {
+                Render();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, "render");
+            }
+        }
+
         Scenes.CompletePending();
         Objects.Compact();
         Time.FrameCount++;
