@@ -118,6 +118,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every pending change into the simulation; queries call it so new colliders are found at once.</summary>
     internal void SyncPending()
     {
+        // Every query calls this: with nothing pending it must not even make the steps.
+        if (!_dirty)
+        {
+            return;
+        }
+
         foreach (var _ in SyncInSteps())
         {
         }

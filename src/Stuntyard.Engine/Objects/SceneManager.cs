@@ -5,10 +5,11 @@ namespace Stuntyard.Engine.Objects;
 
 /// <summary>
 /// Loads scenes by index. A load replaces the current scene: every object not kept across scenes is destroyed, then
-/// the scene's builder creates the new objects, and the world's colliders, static batches and (with a window) the
-/// pictures on the card are made ready before the new scene's first frame. An asynchronous load does all that in
-/// slices of a few milliseconds per frame: first the builder's preparation while the old scene runs, then the rest
-/// while only a curtain (the loading overlay, kept across the switch) is drawn and the new scene waits to start.
+/// the scene's builder creates the new objects, and the world's colliders and static batches are made ready before
+/// the new scene's first frame. An asynchronous load does all that in slices of a few milliseconds per frame, and with
+/// a window puts the new scene's meshes and pictures on the card too: first the builder's preparation while the old
+/// scene runs, then the rest while only a curtain (the loading overlay, kept across the switch) is drawn and the new
+/// scene waits to start.
 /// </summary>
 public sealed class SceneManager
 {
@@ -100,7 +101,8 @@ public sealed class SceneManager
         }
 
         BeginReplace(index);
-        foreach (var _ in SceneSteps(index, builder))
+        // At once there is no curtain to hide the uploads behind: the first frame makes them, as it always did.
+        foreach (var _ in SceneSteps(index, builder, warmGraphics: false))
         {
         }
 
@@ -204,14 +206,14 @@ public sealed class SceneManager
 
         op.IsFinishing = true;
         BeginReplace(op.Index);
-        foreach (var p in SceneSteps(op.Index, builder))
+        foreach (var p in SceneSteps(op.Index, builder, warmGraphics: true))
         {
             yield return PrepareShare + p;
         }
     }
 
     /// <summary>Builds the scene, then readies its colliders, batches and pictures; progress runs 0..(1 − PrepareShare).</summary>
-    private IEnumerable<float> SceneSteps(int index, ISceneBuilder builder)
+    private IEnumerable<float> SceneSteps(int index, ISceneBuilder builder, bool warmGraphics)
     {
         IEnumerator<float>? steps = null;
         try
@@ -258,7 +260,7 @@ public sealed class SceneManager
         }
 
         at += BatchShare;
-        if (GraphicsWarmUp is { } warm)
+        if (warmGraphics && GraphicsWarmUp is { } warm)
         {
             var rest = 1f - PrepareShare - at;
             foreach (var p in warm())
