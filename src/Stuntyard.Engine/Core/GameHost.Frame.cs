@@ -51,30 +51,8 @@ public sealed partial class GameHost
         Objects.RunUpdates();
         Sequences.Resume(SequenceRunner.Phase.Update);
         Objects.RunLateUpdates();
-        foreach (var system in _lateSystems)
-        {
-            try
-            {
-                system.LateFrame();
-            }
-            catch (Exception e)
-            {
-                ReportException(e, system.GetType().Name);
-            }
-        }
-
-        if (Render != null)
-        {
-            try
-            {
-                Render();
-            }
-            catch (Exception e)
-            {
-                ReportException(e, "render");
-            }
-        }
-
+        RunLateSystems(behindCurtain: false);
+        RenderFrame();
         Time.Elapsed += Time.FrameDeltaTime;
         Sequences.Resume(SequenceRunner.Phase.EndOfFrame);
         Scenes.CompletePending();
@@ -96,37 +74,49 @@ public sealed partial class GameHost
             Objects.RunUpdatesUnder(curtain);
         }
 
-        foreach (var system in _lateSystems)
-        {
-            if (system.RunsBehindCurtain)
-            {
-                try
-                {
-                    system.LateFrame();
-                }
-                catch (Exception e)
-                {
-                    ReportException(e, system.GetType().Name);
-                }
-            }
-        }
-
-        if (Render != null)
-        {
-            try
-            {
-                Render();
-            }
-            catch (Exception e)
-            {
-                ReportException(e, "render");
-            }
-        }
-
+        RunLateSystems(behindCurtain: true);
+        RenderFrame();
         Scenes.CompletePending();
         Objects.Compact();
         Time.FrameCount++;
         InFrame = false;
+    }
+
+    private void RunLateSystems(bool behindCurtain)
+    {
+        foreach (var system in _lateSystems)
+        {
+            if (behindCurtain && !system.RunsBehindCurtain)
+            {
+                continue;
+            }
+
+            try
+            {
+                system.LateFrame();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, system.GetType().Name);
+            }
+        }
+    }
+
+    private void RenderFrame()
+    {
+        if (Render == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Render();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, "render");
+        }
     }
 
     /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>

@@ -29,7 +29,7 @@ public sealed class SceneManager
         _host = host;
     }
 
-    /// <summary>Index of the scene built last, -1 before the first.</summary>
+    /// <summary>Index of the scene built last (from the moment its load destroyed the old one; see <see cref="IsLoading"/>), -1 before the first.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
     /// <summary>Index of the scene the last load replaced, -1 for the first scene of the run.</summary>
