@@ -62,6 +62,10 @@ internal sealed partial class LaunchBench : IBenchmark
             report.Figure($"{label}: longest loading-overlay frame after the garage", Ms(m, 3), "ms");
             report.Figure($"{label}: first driving frame", Ms(m, 4), "ms");
             report.Figure($"{label}: longest driving frame in its first second", Ms(m, 5), "ms");
+            // Main-thread CPU per frame: what the load costs the game itself, less swayed by the machine's other work.
+            report.Figure($"{label}: main-thread CPU, longest garage / overlay frame", Math.Max(Ms(m, 6), Ms(m, 7)), "ms");
+            report.Figure($"{label}: main-thread CPU, first driving frame", Ms(m, 8), "ms");
+            report.Figure($"{label}: main-thread CPU, longest driving frame in its first second", Ms(m, 9), "ms");
         }
     }
 
@@ -105,6 +109,6 @@ internal sealed partial class LaunchBench : IBenchmark
         }
     }
 
-    [GeneratedRegex(@"Scene load: scene 1 on screen ([\d.]+) s after its load began; longest frame while it was prepared (\d+) ms, behind the curtain (\d+) ms, its first frame (\d+) ms, longest in its first second (\d+) ms")]
+    [GeneratedRegex(@"Scene load: scene 1 on screen ([\d.]+) s after its load began; longest frame while it was prepared (\d+) ms, behind the curtain (\d+) ms, its first frame (\d+) ms, longest in its first second (\d+) ms; in main-thread CPU (\d+), (\d+), (\d+) and (\d+) ms")]
     private static partial Regex LoadLine();
 }
