@@ -177,7 +177,7 @@ public sealed class StaticBatcher
             if (g.Dirty)
             {
                 g.Dirty = false;
-                g.Build();
+                g.Build(_scratch, _remap);
                 GroupRebuilds++;
                 yield return done / (float)_groups.Count;
             }
