@@ -25,7 +25,8 @@ internal sealed partial class UiPainter
         var began = false;
         foreach (ref readonly var range in list.CanvasRanges)
         {
-            if (!KeepsPictures || range.Canvas is not { CachesPicture: true, Mode: CanvasMode.Screen })
+            // An empty canvas (every panel hidden) needs no picture, so it holds no target either.
+            if (!KeepsPictures || range.Count == 0 || range.Canvas is not { CachesPicture: true, Mode: CanvasMode.Screen })
             {
                 continue;
             }
