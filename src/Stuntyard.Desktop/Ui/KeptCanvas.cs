@@ -14,6 +14,9 @@ internal sealed class KeptCanvas(Canvas canvas) : IDisposable
     /// <summary>Planned for the frame being painted (its canvas is on screen).</summary>
     public bool Drawn { get; set; }
 
+    /// <summary>The picture was drawn again this frame: it is laid over frames from the next one on.</summary>
+    public bool Fresh { get; set; }
+
     public void Dispose()
     {
         Picture.Dispose();

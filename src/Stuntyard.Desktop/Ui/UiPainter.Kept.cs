@@ -13,9 +13,10 @@ internal sealed partial class UiPainter
     public IReadOnlyList<KeptCanvas> Kept => _kept;
 
     /// <summary>
-    /// Plans this frame's kept canvases and draws again the pictures whose commands changed. Call it before the
-    /// frame's 3D drawing: a picture drawn first is finished by the time the frame lays it over, so the software
-    /// rasteriser never has to stop the frame to finish it; <see cref="Draw(UiDrawList)"/> does it late otherwise.
+    /// Plans this frame's kept canvases and draws again the pictures whose commands changed. A picture drawn again
+    /// is laid over frames from the next one on; this frame draws its canvas command by command, so a software
+    /// rasteriser never has to stop the frame to finish the picture before it can read it.
+    /// <see cref="Draw(UiDrawList)"/> calls it when it was not called for the list.
     /// </summary>
     public void Prepare(UiDrawList list)
     {
@@ -33,6 +34,7 @@ internal sealed partial class UiPainter
 
             var kept = FindKept(range.Canvas) ?? AddKept(range.Canvas);
             kept.Drawn = true;
+            kept.Fresh = false;
             var plan = kept.Plan;
             plan.Plan(list, range, width, height);
             if (kept.Picture.Ensure(width, height))
@@ -56,6 +58,7 @@ internal sealed partial class UiPainter
             EndScissorMode();
             kept.Picture.EndRedraw();
             plan.MarkShown();
+            kept.Fresh = true;
             Counts.Redrawn();
             Counts.Break();
         }

@@ -60,7 +60,7 @@ internal sealed unsafe partial class UiPainter : IDisposable
         foreach (ref readonly var range in list.CanvasRanges)
         {
             var kept = FindKept(range.Canvas);
-            if (kept is { Drawn: true, Picture.IsValid: true })
+            if (kept is { Drawn: true, Fresh: false, Picture.IsValid: true })
             {
                 ShowKept(list, range, kept, height);
             }
