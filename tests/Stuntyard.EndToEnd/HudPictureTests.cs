@@ -47,8 +47,8 @@ public sealed partial class HudPictureTests : IDisposable
     }
 
     /// <summary>
-    /// Drives free roam with the autopilot at a fixed frame time (its world holds no random weather, so two runs match
-    /// pixel for pixel); the screenshots and how often a kept picture was shown.
+    /// Drives free roam with the autopilot at a fixed frame time and random seed, so two runs match pixel for pixel;
+    /// the screenshots and how often a kept picture was shown.
     /// </summary>
     private (int Shown, string[] Shots) Race(string name, string size, bool keepPicture)
     {
@@ -56,7 +56,7 @@ public sealed partial class HudPictureTests : IDisposable
         var script = _dir.Script($"{name}.txt", "wait 2.5", "screenshot " + shots[0], "wait 1.5", "screenshot " + shots[1], "quit");
         var environment = new Dictionary<string, string> { ["STUNTYARD_SKIP_PASSES"] = keepPicture ? "" : "uipicture" };
         var run = GameProcess.RunWith(_screen.Display, environment,
-            "--data-dir", _dir[$"{name}-data"], "--window", size, "--fixed-dt", "0.0166667", "--script", script,
+            "--data-dir", _dir[$"{name}-data"], "--window", size, "--fixed-dt", "0.0166667", "--seed", "7", "--script", script,
             "--scene", "driving", "--mode", "freeRoam", "--autopilot");
         Assert.True(run.ExitCode == 0, $"{name} run: exit {run.ExitCode}: {run.Error}");
         var shown = ShownPattern().Match(run.Output);

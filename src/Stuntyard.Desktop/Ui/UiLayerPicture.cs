@@ -9,7 +9,9 @@ namespace Stuntyard.Desktop.Ui;
 /// <summary>
 /// A kept UI picture the size of the window: drawn into now and then, laid over the frame every frame. It holds
 /// premultiplied colour (translucent panels drawn into it blend exactly as they would on the frame), and only the
-/// tiles something was drawn on are laid over, so the empty middle of a HUD costs the rasteriser nothing.
+/// tiles something was drawn on are laid over, so the empty middle of a HUD costs the rasteriser nothing. It is
+/// drawn again into a second target, never into the one the last frame read, which a software rasteriser may still
+/// be reading: writing there would make the game wait for it.
 /// </summary>
 internal sealed class UiLayerPicture : IDisposable
 {
@@ -23,7 +25,11 @@ internal sealed class UiLayerPicture : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly List<Rectangle> _spans = new();
-    private GpuTarget _target;
+    private readonly GpuTarget[] _targets = new GpuTarget[2];
+    private int _front = -1;
+    private int _drawing;
+    private int _width;
+    private int _height;
     private bool[] _covered = [];
     private int _columns;
     private int _rows;
@@ -34,18 +40,14 @@ internal sealed class UiLayerPicture : IDisposable
     /// <summary>Makes the target <paramref name="width"/> by <paramref name="height"/>; true when it had to be made anew (its picture is gone).</summary>
     public bool Ensure(int width, int height)
     {
-        if (_target.IsValid && _target.Width == width && _target.Height == height)
+        if (_targets[0].IsValid && _width == width && _height == height)
         {
             return false;
         }
 
-        _target.Unload();
-        _target = GpuTarget.Create(width, height, withDepth: false);
-        if (_target.IsValid)
-        {
-            SetTextureFilter(_target.Color, TextureFilter.Point);
-        }
-
+        Unload();
+        (_width, _height) = (width, height);
+        _targets[0] = Create(width, height);
         _columns = (width + TileSize - 1) / TileSize;
         _rows = (height + TileSize - 1) / TileSize;
         _covered = new bool[_columns * _rows];
@@ -54,13 +56,23 @@ internal sealed class UiLayerPicture : IDisposable
     }
 
     /// <summary>True when the target exists.</summary>
-    public bool IsValid => _target.IsValid;
+    public bool IsValid => _targets[0].IsValid;
 
     /// <summary>Starts drawing the picture afresh: every UI draw until <see cref="EndRedraw"/> goes into it.</summary>
     public void BeginRedraw()
     {
         Rlgl.DrawRenderBatchActive();
-        BeginTextureMode(_target.Target);
+        _drawing = _front == 0 ? 1 : 0;
+        if (!_targets[_drawing].IsValid)
+        {
+            _targets[_drawing] = Create(_width, _height);
+            if (!_targets[_drawing].IsValid)
+            {
+                _drawing = 0;
+            }
+        }
+
+        BeginTextureMode(_targets[_drawing].Target);
         ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
@@ -70,7 +82,7 @@ internal sealed class UiLayerPicture : IDisposable
     /// <summary>Marks the tiles under <paramref name="area"/> (pixels, y up) as holding something.</summary>
     public void Cover(PixelRect area)
     {
-        var height = _target.Height;
+        var height = _height;
         var x0 = Math.Max(0, (int)MathF.Floor(area.X) / TileSize);
         var x1 = Math.Min(_columns - 1, (int)MathF.Ceiling(area.XMax) / TileSize);
         var y0 = Math.Max(0, (int)MathF.Floor(height - area.YMax) / TileSize);
@@ -90,6 +102,7 @@ internal sealed class UiLayerPicture : IDisposable
         Rlgl.DrawRenderBatchActive();
         EndBlendMode();
         EndTextureMode();
+        _front = _drawing;
         _spans.Clear();
         for (var y = 0; y < _rows; y++)
         {
@@ -110,7 +123,7 @@ internal sealed class UiLayerPicture : IDisposable
 
                 var left = start * TileSize;
                 var top = y * TileSize;
-                _spans.Add(new Rectangle(left, top, Math.Min(x * TileSize, _target.Width) - left, Math.Min(top + TileSize, _target.Height) - top));
+                _spans.Add(new Rectangle(left, top, Math.Min(x * TileSize, _width) - left, Math.Min(top + TileSize, _height) - top));
             }
         }
     }
@@ -118,19 +131,20 @@ internal sealed class UiLayerPicture : IDisposable
     /// <summary>Lays the picture over the frame being drawn, in one batch.</summary>
     public void Show()
     {
-        if (!_target.IsValid || _spans.Count == 0)
+        if (_front < 0 || _spans.Count == 0)
         {
             return;
         }
 
+        var picture = _targets[_front].Color;
         Rlgl.DrawRenderBatchActive();
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        var height = _target.Height;
+        var height = _height;
         foreach (var s in _spans)
         {
             // The target is stored bottom-up: take the mirrored rows and flip them back.
             var source = new Rectangle(s.X, height - s.Y - s.Height, s.Width, -s.Height);
-            DrawTexturePro(_target.Color, source, s, Vector2.Zero, 0f, Color.White);
+            DrawTexturePro(picture, source, s, Vector2.Zero, 0f, Color.White);
         }
 
         EndBlendMode();
@@ -138,8 +152,29 @@ internal sealed class UiLayerPicture : IDisposable
 
     public void Dispose()
     {
-        _target.Unload();
-        _target = default;
+        Unload();
         _spans.Clear();
+    }
+
+    private static GpuTarget Create(int width, int height)
+    {
+        var target = GpuTarget.Create(width, height, withDepth: false);
+        if (target.IsValid)
+        {
+            SetTextureFilter(target.Color, TextureFilter.Point);
+        }
+
+        return target;
+    }
+
+    private void Unload()
+    {
+        for (var i = 0; i < _targets.Length; i++)
+        {
+            _targets[i].Unload();
+            _targets[i] = default;
+        }
+
+        _front = -1;
     }
 }
