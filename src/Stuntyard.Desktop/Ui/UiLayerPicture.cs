@@ -11,7 +11,8 @@ namespace Stuntyard.Desktop.Ui;
 /// premultiplied colour (translucent panels drawn into it blend exactly as they would on the frame), and only the
 /// tiles something was drawn on are laid over, so the empty middle of a HUD costs the rasteriser nothing. It is
 /// drawn again into a second target, never into the one the last frame read, which a software rasteriser may still
-/// be reading: writing there would make the game wait for it.
+/// be reading. NOTE: on llvmpipe, reading the picture can make the frame wait for the last one's rasteriser
+/// there instead of at presenting, in some runs; measured, the frame takes as long either way.
 /// </summary>
 internal sealed class UiLayerPicture : IDisposable
 {
