@@ -28,6 +28,9 @@ internal sealed class ProgramOptions
     /// <summary>Seed of the game's random numbers (the weather, beacon amounts); null draws one.</summary>
     public int? Seed { get; private set; }
 
+    /// <summary>Frames per second the window is held to; 0: the screen's refresh rate, or uncapped in an automated run.</summary>
+    public int MaxFps { get; private set; }
+
     public string? ScriptFile { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
@@ -56,7 +59,7 @@ internal sealed class ProgramOptions
     [
         "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
         "--seed", "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
-        "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon",
+        "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon", "--max-fps",
     ];
 
     /// <summary>What --help prints: what a player needs first, then the options for racing straight away and testing.</summary>
@@ -84,6 +87,7 @@ internal sealed class ProgramOptions
           --frames N              quit after N frames
           --fixed-dt S            every frame advances exactly S seconds
           --seed N                start the game's random numbers (weather, beacon amounts) from N, so a run replays
+          --max-fps N             hold the window to N frames per second (automated runs are uncapped)
           --script FILE           automation script
           --screenshot FILE       save the last frame as PNG on exit
           --log FILE              log file (default stuntyard.log in the data folder)
@@ -154,6 +158,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--seed":
                     o.Seed = Int(name, Value(args, ref i), 0, int.MaxValue);
+                    break;
+                case "--max-fps":
+                    o.MaxFps = Int(name, Value(args, ref i), 10, 1000);
                     break;
                 case "--script":
                     o.ScriptFile = Value(args, ref i);
