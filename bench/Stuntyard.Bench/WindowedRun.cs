@@ -15,6 +15,16 @@ internal sealed record WindowedResult(
         return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
     }
 
+    /// <summary>Batches the screen UI handed to the driver per frame, or NaN (a build without the figure).</summary>
+    public double UiBatches
+    {
+        get
+        {
+            var m = Regex.Match(Profile, @"([\d.]+) batches");
+            return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+        }
+    }
+
     /// <summary>Render-state changes per frame from the profile, or NaN.</summary>
     public double StateChanges
     {
@@ -116,9 +126,10 @@ internal static partial class WindowedRun
             var counted = frames - WarmFrames;
             var cpuSpan = CpuBetween(samples, statsAt - (counted / fps), statsAt);
             var profile = ProfileLine().Match(output);
+            var ui = UiLine().Match(output);
             error = "";
             return new WindowedResult(fps, (int)Num(m.Groups[2].Value), (int)Num(m.Groups[3].Value), Num(m.Groups[4].Value),
-                cpuSpan * 1000.0 / counted, peakKb / 1024.0, profile.Success ? profile.Value : "");
+                cpuSpan * 1000.0 / counted, peakKb / 1024.0, (profile.Success ? profile.Value : "") + (ui.Success ? " " + ui.Value : ""));
         }
         finally
         {
@@ -192,4 +203,7 @@ internal static partial class WindowedRun
 
     [GeneratedRegex(@"Frame profile.*")]
     private static partial Regex ProfileLine();
+
+    [GeneratedRegex(@"Frame UI:.*")]
+    private static partial Regex UiLine();
 }

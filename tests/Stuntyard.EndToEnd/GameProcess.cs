@@ -61,9 +61,23 @@ public static class GameProcess
         return psi;
     }
 
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => Run(StartInfo(display, args), args);
+
+    /// <summary>Runs the program with <paramref name="environment"/> added to its environment.</summary>
+    public static Result RunWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var p = Process.Start(StartInfo(display, args))!;
+        var psi = StartInfo(display, args);
+        foreach (var (key, value) in environment)
+        {
+            psi.Environment[key] = value;
+        }
+
+        return Run(psi, args);
+    }
+
+    private static Result Run(ProcessStartInfo psi, string[] args)
+    {
+        using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(180_000))

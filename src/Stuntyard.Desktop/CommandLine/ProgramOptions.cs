@@ -25,6 +25,9 @@ internal sealed class ProgramOptions
     /// <summary>Seconds every frame advances; 0 uses the real frame time.</summary>
     public float FixedDt { get; private set; }
 
+    /// <summary>Seed of the game's random numbers (the weather, beacon amounts); null draws one.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>Frames per second the window is held to; 0: the screen's refresh rate, or uncapped in an automated run.</summary>
     public int MaxFps { get; private set; }
 
@@ -55,7 +58,7 @@ internal sealed class ProgramOptions
     internal static readonly string[] Known =
     [
         "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
-        "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
+        "--seed", "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
         "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon", "--max-fps",
     ];
 
@@ -83,6 +86,7 @@ internal sealed class ProgramOptions
           --headless              no window and no sound
           --frames N              quit after N frames
           --fixed-dt S            every frame advances exactly S seconds
+          --seed N                start the game's random numbers (weather, beacon amounts) from N, so a run replays
           --max-fps N             hold the window to N frames per second (automated runs are uncapped)
           --script FILE           automation script
           --screenshot FILE       save the last frame as PNG on exit
@@ -151,6 +155,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--fixed-dt":
                     o.FixedDt = Float(name, Value(args, ref i), 0.0001f, 1f);
+                    break;
+                case "--seed":
+                    o.Seed = Int(name, Value(args, ref i), 0, int.MaxValue);
                     break;
                 case "--max-fps":
                     o.MaxFps = Int(name, Value(args, ref i), 10, 1000);

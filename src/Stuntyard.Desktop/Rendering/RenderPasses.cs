@@ -23,11 +23,14 @@ internal enum RenderPass
 
     /// <summary>Keeping the last picture while nothing changes (left out: every frame is drawn).</summary>
     Keep = 32,
+
+    /// <summary>Kept pictures of still canvases such as the driving HUD (left out: every UI command is drawn every frame).</summary>
+    UiPicture = 64,
 }
 
 /// <summary>
 /// The passes a profiling run leaves out, read once from the environment variable STUNTYARD_SKIP_PASSES
-/// (comma-separated: sky, world, ui, post, effects, keep). Players never set it; the bench's frame profile does.
+/// (comma-separated: sky, world, ui, post, effects, keep, uipicture). Players never set it; the bench's frame profile does.
 /// </summary>
 internal static class RenderPasses
 {

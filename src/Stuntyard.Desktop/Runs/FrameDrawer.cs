@@ -20,7 +20,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         _screenshots = screenshots;
         _renderer = new RaylibRenderer(host);
-        _ui = new UiPainter(host) { TextureResolver = t => _renderer.Textures.Get(t) };
+        _ui = new UiPainter(host) { TextureResolver = t => _renderer.Textures.Get(t), KeepsPictures = RenderPasses.IsOn(RenderPass.UiPicture) };
         _uiSystem = host.GetSystem<UiSystem>();
         _host = host;
         _drawScreenUi = DrawScreenUi;
@@ -28,6 +28,9 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>What painting the screen UI took.</summary>
+    public UiPaintCounts UiCounts => _ui.Counts;
 
     /// <summary>True when the last frame looked like the one before, so the window kept it and nothing was drawn.</summary>
     public bool LastFrameKept { get; private set; }
@@ -37,6 +40,11 @@ internal sealed class FrameDrawer : IDisposable
         var profile = _renderer.Profiler;
         var previous = profile.Enter(FrameSection.Ui);
         _uiList = RenderPasses.IsOn(RenderPass.Ui) ? _uiSystem.BuildDrawList() : null;
+        if (_uiList != null)
+        {
+            _ui.Prepare(_uiList);
+        }
+
         LastFrameKept = !_renderer.DrawFrame(_drawScreenUi, _uiList, _screenshots.HasPending, _host.Input.AnyActivity());
         profile.Enter(previous);
     }

@@ -28,6 +28,7 @@ internal sealed class RunContext : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Settings = options.Settings,
+            Seed = options.Seed,
             Version = GameHost.VersionOf(typeof(RunContext).Assembly),
         });
         Host.Screen.Fullscreen = options.Fullscreen;

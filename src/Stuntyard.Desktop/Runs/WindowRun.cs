@@ -99,6 +99,7 @@ internal static class WindowRun
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
                 cpuAtWarm = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                 profile.Reset();
+                frame.UiCounts.Reset();
             }
         }
 
@@ -186,6 +187,7 @@ internal static class WindowRun
         Log.Info(string.Create(inv,
             $"Frame cost: {cpu.TotalMilliseconds / counted:0.00} ms of CPU per frame on all threads, peak memory {PeakMemory.Megabytes():0} MB."));
         Log.Info(frame.Renderer.Profiler.Describe());
+        Log.Info(frame.UiCounts.Describe());
     }
 
     private static void UpdateScreenSize(GameHost host)

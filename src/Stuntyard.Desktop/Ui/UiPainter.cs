@@ -14,12 +14,14 @@ namespace Stuntyard.Desktop.Ui;
 /// sees them. Make it after the window opens; it loads the fonts and gives the UI their real glyph widths.
 /// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing.
 /// </summary>
-internal sealed unsafe class UiPainter : IDisposable
+internal sealed unsafe partial class UiPainter : IDisposable
 {
     private readonly GameHost _host;
     private readonly UiSystem _ui;
     private readonly UiFonts _fonts;
     private readonly Dictionary<Engine.Rendering.Texture, (Texture2D Gpu, int Version)> _textures = new();
+    private readonly List<KeptCanvas> _kept = new();
+    private UiDrawList? _prepared;
 
     public UiPainter(GameHost host)
     {
@@ -41,21 +43,78 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Draws every visible canvas. Call between BeginDrawing and EndDrawing (or inside a texture pass).</summary>
     public void Draw() => Draw(_ui.BuildDrawList());
 
-    /// <summary>Paints a draw list built this frame by the host's UI.</summary>
+    /// <summary>
+    /// Paints a draw list built this frame by the host's UI. Kept pictures not yet brought up to date by
+    /// <see cref="Prepare"/> are drawn again here.
+    /// </summary>
     public void Draw(UiDrawList list)
     {
-        if (list.Count == 0)
+        if (!ReferenceEquals(_prepared, list))
         {
-            return;
+            Prepare(list);
         }
 
+        _prepared = null;
         var height = (float)_host.Screen.Height;
-        var vertices = list.Vertices;
+        Begin2D();
+        foreach (ref readonly var range in list.CanvasRanges)
+        {
+            var kept = FindKept(range.Canvas);
+            if (kept is { Drawn: true, Fresh: false, Picture.IsValid: true })
+            {
+                ShowKept(list, range, kept, height);
+            }
+            else
+            {
+                DrawCommands(list, range.Start, range.Count, height, null, UiCommandRole.Both);
+            }
+        }
+
+        End2D();
+        ReleaseUndrawn();
+        Counts.FrameDrawn();
+    }
+
+    /// <summary>What painting took since the counts were last reset.</summary>
+    public UiPaintCounts Counts { get; } = new();
+
+    private static void Begin2D()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (ref readonly var c in list.Commands)
+    }
+
+    private void End2D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Counts.Break();
+    }
+
+    /// <summary>
+    /// Draws the commands of a range, leaving out those whose role in <paramref name="plan"/> is <paramref name="skip"/>;
+    /// marks where each one drew on <paramref name="covering"/> when given.
+    /// </summary>
+    private void DrawCommands(UiDrawList list, int start, int count, float height, UiLayerPlan? plan, UiCommandRole skip, UiLayerPicture? covering = null)
+    {
+        var vertices = list.Vertices;
+        var commands = list.Commands.Slice(start, count);
+        for (var i = 0; i < commands.Length; i++)
         {
+            if (plan != null && plan.Role(i) == skip)
+            {
+                continue;
+            }
+
+            ref readonly var c = ref commands[i];
+            if (c.Kind is not (UiDrawKind.PushClip or UiDrawKind.PopClip))
+            {
+                covering?.Cover(UiFootprint.Bounds(in c, vertices));
+                Counts.Drawn(covering != null);
+            }
+
             switch (c.Kind)
             {
                 case UiDrawKind.Rect:
@@ -73,14 +132,16 @@ internal sealed unsafe class UiPainter : IDisposable
                     break;
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
     {
+        foreach (var k in _kept)
+        {
+            k.Dispose();
+        }
+
+        _kept.Clear();
         foreach (var (gpu, _) in _textures.Values)
         {
             UnloadTexture(gpu);
@@ -98,8 +159,9 @@ internal sealed unsafe class UiPainter : IDisposable
     private static RayColor ToRay(EngineColor c) =>
         new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
 
-    private static void SetClip(in UiDrawCommand c, float height)
+    private void SetClip(in UiDrawCommand c, float height)
     {
+        Counts.Break();
         EndScissorMode();
         if (c.HasClip)
         {
@@ -110,8 +172,9 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private static void DrawTriangles(ReadOnlySpan<UiVertex> vertices, float height)
+    private void DrawTriangles(ReadOnlySpan<UiVertex> vertices, float height)
     {
+        Counts.Texture(0);
         Rlgl.Begin(DrawMode.Triangles);
         foreach (ref readonly var v in vertices)
         {
@@ -139,9 +202,12 @@ internal sealed unsafe class UiPainter : IDisposable
                 src = new Rectangle(src.X, (1f - c.Uv.W) * h, src.Width, -(c.Uv.W - c.Uv.Y) * h);
             }
 
+            Counts.Texture(tex.Id);
             DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y), c.Size * 0.5f, -c.Rotation, color);
             return;
         }
+
+        Counts.Texture(0);
 
         if (c.CornerRadius > 0.5f || c.OutlineWidth > 0f)
         {
@@ -196,6 +262,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
         var bytes = c.Text.LineUtf8(c.Line);
         var font = _fonts.Pick(c.FontSize, c.Bold);
+        Counts.Texture(font.Texture.Id);
         var center = new Vector2(c.Center.X, height - c.Center.Y);
         var origin = c.Size * 0.5f;
         fixed (byte* p = bytes)

@@ -130,6 +130,13 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Navigable { get; set; }
 
+    /// <summary>
+    /// Screen canvases: the window keeps this canvas's picture and draws it again only when something in it changes;
+    /// parts that change frame after frame (a needle, a running timer) are drawn over it live. For a canvas that stays
+    /// mostly still over a moving 3D view, such as the driving HUD. What the player sees is the same either way.
+    /// </summary>
+    public bool CachesPicture { get; set; }
+
     /// <summary>Pixels per reference unit, as of the last layout.</summary>
     public float ScaleFactor
     {

@@ -72,7 +72,7 @@ public sealed class Text : UiGraphic
     private ReadOnlySpan<char> Chars => _digitsLength >= 0 ? _digits.AsSpan(0, _digitsLength) : _content;
 
     /// <summary>Grows whenever what the label shows changes.</summary>
-    internal int Version => _version;
+    public int Version => _version;
 
     /// <summary>Line box height in reference units.</summary>
     public float FontSize

@@ -76,9 +76,15 @@ public struct UiDrawCommand
     /// <summary>True when a mask clips the command.</summary>
     public bool HasClip;
 
+    /// <summary>The graphic that emitted the command; null for clips and the focus ring.</summary>
+    public UiGraphic? Source;
+
     /// <summary>Rectangle corners in pixels (y up); for rotated rectangles the bounding box.</summary>
     public readonly PixelRect Bounds => new(Center.X - (Size.X * 0.5f), Center.Y - (Size.Y * 0.5f), Size.X, Size.Y);
 }
+
+/// <summary>The commands of one canvas in a <see cref="UiDrawList"/>: <see cref="Count"/> of them from <see cref="Start"/>.</summary>
+public readonly record struct UiCanvasRange(Canvas Canvas, int Start, int Count);
 
 /// <summary>A coloured vertex of a triangle, in window pixels with y up.</summary>
 public readonly record struct UiVertex(Vector2 Position, Color Color);
@@ -92,6 +98,8 @@ public sealed class UiDrawList
     private UiDrawCommand[] _commands = new UiDrawCommand[256];
     private UiVertex[] _vertices = new UiVertex[1024];
     private PixelRect[] _clips = new PixelRect[16];
+    private UiCanvasRange[] _canvases = new UiCanvasRange[8];
+    private int _canvasCount;
     private int _clipDepth;
 
     /// <summary>Commands this frame.</summary>
@@ -106,6 +114,12 @@ public sealed class UiDrawList
     /// <summary>Vertices of the shape commands.</summary>
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, VertexCount);
 
+    /// <summary>Which commands each drawn canvas emitted, in drawing order.</summary>
+    public ReadOnlySpan<UiCanvasRange> CanvasRanges => _canvases.AsSpan(0, _canvasCount);
+
+    /// <summary>The graphic whose commands are being added (stamped on each as <see cref="UiDrawCommand.Source"/>).</summary>
+    internal UiGraphic? Emitting { get; set; }
+
     /// <summary>The clip in force while emitting, if any.</summary>
     internal bool HasClip => _clipDepth > 0;
 
@@ -117,6 +131,19 @@ public sealed class UiDrawList
         Count = 0;
         VertexCount = 0;
         _clipDepth = 0;
+        _canvasCount = 0;
+        Emitting = null;
+    }
+
+    /// <summary>Records that the commands from <paramref name="start"/> to the end so far belong to <paramref name="canvas"/>.</summary>
+    internal void AddCanvasRange(Canvas canvas, int start)
+    {
+        if (_canvasCount == _canvases.Length)
+        {
+            Array.Resize(ref _canvases, _canvases.Length * 2);
+        }
+
+        _canvases[_canvasCount++] = new UiCanvasRange(canvas, start, Count - start);
     }
 
     /// <summary>
@@ -140,6 +167,7 @@ public sealed class UiDrawList
         c = default;
         c.Kind = kind;
         c.Color = Color.White;
+        c.Source = Emitting;
         return ref c;
     }
 

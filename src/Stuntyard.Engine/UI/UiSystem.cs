@@ -64,8 +64,10 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
             var canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsVisible && (!finishing || RootOf(canvas.SceneObject) == curtain))
             {
+                var start = _drawList.Count;
                 Walk(canvas.Transform, canvas, draw: true);
                 EmitFocusRing(canvas);
+                _drawList.AddCanvasRange(canvas, start);
             }
         }
 
@@ -180,7 +182,9 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
             {
                 if (draw)
                 {
+                    _drawList.Emitting = g;
                     g.Emit(_drawList);
+                    _drawList.Emitting = null;
                 }
                 else if (g.RaycastTarget && g.Rect.WorldAlpha > 0.01f)
                 {

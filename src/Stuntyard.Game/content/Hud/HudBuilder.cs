@@ -24,6 +24,9 @@ internal static class HudBuilder
         var icons = HudIcons.Shared;
         var screen = UiFactory.Canvas("HUD");
 
+        // Most of the HUD stands still while the world moves behind it: the window keeps its picture.
+        screen.CachesPicture = true;
+
         // First under the canvas, so every button and panel is above it and still gets its clicks.
         var area = UiFactory.DragArea(screen, "Pan Area");
         var pan = area.SceneObject.AddComponent(new Vorlan_Pan { area = area });

@@ -24,6 +24,10 @@ internal static class HudDash
         dial.RaycastTarget = false;
         UiFactory.Ring(dial, "Rim", Diameter, 3f).Color = Rim;
 
+        // The ticks sit inside the ring, clear of it, and go first: drawn after the moving revs they would have to be
+        // drawn again with them every frame instead of staying in the HUD's kept picture.
+        Ticks(dial);
+
         // The revs sweep clockwise from the bottom of the dial: a half turn from the ring's top start.
         var track = UiFactory.Ring(dial, "Rev Track", RingDiameter, RingWidth);
         track.Color = new Color(1f, 1f, 1f, 0.1f);
@@ -36,7 +40,6 @@ internal static class HudDash
         revs.FillAmount = 0f;
         Turn(revs, 180f);
         hud.selectedCarSpeedIMG = revs;
-        Ticks(dial);
 
         var speed = Label(dial, "Speed", "0" + Selected_Car_UI.KmhSuffix, Centre, new Vector2(0f, -8f), new Vector2(236f, 64f), 50f, bold: true);
         speed.ShadowColor = new Color(0f, 0f, 0f, 0.5f);

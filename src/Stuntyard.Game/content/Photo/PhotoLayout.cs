@@ -24,6 +24,9 @@ internal static class PhotoLayout
     public static Canvas Build(Photography_CameraScript photo, PhotographicViewControls quick, PhotoIcons icons)
     {
         var canvas = UiFactory.Canvas("Photo Mode", PhotoRig.CanvasSortOrder);
+
+        // The controls stand still while the camera flies: the window keeps their picture.
+        canvas.CachesPicture = true;
         var area = UiFactory.DragArea(canvas, "Photo Orbit Area");
         // Framing wants the orbit to settle soon after the drag ends, sooner than the chase camera's coast.
         photo.rotationMP = area.SceneObject.AddComponent(new Vorlan_Pan { area = area, gravity = 6f });

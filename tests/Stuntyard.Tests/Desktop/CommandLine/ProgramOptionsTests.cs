@@ -63,7 +63,7 @@ public sealed class ProgramOptionsTests
             {
                 "--data-dir" or "--script" or "--screenshot" or "--log" or "--audio-out" or "--export-icon" => new[] { option, "/tmp/x" },
                 "--window" => [option, "800x600"],
-                "--frames" or "--level" or "--car" => [option, "1"],
+                "--frames" or "--level" or "--car" or "--seed" => [option, "1"],
                 "--max-fps" => [option, "60"],
                 "--fixed-dt" => [option, "0.02"],
                 "--scene" => [option, "garage"],
