@@ -147,12 +147,13 @@ public sealed class UiDrawList
     }
 
     /// <summary>
-    /// Empties the list and drops every reference its storage still holds: commands name their graphics, so a list
-    /// kept from a scene that is gone would keep that whole scene alive.
+    /// Empties the list and drops every reference its storage still holds: commands name their graphics and canvas
+    /// ranges their canvases, so a list kept from a scene that is gone would keep that whole scene alive.
     /// </summary>
     public void Release()
     {
         Array.Clear(_commands);
+        Array.Clear(_canvases);
         Clear();
     }
 
