@@ -75,10 +75,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
+        _plainLit.InvalidateCache();
+        _plainLit.SetFrame(Lighting);
+        if (_shadowed)
+        {
+            _shadowedLit.InvalidateCache();
+            _shadowedLit.SetFrame(Lighting);
+            _shadowedLit.SetShadow(true, _shadows.Depth, _shadows.WorldToMap);
+        }
+
         _lit = _shadowed ? _shadowedLit : _plainLit;
-        _lit.InvalidateCache();
-        _lit.SetFrame(Lighting);
-        _lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
         _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);
@@ -220,10 +226,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _profiler.CountStateChange();
         }
 
-        _lit.SetMaterial(mat, texture, mat.MainTexture is RenderTexture);
+        // Only what can lie in a car's shadow pays for reading the map; the rest of the view is drawn plain.
+        var lit = _shadowed && _shadows.Receives(item.Mesh.Bounds.Transformed(item.World)) ? _shadowedLit : _plainLit;
+        lit.SetMaterial(mat, texture, mat.MainTexture is RenderTexture);
         SetCulling(!mat.DoubleSided);
         var world = RlConvert.ToRaylib(item.World);
-        var material = _lit.Material;
+        var material = lit.Material;
         foreach (var chunk in gpu.Chunks)
         {
             if (chunk.SubMesh != item.SubMesh)

@@ -48,6 +48,9 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
     public Matrix4x4 WorldToMap => _view.WorldToMap;
 
+    /// <summary>True when the last map drawn may darken something inside <paramref name="worldBounds"/>.</summary>
+    public bool Receives(in Bounds worldBounds) => IsActive && _view.Receives(in worldBounds);
+
     /// <summary>Draws the map for <paramref name="camera"/> at the current level; call outside any other target.</summary>
     public void Render(Camera camera, in LookPreset look, int frame, RenderStats stats)
     {

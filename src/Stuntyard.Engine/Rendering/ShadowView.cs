@@ -16,6 +16,8 @@ public sealed class ShadowView
     public const float Depth = 90f;
 
     private readonly List<DrawItem> _casters = new(64);
+    private Vector2 _castMin;
+    private Vector2 _castMax;
 
     /// <summary>True when a map should be drawn this frame (a sun, a map size, something to cast).</summary>
     public bool IsActive { get; private set; }
@@ -37,6 +39,24 @@ public sealed class ShadowView
 
     /// <summary>The renderers to draw into the map.</summary>
     public ReadOnlySpan<DrawItem> Casters => CollectionsMarshal.AsSpan(_casters);
+
+    /// <summary>
+    /// True when something inside <paramref name="worldBounds"/> may lie in a caster's shadow: seen along the sun, the
+    /// box overlaps the casters' outline. Everything else is drawn without reading the map at all, which on software
+    /// GL is most of the picture.
+    /// </summary>
+    public bool Receives(in Bounds worldBounds)
+    {
+        if (!IsActive || worldBounds.IsEmpty)
+        {
+            return false;
+        }
+
+        var view = View;
+        var c = Vector3.Transform(worldBounds.Center, view);
+        var h = HalfOutline(view, worldBounds.Extents);
+        return c.X + h.X >= _castMin.X && c.X - h.X <= _castMax.X && c.Y + h.Y >= _castMin.Y && c.Y - h.Y <= _castMax.Y;
+    }
 
     /// <summary>Aims the sun's view for <paramref name="camera"/> and gathers the casters; inactive without a sun or at size 0.</summary>
     public void Build(RenderScene scene, Camera camera, int mapSize, float reach)
@@ -92,6 +112,8 @@ public sealed class ShadowView
 
     private void Gather(RenderScene scene, int mask, in Matrix4x4 view, float half)
     {
+        _castMin = new Vector2(float.MaxValue);
+        _castMax = new Vector2(float.MinValue);
         var renderers = scene.DynamicRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -111,6 +133,7 @@ public sealed class ShadowView
                 continue;
             }
 
+            var cast = false;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var mat = r.GetMaterial(s);
@@ -120,7 +143,21 @@ public sealed class ShadowView
                 }
 
                 _casters.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, World = world });
+                cast = true;
+            }
+
+            if (cast)
+            {
+                // The caster's outline as the sun sees it: its shadow falls nowhere else.
+                var h = HalfOutline(view, bounds.Extents);
+                _castMin = Vector2.Min(_castMin, new Vector2(c.X, c.Y) - h);
+                _castMax = Vector2.Max(_castMax, new Vector2(c.X, c.Y) + h);
             }
         }
     }
+
+    // Half the width and height of a world box of half-size e seen along the sun (the absolute rotation applied to e).
+    private static Vector2 HalfOutline(in Matrix4x4 view, Vector3 e) => new(
+        (MathF.Abs(view.M11) * e.X) + (MathF.Abs(view.M21) * e.Y) + (MathF.Abs(view.M31) * e.Z),
+        (MathF.Abs(view.M12) * e.X) + (MathF.Abs(view.M22) * e.Y) + (MathF.Abs(view.M32) * e.Z));
 }

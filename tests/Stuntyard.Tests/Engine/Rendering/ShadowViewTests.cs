@@ -86,5 +86,75 @@ public sealed class ShadowViewTests
         Assert.Equal(MathF.Round(texels.Y), texels.Y, 2);
     }
 
+    /// <summary>Where a metre-wide box stands, relative to the car on the pad: along the sun past it, or off to a side.</summary>
+    public enum Spot
+    {
+        OnTheCarsShadow,
+        BetweenTheCarAndTheSun,
+        TenMetresAcrossTheSun,
+        ThirtyMetresAhead,
+    }
+
+    [Theory]
+    [InlineData(Spot.OnTheCarsShadow, true)]
+    [InlineData(Spot.BetweenTheCarAndTheSun, true)]
+    [InlineData(Spot.TenMetresAcrossTheSun, false)]
+    [InlineData(Spot.ThirtyMetresAhead, false)]
+    public void Receivers_AreWhatTheSunSeesBehindACaster(Spot spot, bool receives)
+    {
+        using var s = new LookScene();
+        s.Roll(LookScene.DriftPad, 0f);
+        var view = new ShadowView();
+        view.Build(RenderScene.Current, MainCamera(), 1024, 44f);
+        var sun = Vector3.Normalize(RenderScene.Current.Sun!.Direction);
+        var car = s.Car.Transform.Position;
+        var across = Vector3.Normalize(Vector3.Cross(sun, Vector3.UnitY));
+        var at = spot switch
+        {
+            Spot.OnTheCarsShadow => car + (sun * ((car.Y - s.Shadow.Center.Y + 0.5f) / -sun.Y)),
+            Spot.BetweenTheCarAndTheSun => car - (sun * 6f),
+            Spot.TenMetresAcrossTheSun => car + (across * 10f),
+            _ => car + new Vector3(0f, 0f, 30f),
+        };
+
+        Assert.Equal(receives, view.Receives(Bounds.FromCenterSize(at, Vector3.One)));
+    }
+
+    [Fact]
+    public void OnlyTheWorldNearTheCar_ReadsTheMap()
+    {
+        using var s = new LookScene();
+        s.Roll(LookScene.DriftPad, 0f);
+        var view = new ShadowView();
+        view.Build(RenderScene.Current, MainCamera(), 1024, 44f);
+        var car = s.Car.Transform.Position;
+        var ground = s.Shadow.Center;
+        var near = 0;
+        var far = 0;
+        foreach (var batch in RenderScene.Current.Batcher.GetBatches())
+        {
+            var under = batch.Bounds.Contains(new Vector3(ground.X, batch.Bounds.Center.Y, ground.Z));
+            if (under && batch.Bounds.Min.Y <= ground.Y + 0.1f && batch.Bounds.Max.Y >= ground.Y - 0.1f)
+            {
+                Assert.True(view.Receives(batch.Bounds), $"{batch.Material.Name} under the car");
+                near++;
+            }
+            else if (batch.Bounds.SqrDistance(car) > 60f * 60f)
+            {
+                Assert.False(view.Receives(batch.Bounds), $"{batch.Material.Name} {MathF.Sqrt(batch.Bounds.SqrDistance(car)):0} m away");
+                far++;
+            }
+        }
+
+        Assert.True(near > 0 && far > 0, $"{near} batches under the car, {far} far from it");
+        foreach (var part in s.Car.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.Mesh != null && part.IsActiveAndEnabled)
+            {
+                Assert.True(view.Receives(part.Mesh.Bounds.Transformed(part.GetRenderMatrix())), part.SceneObject.Name + " shades itself");
+            }
+        }
+    }
+
     private static Camera MainCamera() => Scene.FindObjectOfType<Stuntyard.Game.Cameras.Vorlan_Camera>()!.SceneObject.GetComponentInChildren<Camera>()!;
 }
