@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Stuntyard.Bench;
 
 /// <summary>
-/// What each finishing touch of the look costs in the real driving scene: free roam and a checkpoint race in a
-/// 1280x720 window at the default graphics level, once with the whole look and once with each touch switched off
-/// (--look-off), runs taken round-robin so a change in the machine's load falls on every row alike. Prints a table
+/// What each finishing touch of the look costs in the real driving scene: free roam, a checkpoint race and circles
+/// drifted on the spot in a 1280x720 window at the default graphics level, once with the whole look and once with
+/// each touch switched off (--look-off). Every run steps the same fixed frame time, so each draws the same frames;
+/// runs are taken round-robin so a change in the machine's load falls on every row alike. Prints a table
 /// per scene: frames per second and CPU time per frame (all threads), medians over the rounds, and what switching
 /// the touch off gains against the whole look, pair by pair. STUNTYARD_ROUNDS sets the rounds (default 3),
 /// STUNTYARD_LOOK_ROWS keeps only the rows named (comma-separated, e.g. "shadows,smoke").
@@ -17,12 +18,31 @@ internal sealed class LookCostBench : IBenchmark
 
     private static readonly (string Name, string[] Args)[] Scenes =
     [
-        ("free roam", ["--scene", "driving", "--mode", "freeRoam", "--autopilot"]),
-        ("checkpoint race", ["--scene", "driving", "--mode", "checkpoint", "--level", "10", "--autopilot"]),
+        ("free roam", ["--scene", "driving", "--mode", "freeRoam", "--autopilot", "--fixed-dt", "0.0166667"]),
+        ("checkpoint race", ["--scene", "driving", "--mode", "checkpoint", "--level", "10", "--autopilot", "--fixed-dt", "0.0166667"]),
+        ("drift", ["--scene", "driving", "--mode", "freeRoam", "--fixed-dt", "0.0166667", "--script", DriftScript]),
     ];
 
     // The first row is the reference every other row is compared with.
     private static readonly string[] Rows = ["", "shadows", "smoke", "marks", "sparks", "hills", "bloom", "all"];
+
+    // Past the first-drive tutorial, then circles to the left under handbrake and power: smoke and rubber all along.
+    private static string DriftScript
+    {
+        get
+        {
+            var path = Path.Combine(Path.GetTempPath(), "stuntyard-bench-drift.txt");
+            var lines = new List<string> { "wait-for Tutorial Next", "click Tutorial Next", "click Tutorial Next", "click Tutorial Next", "hold W 2.0" };
+            for (var i = 0; i < 12; i++)
+            {
+                lines.Add("hold W+A+Space 0.4");
+                lines.Add("hold W+A 1.2");
+            }
+
+            File.WriteAllLines(path, lines);
+            return path;
+        }
+    }
 
     public string Name => "look-cost";
 

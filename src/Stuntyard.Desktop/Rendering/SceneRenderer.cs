@@ -119,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _effects.Dispose();
         _shadows.Dispose();
         _plainLit.Dispose();
         _shadowedLit.Dispose();

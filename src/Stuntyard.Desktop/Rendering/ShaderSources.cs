@@ -172,4 +172,34 @@ internal static class ShaderSources
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    // Skid marks kept on the card: each vertex carries the game time its quad was laid and its darkness, and fades
+    // here (over the last third of the lifetime, and with distance), so nothing is re-sent as they age. A quad's four
+    // vertices share their age: a faded one collapses whole, off screen, before any pixel is shaded.
+    public const string SkidVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 eye;
+        uniform vec4 fade;
+        out float alpha;
+        void main()
+        {
+            float life = clamp((1.0 - (fade.x - vertexTexCoord.x) / fade.y) * 3.0, 0.0, 1.0);
+            vec3 d = vertexPosition - eye;
+            float far = 1.0 - smoothstep(fade.z, fade.w, sqrt(dot(d, d)));
+            alpha = life * far * vertexTexCoord.y * colDiffuse.a;
+            gl_Position = life * colDiffuse.a < 0.01 ? vec4(0.0, 0.0, 2.0, 1.0) : mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkidFragment = """
+        #version 330
+        in float alpha;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(colDiffuse.rgb, alpha); }
+        """;
 }
