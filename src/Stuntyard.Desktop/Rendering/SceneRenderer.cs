@@ -81,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _shadowedLit.InvalidateCache();
             _shadowedLit.SetFrame(Lighting);
-            _shadowedLit.SetShadow(true, _shadows.Depth, _shadows.WorldToMap);
+            _shadowedLit.SetShadow(true, _shadows.Depth, _shadows.WorldToMap, _shadows.CastRect);
         }
 
         _lit = _shadowed ? _shadowedLit : _plainLit;

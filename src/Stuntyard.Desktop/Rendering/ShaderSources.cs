@@ -64,12 +64,15 @@ internal static class ShaderSources
         uniform sampler2DShadow shadowMap;
         uniform float shadowOn;
         uniform float shadowDepth;
+        uniform vec4 shadowRect;
         float sunLight(float ndl)
         {
             vec3 s = fragShadow;
             vec2 e = abs(s.xy * 2.0 - 1.0);
             float rim = max(e.x, e.y);
-            if (shadowOn < 0.5 || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
+            // Outside the casters' corner of the map nothing was drawn this frame: lit.
+            bool outside = any(lessThan(s.xy, shadowRect.xy)) || any(greaterThan(s.xy, shadowRect.zw));
+            if (shadowOn < 0.5 || outside || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
             // Metres of bias, more on faces turned away from the sun, in the map's depth units.
             s.z -= (0.05 + 0.16 * (1.0 - ndl)) * shadowDepth;
             // One filtered read: the comparison blends the four nearest texels, enough of a soft edge.

@@ -15,9 +15,14 @@ public sealed class ShadowView
     /// <summary>Metres the sun's view reaches back and forth along its direction.</summary>
     public const float Depth = 90f;
 
+    /// <summary>Metres past a caster, along the sun, that its shadow still falls on something (a car some fifteen metres up).</summary>
+    public const float ShadowLength = 20f;
+
     private readonly List<DrawItem> _casters = new(64);
     private Vector2 _castMin;
     private Vector2 _castMax;
+    private float _nearest;
+    private float _farthest;
 
     /// <summary>True when a map should be drawn this frame (a sun, a map size, something to cast).</summary>
     public bool IsActive { get; private set; }
@@ -30,6 +35,12 @@ public sealed class ShadowView
 
     /// <summary>World to map coordinates: x, y 0..1 across the map, z the depth 0..1.</summary>
     public Matrix4x4 WorldToMap { get; private set; }
+
+    /// <summary>
+    /// The part of the map the casters cover (x, y the lower corner, z, w the upper, in map coordinates 0..1, with a
+    /// texel to spare): only it is cleared and drawn, and a lookup outside it is lit.
+    /// </summary>
+    public Vector4 CastRect { get; private set; }
 
     /// <summary>Centre of the square, world space.</summary>
     public Vector3 Focus { get; private set; }
@@ -55,7 +66,9 @@ public sealed class ShadowView
         var view = View;
         var c = Vector3.Transform(worldBounds.Center, view);
         var h = HalfOutline(view, worldBounds.Extents);
-        return c.X + h.X >= _castMin.X && c.X - h.X <= _castMax.X && c.Y + h.Y >= _castMin.Y && c.Y - h.Y <= _castMax.Y;
+        var depth = -c.Z;
+        return c.X + h.X >= _castMin.X && c.X - h.X <= _castMax.X && c.Y + h.Y >= _castMin.Y && c.Y - h.Y <= _castMax.Y
+            && depth + h.Z >= _nearest && depth - h.Z <= MathF.Min(Depth, _farthest + ShadowLength);
     }
 
     /// <summary>Aims the sun's view for <paramref name="camera"/> and gathers the casters; inactive without a sun or at size 0.</summary>
@@ -96,6 +109,10 @@ public sealed class ShadowView
         Reach = reach;
         Gather(scene, camera.CullingMask, view, reach * 0.5f);
         IsActive = _casters.Count > 0;
+        var spare = new Vector2(2f / mapSize);
+        var low = Vector2.Clamp((_castMin / reach) + new Vector2(0.5f) - spare, Vector2.Zero, Vector2.One);
+        var high = Vector2.Clamp((_castMax / reach) + new Vector2(0.5f) + spare, Vector2.Zero, Vector2.One);
+        CastRect = new Vector4(low, high.X, high.Y);
     }
 
     private static readonly Matrix4x4 ClipToMap = new(
@@ -114,6 +131,8 @@ public sealed class ShadowView
     {
         _castMin = new Vector2(float.MaxValue);
         _castMax = new Vector2(float.MinValue);
+        _nearest = float.MaxValue;
+        _farthest = float.MinValue;
         var renderers = scene.DynamicRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -150,14 +169,17 @@ public sealed class ShadowView
             {
                 // The caster's outline as the sun sees it: its shadow falls nowhere else.
                 var h = HalfOutline(view, bounds.Extents);
-                _castMin = Vector2.Min(_castMin, new Vector2(c.X, c.Y) - h);
-                _castMax = Vector2.Max(_castMax, new Vector2(c.X, c.Y) + h);
+                _castMin = Vector2.Min(_castMin, new Vector2(c.X - h.X, c.Y - h.Y));
+                _castMax = Vector2.Max(_castMax, new Vector2(c.X + h.X, c.Y + h.Y));
+                _nearest = MathF.Min(_nearest, -c.Z - h.Z);
+                _farthest = MathF.Max(_farthest, -c.Z + h.Z);
             }
         }
     }
 
-    // Half the width and height of a world box of half-size e seen along the sun (the absolute rotation applied to e).
-    private static Vector2 HalfOutline(in Matrix4x4 view, Vector3 e) => new(
+    // Half the width, height and depth of a world box of half-size e seen along the sun (the absolute rotation applied to e).
+    private static Vector3 HalfOutline(in Matrix4x4 view, Vector3 e) => new(
         (MathF.Abs(view.M11) * e.X) + (MathF.Abs(view.M21) * e.Y) + (MathF.Abs(view.M31) * e.Z),
-        (MathF.Abs(view.M12) * e.X) + (MathF.Abs(view.M22) * e.Y) + (MathF.Abs(view.M32) * e.Z));
+        (MathF.Abs(view.M12) * e.X) + (MathF.Abs(view.M22) * e.Y) + (MathF.Abs(view.M32) * e.Z),
+        (MathF.Abs(view.M13) * e.X) + (MathF.Abs(view.M23) * e.Y) + (MathF.Abs(view.M33) * e.Z));
 }

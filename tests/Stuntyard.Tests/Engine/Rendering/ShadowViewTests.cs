@@ -46,6 +46,17 @@ public sealed class ShadowViewTests
         Assert.InRange(at.X, 0.15f, 0.85f);
         Assert.InRange(at.Y, 0.15f, 0.85f);
         Assert.InRange(at.Z, 0.05f, 0.95f);
+
+        // Only the casters' corner of the map is drawn, and the car is in it, roof to road shadow.
+        var drawn = view.CastRect;
+        var ground = Vector3.Transform(s.Shadow.Center, view.WorldToMap);
+        foreach (var p in new[] { at, ground })
+        {
+            Assert.InRange(p.X, drawn.X, drawn.Z);
+            Assert.InRange(p.Y, drawn.Y, drawn.W);
+        }
+
+        Assert.True((drawn.Z - drawn.X) * (drawn.W - drawn.Y) < 0.25f, $"{drawn} is a corner of the map");
     }
 
     [Fact]
@@ -97,7 +108,7 @@ public sealed class ShadowViewTests
 
     [Theory]
     [InlineData(Spot.OnTheCarsShadow, true)]
-    [InlineData(Spot.BetweenTheCarAndTheSun, true)]
+    [InlineData(Spot.BetweenTheCarAndTheSun, false)]
     [InlineData(Spot.TenMetresAcrossTheSun, false)]
     [InlineData(Spot.ThirtyMetresAhead, false)]
     public void Receivers_AreWhatTheSunSeesBehindACaster(Spot spot, bool receives)
