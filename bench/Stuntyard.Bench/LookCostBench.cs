@@ -9,12 +9,13 @@ namespace Stuntyard.Bench;
 /// runs are taken round-robin so a change in the machine's load falls on every row alike. Prints a table
 /// per scene: frames per second and CPU time per frame (all threads), medians over the rounds, and what switching
 /// the touch off gains against the whole look, pair by pair. STUNTYARD_ROUNDS sets the rounds (default 3),
-/// STUNTYARD_LOOK_ROWS keeps only the rows named (comma-separated, e.g. "shadows,smoke").
+/// STUNTYARD_LOOK_ROWS keeps only the rows named (comma-separated, e.g. "shadows,smoke"), STUNTYARD_LOOK_BUILD names
+/// another build's Stuntyard.dll to measure instead (a build without a touch's switch gives no figures in its row).
 /// </summary>
 internal sealed class LookCostBench : IBenchmark
 {
     private const string Size = "1280x720";
-    private const int Frames = 480;
+    private const int Frames = 360;
 
     private static readonly (string Name, string[] Args)[] Scenes =
     [
@@ -55,8 +56,16 @@ internal sealed class LookCostBench : IBenchmark
 
         var rounds = int.TryParse(Environment.GetEnvironmentVariable("STUNTYARD_ROUNDS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3;
         var only = Environment.GetEnvironmentVariable("STUNTYARD_LOOK_ROWS");
+        var build = Environment.GetEnvironmentVariable("STUNTYARD_LOOK_BUILD");
+        var program = string.IsNullOrEmpty(build) ? WindowedRun.ThisBuild : build;
+        if (!File.Exists(program))
+        {
+            report.Note($"STUNTYARD_LOOK_BUILD: no such file {program}");
+            return;
+        }
+
         var rows = Rows.Where(r => r.Length == 0 || string.IsNullOrEmpty(only) || only.Split(',').Contains(r)).ToArray();
-        report.Note($"load average at start: {File.ReadAllText("/proc/loadavg").Trim()}");
+        report.Note($"{program}, load average at start: {File.ReadAllText("/proc/loadavg").Trim()}");
         foreach (var (scene, args) in Scenes)
         {
             var results = rows.Select(_ => new List<WindowedResult?>()).ToArray();
@@ -65,7 +74,7 @@ internal sealed class LookCostBench : IBenchmark
                 for (var i = 0; i < rows.Length; i++)
                 {
                     var rowArgs = rows[i].Length == 0 ? args : [.. args, "--look-off", rows[i]];
-                    var r = WindowedRun.Run(WindowedRun.ThisBuild, Size, Frames, rowArgs, null, out var error);
+                    var r = WindowedRun.Run(program, Size, Frames, rowArgs, null, out var error);
                     if (r == null)
                     {
                         report.Note($"{scene}, {Label(rows[i])}: {error}");
