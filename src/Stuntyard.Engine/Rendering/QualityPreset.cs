@@ -17,10 +17,12 @@ namespace Stuntyard.Engine.Rendering;
 /// </param>
 public readonly record struct QualityPreset(float RenderScale, int EffectDivisor, bool BloomAndFocus, float SceneryDrawDistance, LookPreset Look, float DetailDistanceScale)
 {
+    // Drawing the sun's shadow map is cheap; reading it in every pixel of what may lie in a shadow is what software GL
+    // pays, and a coarser map does not shrink that: below the richest level the cars keep their soft contact shadow only.
     private static readonly QualityPreset[] Levels =
     [
         new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true, Bloom: true), 1f),
-        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true, Bloom: true), 0.8f),
+        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true, Bloom: true), 0.8f),
         new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false, Bloom: false), 0.6f),
     ];
 

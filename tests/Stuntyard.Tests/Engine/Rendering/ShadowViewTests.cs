@@ -11,7 +11,7 @@ public sealed class ShadowViewTests
 {
     [Theory]
     [InlineData(0, true)]
-    [InlineData(1, true)]
+    [InlineData(1, false)]
     [InlineData(2, false)]
     public void ChaseView_MapsThePlayersCar_AtTheLevelsThatHaveShadows(int level, bool mapped)
     {
