@@ -52,6 +52,7 @@ internal static class WindowRun
         }
 
         host.Render = frame.Draw;
+        host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
         host.Scenes.LoadImmediate(run.SceneIndex);
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
