@@ -35,6 +35,7 @@ internal static class TutorialBuilder
         var next = UiFactory.Button(card, "Tutorial Next", Selected_Car_UI.NextLabel, new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(280f, UiTheme.ButtonHeight), primary: true);
         next.OnClick += hud.Next_Tutorial;
         hud.nextBTNText = next.SceneObject.Find("Label")!.GetComponent<Text>();
+        pager.SceneObject.AddComponent(new FocusOnShow { Target = next });
 
         var texts = root.SceneObject.AddComponent<BoundTexts>();
         hud.part1 = Page(root, texts, 1, "HOW TO DRIVE", DriveKeys, TutorialTexts.Drive, TutorialTexts.DrivePad);
