@@ -14,17 +14,43 @@ internal sealed class FocusOnShow : Component
     /// <summary>The control that opened the panel, or null.</summary>
     public Selectable? ReturnTo { get; set; }
 
+    private bool _waiting;
+
     protected override void OnEnable()
     {
-        if (Target != null)
+        if (Target == null)
         {
-            var ui = UiSystem.Current;
+            return;
+        }
+
+        // A question on a canvas above this one (the first start's consent over the start menu) keeps the focus
+        // until it is answered.
+        var ui = UiSystem.Current;
+        _waiting = HeldAbove(ui.Focused);
+        if (!_waiting)
+        {
+            ui.SetFocus(Target, ui.FocusVisible);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_waiting || Target == null)
+        {
+            return;
+        }
+
+        var ui = UiSystem.Current;
+        if (!HeldAbove(ui.Focused))
+        {
+            _waiting = false;
             ui.SetFocus(Target, ui.FocusVisible);
         }
     }
 
     protected override void OnDisable()
     {
+        _waiting = false;
         if (ReturnTo == null || ReturnTo.IsDestroyed || SceneObject.IsDestroyed)
         {
             return;
@@ -37,4 +63,8 @@ internal sealed class FocusOnShow : Component
             ui.SetFocus(ReturnTo, ui.FocusVisible);
         }
     }
+
+    private bool HeldAbove(Selectable? focused) =>
+        focused != null && focused != Target && focused.IsActiveAndEnabled && focused.Interactable
+        && focused.Rect.Canvas is { } above && Target!.Rect.Canvas is { } below && above.SortOrder > below.SortOrder;
 }
