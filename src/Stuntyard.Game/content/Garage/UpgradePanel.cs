@@ -87,6 +87,7 @@ internal static class UpgradePanel
         coin.CornerRadius = 22f;
         coin.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(44f));
         buy.OnClick += manager.UpgradeSelectedPart;
+        panel.SceneObject.AddComponent(new FocusOnShow { Target = ui.engineUpgradeBTN });
         manager.UpgradeShortOfCoinsText = ShortOfCoins(rect);
         ui.buyUpgradeBTN = buy;
         ui.buyUpgradePriceTxt = price;
