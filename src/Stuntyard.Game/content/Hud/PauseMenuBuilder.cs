@@ -43,7 +43,7 @@ internal static class PauseMenuBuilder
         heading.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
 
         var level = UiFactory.Image(panel, "Level Badge", UiTheme.AccentDark);
-        level.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(190f, 50f));
+        level.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -134f), new Vector2(190f, 46f));
         level.CornerRadius = 25f;
         level.RaycastTarget = false;
         hud.levelBadge = level.SceneObject;
