@@ -27,7 +27,7 @@ internal static class WindowRun
         SetIcon();
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
-        var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
+        var targetFps = options.MaxFps > 0 ? options.MaxFps : automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
         SetTargetFPS(targetFps);
         if (options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1))
         {
@@ -44,9 +44,11 @@ internal static class WindowRun
         var screenshots = new ScreenshotQueue();
         using var frame = new FrameDrawer(host, screenshots);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
+        var stretch = new FrameStretch();
         if (run.Script != null)
         {
             run.Script.ScreenshotRequested = screenshots.Enqueue;
+            run.Script.MarkReached = stretch.Mark;
         }
 
         host.Render = frame.Draw;
@@ -86,6 +88,7 @@ internal static class WindowRun
 
             pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
+            stretch.FrameEnded(!frame.LastFrameKept, !frame.LastFrameKept && !frame.Renderer.LastFrameReusedScene);
             frames++;
             if (frames == WarmFrames)
             {
