@@ -26,7 +26,7 @@ IBenchmark[] all =
 
 // Long checks of the program under faults (scripts/reliability runs all three) and the long frame measurements:
 // run only when named.
-IBenchmark[] reliability = [new KillBench(), new StormBench(), new SoakBench(), new FrameProfileBench(), new SideBySideBench()];
+IBenchmark[] reliability = [new KillBench(), new StormBench(), new SoakBench(), new FrameProfileBench(), new SideBySideBench(), new LookCostBench()];
 
 var chosen = args.Length == 0 ? all : all.Concat(reliability).Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
 if (chosen.Length == 0)

@@ -96,7 +96,7 @@ internal sealed class ProgramOptions
           --ad-outcome OUTCOME    finished, skipped or failed
           --autopilot             a built-in driver steers the car
           --dev                   developer chords that clear progress (Shift+5)
-          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, all
+          --look-off LIST         keep finishing touches off, for measuring them: shadows, edges, smoke, marks, sparks, hills, bloom, all
 
         Installing:
           --export-icon DIR       write the icon into an icon theme folder (64, 128 and 256 px) and quit;

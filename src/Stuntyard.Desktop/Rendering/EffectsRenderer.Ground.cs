@@ -5,10 +5,14 @@ using EngineColor = Stuntyard.Engine.Rendering.Color;
 
 namespace Stuntyard.Desktop.Rendering;
 
-internal sealed partial class EffectsRenderer
+internal sealed unsafe partial class EffectsRenderer
 {
-    /// <summary>Skid marks farther than this from the eye are left out; they are faint specks by then.</summary>
-    private const float SkidMarkReach = 110f;
+    /// <summary>Frames a car's ring of skid marks stays on the card after it was last drawn.</summary>
+    private const int IdleRingFrames = 600;
+
+    private readonly List<SkidMarkRing> _rings = new(4);
+    private readonly SkidMarkShader _skidShader = new();
+    private int _frame;
 
     /// <summary>
     /// What lies on the ground: contact shadows under the cars and skid marks, blended over the opaque scene
@@ -16,6 +20,11 @@ internal sealed partial class EffectsRenderer
     /// </summary>
     public void DrawGround(Vector3 eye, int cullingMask, RenderStats stats)
     {
+        if (++_frame % IdleRingFrames == 0)
+        {
+            DropIdleRings();
+        }
+
         var shadows = _scene.ContactShadows;
         var marks = _scene.SkidMarks;
         if (shadows.Count == 0 && marks.Count == 0)
@@ -42,15 +51,19 @@ internal sealed partial class EffectsRenderer
             }
         }
 
-        var now = _scene.EffectTime;
-        var white = _textures.White.Id;
+        EndBegin();
+        Rl.Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < marks.Count; i++)
         {
             var m = marks[i];
             if (m.Count > 0 && Layer(m, cullingMask))
             {
-                Use(white, MaterialBlend.Transparent, stats);
-                DrawSkidMarks(m, eye, now);
+                if (_blend != (int)MaterialBlend.Transparent)
+                {
+                    Use(_textures.White.Id, MaterialBlend.Transparent, stats);
+                }
+
+                DrawSkidMarks(m, eye, stats);
             }
         }
 
@@ -66,27 +79,56 @@ internal sealed partial class EffectsRenderer
         Rl.Rlgl.EnableDepthMask();
     }
 
-    private void DrawSkidMarks(SkidMarks marks, Vector3 eye, float now)
+    private void DrawSkidMarks(SkidMarks marks, Vector3 eye, RenderStats stats)
     {
-        var colour = marks.Color;
-        var reachSq = SkidMarkReach * SkidMarkReach;
-        for (var i = 0; i < marks.Count; i++)
+        var ring = RingOf(marks);
+        _profiler.CountUpload(ring.Sync());
+        _skidShader.Set(eye, _scene.EffectTime, marks.Lifetime);
+        var material = _skidShader.Material;
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(marks.Color);
+        Rl.Raylib.DrawMesh(ring.Mesh, material, Matrix4x4.Identity);
+        stats.CountDraw(ring.Capacity * 2);
+    }
+
+    private SkidMarkRing RingOf(SkidMarks marks)
+    {
+        SkidMarkRing? ring = null;
+        for (var i = 0; i < _rings.Count; i++)
         {
-            ref readonly var q = ref marks[i];
-            if (Vector3.DistanceSquared(q.ToLeft, eye) > reachSq)
+            if (ReferenceEquals(_rings[i].Marks, marks))
             {
-                continue;
+                ring = _rings[i];
+                break;
             }
+        }
 
-            var fade = marks.FadeAt(q.Born, now) * colour.A;
-            if (fade < 0.01f)
+        if (ring != null && ring.Capacity != marks.Capacity)
+        {
+            _rings.Remove(ring);
+            ring.Dispose();
+            ring = null;
+        }
+
+        if (ring == null)
+        {
+            ring = new SkidMarkRing(marks);
+            _rings.Add(ring);
+        }
+
+        ring.LastFrame = _frame;
+        return ring;
+    }
+
+    /// <summary>Lets go of the rings of cars that left the scene a while ago.</summary>
+    private void DropIdleRings()
+    {
+        for (var i = _rings.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _rings[i].LastFrame > IdleRingFrames)
             {
-                continue;
+                _rings[i].Dispose();
+                _rings.RemoveAt(i);
             }
-
-            var from = colour.WithAlpha(fade * q.FromStrength);
-            var to = colour.WithAlpha(fade * q.ToStrength);
-            Quad(q.FromLeft, q.ToLeft, q.ToRight, q.FromRight, from, to, to, from);
         }
     }
 }

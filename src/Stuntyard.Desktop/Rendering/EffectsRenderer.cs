@@ -9,7 +9,7 @@ namespace Stuntyard.Desktop.Rendering;
 /// Lines, trails, particles and lens flares: camera-facing quads through rlgl's batch (one draw per texture
 /// and blend change), unlit, depth-tested, without depth writes. Call inside the camera's 3D pass.
 /// </summary>
-internal sealed partial class EffectsRenderer
+internal sealed unsafe partial class EffectsRenderer : IDisposable
 {
     private const int QuadsPerBegin = 1000;
 
@@ -92,6 +92,17 @@ internal sealed partial class EffectsRenderer
 
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        foreach (var ring in _rings)
+        {
+            ring.Dispose();
+        }
+
+        _rings.Clear();
+        _skidShader.Dispose();
     }
 
     private static bool Layer(Stuntyard.Engine.Objects.Component c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0;

@@ -23,6 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowMatrix;
     private readonly int _shadowOn;
     private readonly int _shadowDepth;
+    private readonly int _shadowRect;
     private readonly int _textured;
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
     private float _lastTextured = float.NaN;
@@ -54,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowMatrix = Loc("shadowMatrix");
         _shadowOn = Loc("shadowOn");
         _shadowDepth = Loc("shadowDepth");
+        _shadowRect = Loc("shadowRect");
 
         // The shadow map rides in the normal-map slot: raylib binds every material map to its own texture unit.
         Shader.Locs[(int)Rl.ShaderLocationIndex.MapNormal] = Loc("shadowMap");
@@ -98,9 +100,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The sun's shadow map for this camera pass, or none (<paramref name="on"/> false).
+    /// The sun's shadow map for this camera pass, or none (<paramref name="on"/> false); only <paramref name="drawn"/>
+    /// (map coordinates, see <see cref="ShadowView.CastRect"/>) holds this pass's casters.
     /// </summary>
-    public void SetShadow(bool on, Rl.Texture2D map, in Matrix4x4 worldToMap)
+    public void SetShadow(bool on, Rl.Texture2D map, in Matrix4x4 worldToMap, Vector4 drawn)
     {
         if (!IsShadowed)
         {
@@ -113,6 +116,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Rl.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, RlConvert.ToRaylib(worldToMap));
             Rl.Raylib.SetShaderValue(Shader, _shadowDepth, 1f / ShadowView.Depth, Rl.ShaderUniformDataType.Float);
+            Rl.Raylib.SetShaderValue(Shader, _shadowRect, drawn, Rl.ShaderUniformDataType.Vec4);
         }
     }
 

@@ -19,9 +19,9 @@ internal struct EffectSet
 
     /// <summary>
     /// The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out;
-    /// <paramref name="smoothEdges"/> adds the edge-smoothing pass.
+    /// <paramref name="smoothEdges"/> adds the edge-smoothing pass; without <paramref name="bloom"/> bloom alone is left out.
     /// </summary>
-    public static EffectSet Of(Camera camera, bool costly = true, bool smoothEdges = false)
+    public static EffectSet Of(Camera camera, bool costly = true, bool smoothEdges = false, bool bloom = true)
     {
         var set = default(EffectSet);
         set.SmoothEdges = smoothEdges;
@@ -36,7 +36,7 @@ internal struct EffectSet
                 case DepthOfFieldEffect d when costly && d.IsActiveAndEnabled:
                     set.DepthOfField = d;
                     break;
-                case BloomEffect b when costly && b.IsActiveAndEnabled:
+                case BloomEffect b when costly && bloom && b.IsActiveAndEnabled:
                     set.Bloom = b;
                     break;
                 case ColorGradeEffect g when g.IsActiveAndEnabled && !g.IsNeutral:

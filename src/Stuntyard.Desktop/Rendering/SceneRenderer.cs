@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             lit.InvalidateCache();
             lit.SetFrame(Lighting);
-            lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
+            lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap, _shadows.CastRect);
         }
 
         _lastTexture = uint.MaxValue;
@@ -120,6 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _effects.Dispose();
         _shadows.Dispose();
         foreach (var lit in _lits)
         {
@@ -230,9 +231,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _profiler.CountStateChange();
         }
 
-        // Software GL pays for every branch a shader has, taken or not: each item gets the form it needs. Only what the
-        // shadow map's square can reach reads it; a low gloss is lit per vertex.
-        var lit = _lits[(_shadowed && _shadows.MayShade(in item.Bounds) ? 1 : 0) | (LitShader.TakesVertexSheen(mat) ? 2 : 0)];
+        // Software GL pays for every branch a shader has, taken or not: each item gets the form it needs. Only what can
+        // lie in a caster's shadow reads the map; a low gloss is lit per vertex.
+        var lit = _lits[(_shadowed && _shadows.Receives(in item.Bounds) ? 1 : 0) | (LitShader.TakesVertexSheen(mat) ? 2 : 0)];
         if (lit != _lit)
         {
             _lit = lit;
@@ -242,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetMaterial(mat, texture, mat.MainTexture is RenderTexture);
         SetCulling(!mat.DoubleSided);
         var world = RlConvert.ToRaylib(item.World);
-        var material = _lit.Material;
+        var material = lit.Material;
         foreach (var chunk in gpu.Chunks)
         {
             if (chunk.SubMesh != item.SubMesh)

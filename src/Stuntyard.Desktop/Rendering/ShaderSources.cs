@@ -103,12 +103,15 @@ internal static class ShaderSources
         uniform sampler2DShadow shadowMap;
         uniform float shadowOn;
         uniform float shadowDepth;
+        uniform vec4 shadowRect;
         float sunLight(float ndl)
         {
             vec3 s = fragShadow;
             vec2 e = abs(s.xy * 2.0 - 1.0);
             float rim = max(e.x, e.y);
-            if (shadowOn < 0.5 || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
+            // Outside the casters' corner of the map nothing was drawn this frame: lit.
+            bool outside = any(lessThan(s.xy, shadowRect.xy)) || any(greaterThan(s.xy, shadowRect.zw));
+            if (shadowOn < 0.5 || outside || rim >= 1.0 || s.z >= 1.0 || ndl <= 0.0) return 1.0;
             // Metres of bias, more on faces turned away from the sun, in the map's depth units.
             s.z -= (0.05 + 0.16 * (1.0 - ndl)) * shadowDepth;
             // One filtered read: the comparison blends the four nearest texels, enough of a soft edge.
@@ -211,5 +214,35 @@ internal static class ShaderSources
             c += sunColor * smoothstep(0.99955, 0.99975, s) * 2.0 * sunDisc;
             finalColor = vec4(c, 1.0);
         }
+        """;
+
+    // Skid marks kept on the card: each vertex carries the game time its quad was laid and its darkness, and fades
+    // here (over the last third of the lifetime, and with distance), so nothing is re-sent as they age. A quad's four
+    // vertices share their age: a faded one collapses whole, off screen, before any pixel is shaded.
+    public const string SkidVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 eye;
+        uniform vec4 fade;
+        out float alpha;
+        void main()
+        {
+            float life = clamp((1.0 - (fade.x - vertexTexCoord.x) / fade.y) * 3.0, 0.0, 1.0);
+            vec3 d = vertexPosition - eye;
+            float far = 1.0 - smoothstep(fade.z, fade.w, sqrt(dot(d, d)));
+            alpha = life * far * vertexTexCoord.y * colDiffuse.a;
+            gl_Position = life * colDiffuse.a < 0.01 ? vec4(0.0, 0.0, 2.0, 1.0) : mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkidFragment = """
+        #version 330
+        in float alpha;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(colDiffuse.rgb, alpha); }
         """;
 }

@@ -48,8 +48,11 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
     public Matrix4x4 WorldToMap => _view.WorldToMap;
 
-    /// <summary>Whether an item in <paramref name="bounds"/> can receive the map's shadows this frame.</summary>
-    public bool MayShade(in Bounds bounds) => _view.MayShade(in bounds);
+    /// <summary>The part of the map drawn this time (see <see cref="ShadowView.CastRect"/>).</summary>
+    public Vector4 CastRect => _view.CastRect;
+
+    /// <summary>True when the last map drawn may darken something inside <paramref name="worldBounds"/>.</summary>
+    public bool Receives(in Bounds worldBounds) => IsActive && _view.Receives(in worldBounds);
 
     /// <summary>Draws the map for <paramref name="camera"/> at the current level; call outside any other target.</summary>
     public void Render(Camera camera, in LookPreset look, int frame, RenderStats stats)
@@ -68,6 +71,16 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
         Rl.Raylib.BeginTextureMode(_map.Target);
         Rl.Rlgl.ColorMask(false, false, false, false);
+
+        // Only the casters' corner of the map is cleared and drawn: software GL then wakes its threads for a few
+        // tiles, not the whole map, and the lit shader treats the rest as lit.
+        var r = _view.CastRect;
+        var size = look.ShadowMapSize;
+        var x0 = (int)MathF.Floor(r.X * size);
+        var y0 = (int)MathF.Floor(r.Y * size);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(x0, y0, Math.Max(1, (int)MathF.Ceiling(r.Z * size) - x0), Math.Max(1, (int)MathF.Ceiling(r.W * size) - y0));
         Rl.Raylib.ClearBackground(new Rl.Color(255, 255, 255, 255));
         Rl.Rlgl.DrawRenderBatchActive();
         var projection = Rl.Rlgl.GetMatrixProjection();
@@ -93,6 +106,8 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             }
         }
 
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableScissorTest();
         Rl.Rlgl.SetCullFace(1);
         Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.SetMatrixProjection(projection);

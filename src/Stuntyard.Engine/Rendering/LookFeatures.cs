@@ -18,8 +18,10 @@ public enum LookFeatures
     Sparks = 16,
     /// <summary>Hills along the horizon.</summary>
     HorizonHills = 32,
+    /// <summary>The glow around bright things (the vignette stays).</summary>
+    Bloom = 64,
     /// <summary>Every one of them.</summary>
-    All = Shadows | SmoothEdges | TyreSmoke | SkidMarks | Sparks | HorizonHills,
+    All = Shadows | SmoothEdges | TyreSmoke | SkidMarks | Sparks | HorizonHills | Bloom,
 }
 
 /// <summary>Reading <see cref="LookFeatures"/> from text and taking them out of a level's look.</summary>
@@ -33,10 +35,11 @@ public static class LookFeatureNames
         ("marks", LookFeatures.SkidMarks),
         ("sparks", LookFeatures.Sparks),
         ("hills", LookFeatures.HorizonHills),
+        ("bloom", LookFeatures.Bloom),
     ];
 
     /// <summary>The names a list may hold, comma-separated.</summary>
-    public static string Known => "shadows, edges, smoke, marks, sparks, hills, all";
+    public static string Known => "shadows, edges, smoke, marks, sparks, hills, bloom, all";
 
     /// <summary>Reads a comma-separated list such as "shadows,smoke" ("all" for every one); false on a name it does not know.</summary>
     public static bool TryParse(string text, out LookFeatures features)
@@ -85,6 +88,7 @@ public static class LookFeatureNames
             SkidMarkSeconds = (off & LookFeatures.SkidMarks) != 0 ? 0f : look.SkidMarkSeconds,
             Sparks = look.Sparks && (off & LookFeatures.Sparks) == 0,
             HorizonHills = look.HorizonHills && (off & LookFeatures.HorizonHills) == 0,
+            Bloom = look.Bloom && (off & LookFeatures.Bloom) == 0,
         };
     }
 }

@@ -17,11 +17,13 @@ namespace Stuntyard.Engine.Rendering;
 /// </param>
 public readonly record struct QualityPreset(float RenderScale, int EffectDivisor, bool BloomAndFocus, float SceneryDrawDistance, LookPreset Look, float DetailDistanceScale)
 {
+    // Drawing the sun's shadow map is cheap; reading it in every pixel of what may lie in a shadow is what software GL
+    // pays, and a coarser map does not shrink that: below the richest level the cars keep their soft contact shadow only.
     private static readonly QualityPreset[] Levels =
     [
-        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true), 1f),
-        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true), 0.8f),
-        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false), 0.6f),
+        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true, Bloom: true), 1f),
+        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true, Bloom: true), 0.8f),
+        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false, Bloom: false), 0.6f),
     ];
 
     /// <summary>The preset of quality level <paramref name="level"/> (0 richest .. 2 cheapest), clamped.</summary>
@@ -36,6 +38,7 @@ public readonly record struct QualityPreset(float RenderScale, int EffectDivisor
 /// <param name="SkidMarkSeconds">Seconds a skid mark stays before it has faded away.</param>
 /// <param name="Sparks">Sparks where the body scrapes along a wall or the road.</param>
 /// <param name="HorizonHills">Hills drawn into the sky along the horizon.</param>
+/// <param name="Bloom">The glow around bright things (only where the level runs bloom at all).</param>
 public readonly record struct LookPreset(
     int ShadowMapSize,
     float ShadowReach,
@@ -43,4 +46,5 @@ public readonly record struct LookPreset(
     float TyreSmoke,
     float SkidMarkSeconds,
     bool Sparks,
-    bool HorizonHills);
+    bool HorizonHills,
+    bool Bloom);

@@ -15,7 +15,14 @@ public sealed class ShadowView
     /// <summary>Metres the sun's view reaches back and forth along its direction.</summary>
     public const float Depth = 90f;
 
+    /// <summary>Metres past a caster, along the sun, that its shadow still falls on something (a car some fifteen metres up).</summary>
+    public const float ShadowLength = 20f;
+
     private readonly List<DrawItem> _casters = new(64);
+    private Vector2 _castMin;
+    private Vector2 _castMax;
+    private float _nearest;
+    private float _farthest;
 
     /// <summary>True when a map should be drawn this frame (a sun, a map size, something to cast).</summary>
     public bool IsActive { get; private set; }
@@ -29,6 +36,12 @@ public sealed class ShadowView
     /// <summary>World to map coordinates: x, y 0..1 across the map, z the depth 0..1.</summary>
     public Matrix4x4 WorldToMap { get; private set; }
 
+    /// <summary>
+    /// The part of the map the casters cover (x, y the lower corner, z, w the upper, in map coordinates 0..1, with a
+    /// texel to spare): only it is cleared and drawn, and a lookup outside it is lit.
+    /// </summary>
+    public Vector4 CastRect { get; private set; }
+
     /// <summary>Centre of the square, world space.</summary>
     public Vector3 Focus { get; private set; }
 
@@ -37,6 +50,26 @@ public sealed class ShadowView
 
     /// <summary>The renderers to draw into the map.</summary>
     public ReadOnlySpan<DrawItem> Casters => CollectionsMarshal.AsSpan(_casters);
+
+    /// <summary>
+    /// True when something inside <paramref name="worldBounds"/> may lie in a caster's shadow: seen along the sun, the
+    /// box overlaps the casters' outline. Everything else is drawn without reading the map at all, which on software
+    /// GL is most of the picture.
+    /// </summary>
+    public bool Receives(in Bounds worldBounds)
+    {
+        if (!IsActive || worldBounds.IsEmpty)
+        {
+            return false;
+        }
+
+        var view = View;
+        var c = Vector3.Transform(worldBounds.Center, view);
+        var h = HalfOutline(view, worldBounds.Extents);
+        var depth = -c.Z;
+        return c.X + h.X >= _castMin.X && c.X - h.X <= _castMax.X && c.Y + h.Y >= _castMin.Y && c.Y - h.Y <= _castMax.Y
+            && depth + h.Z >= _nearest && depth - h.Z <= MathF.Min(Depth, _farthest + ShadowLength);
+    }
 
     /// <summary>Aims the sun's view for <paramref name="camera"/> and gathers the casters; inactive without a sun or at size 0.</summary>
     public void Build(RenderScene scene, Camera camera, int mapSize, float reach)
@@ -76,23 +109,10 @@ public sealed class ShadowView
         Reach = reach;
         Gather(scene, camera.CullingMask, view, reach * 0.5f);
         IsActive = _casters.Count > 0;
-    }
-
-    /// <summary>
-    /// Whether anything in <paramref name="bounds"/> can fall inside the map's square, so its pixels need the shadow
-    /// read; what lies wholly outside is drawn with the plain lit shader.
-    /// </summary>
-    public bool MayShade(in Bounds bounds)
-    {
-        if (!IsActive)
-        {
-            return false;
-        }
-
-        var c = Vector3.Transform(bounds.Center, View);
-        var radius = bounds.Extents.Length();
-        var half = Reach * 0.5f;
-        return MathF.Abs(c.X) <= half + radius && MathF.Abs(c.Y) <= half + radius;
+        var spare = new Vector2(2f / mapSize);
+        var low = Vector2.Clamp((_castMin / reach) + new Vector2(0.5f) - spare, Vector2.Zero, Vector2.One);
+        var high = Vector2.Clamp((_castMax / reach) + new Vector2(0.5f) + spare, Vector2.Zero, Vector2.One);
+        CastRect = new Vector4(low, high.X, high.Y);
     }
 
     private static readonly Matrix4x4 ClipToMap = new(
@@ -109,6 +129,10 @@ public sealed class ShadowView
 
     private void Gather(RenderScene scene, int mask, in Matrix4x4 view, float half)
     {
+        _castMin = new Vector2(float.MaxValue);
+        _castMax = new Vector2(float.MinValue);
+        _nearest = float.MaxValue;
+        _farthest = float.MinValue;
         var renderers = scene.DynamicRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -128,6 +152,7 @@ public sealed class ShadowView
                 continue;
             }
 
+            var cast = false;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var mat = r.GetMaterial(s);
@@ -137,7 +162,24 @@ public sealed class ShadowView
                 }
 
                 _casters.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, World = world });
+                cast = true;
+            }
+
+            if (cast)
+            {
+                // The caster's outline as the sun sees it: its shadow falls nowhere else.
+                var h = HalfOutline(view, bounds.Extents);
+                _castMin = Vector2.Min(_castMin, new Vector2(c.X - h.X, c.Y - h.Y));
+                _castMax = Vector2.Max(_castMax, new Vector2(c.X + h.X, c.Y + h.Y));
+                _nearest = MathF.Min(_nearest, -c.Z - h.Z);
+                _farthest = MathF.Max(_farthest, -c.Z + h.Z);
             }
         }
     }
+
+    // Half the width, height and depth of a world box of half-size e seen along the sun (the absolute rotation applied to e).
+    private static Vector3 HalfOutline(in Matrix4x4 view, Vector3 e) => new(
+        (MathF.Abs(view.M11) * e.X) + (MathF.Abs(view.M21) * e.Y) + (MathF.Abs(view.M31) * e.Z),
+        (MathF.Abs(view.M12) * e.X) + (MathF.Abs(view.M22) * e.Y) + (MathF.Abs(view.M32) * e.Z),
+        (MathF.Abs(view.M13) * e.X) + (MathF.Abs(view.M23) * e.Y) + (MathF.Abs(view.M33) * e.Z));
 }

@@ -40,6 +40,7 @@ public sealed class SkidMarks : Component
     private Track[] _tracks = new Track[4];
     private int _first;
     private int _count;
+    private long _laid;
 
     /// <summary>Quads kept at most (the oldest give way). Changing it clears the marks.</summary>
     public int Capacity
@@ -85,6 +86,33 @@ public sealed class SkidMarks : Component
 
     /// <summary>Quads kept now, the faded ones included until they make room.</summary>
     public int Count => _count;
+
+    /// <summary>
+    /// Quads laid since the marks were last cleared. Quad number k sits in ring slot k mod <see cref="Capacity"/>
+    /// (see <see cref="Slot"/>), so a renderer that keeps its own copy of the ring sends only the quads laid since.
+    /// </summary>
+    public long Laid => _laid;
+
+    /// <summary>Grows whenever the ring is emptied or replaced, so a kept copy of it is stale.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Ring slot <paramref name="slot"/> (0 .. <see cref="Capacity"/> − 1) as it stands; slots never written are all zero.</summary>
+    public ref readonly SkidMark Slot(int slot) => ref _marks[slot];
+
+    /// <summary>
+    /// The slots a copy of the ring taken when <see cref="Laid"/> was <paramref name="sent"/> (in this
+    /// <see cref="Generation"/>) must take again: <paramref name="count"/> from <paramref name="first"/> on, then
+    /// <paramref name="wrapped"/> from slot 0. More quads laid than the ring holds means every slot.
+    /// </summary>
+    public void SlotsLaidSince(long sent, out int first, out int count, out int wrapped)
+    {
+        var cap = _marks.Length;
+        var from = Math.Max(sent, _laid - cap);
+        var n = (int)Math.Max(0L, _laid - from);
+        first = (int)(from % cap);
+        count = Math.Min(n, cap - first);
+        wrapped = n - count;
+    }
 
     /// <summary>Quad <paramref name="i"/>, from the oldest (0) to the newest (<see cref="Count"/> − 1).</summary>
     public ref readonly SkidMark this[int i] => ref _marks[(_first + i) % _marks.Length];
@@ -144,6 +172,9 @@ public sealed class SkidMarks : Component
     {
         _first = 0;
         _count = 0;
+        _laid = 0;
+        Generation++;
+        Array.Clear(_marks);
         for (var i = 0; i < _tracks.Length; i++)
         {
             _tracks[i].Open = false;
@@ -186,8 +217,10 @@ public sealed class SkidMarks : Component
             _count--;
         }
 
+        // first + count stays equal to the quads laid (mod the capacity): quad k lands in slot k mod capacity.
         _marks[(_first + _count) % _marks.Length] = m;
         _count++;
+        _laid++;
     }
 
     private struct Track

@@ -8,7 +8,7 @@ public sealed class LookFeatureNamesTests
     [Theory]
     [InlineData("shadows", true, LookFeatures.Shadows)]
     [InlineData("edges, smoke", true, LookFeatures.SmoothEdges | LookFeatures.TyreSmoke)]
-    [InlineData("marks,sparks,hills", true, LookFeatures.SkidMarks | LookFeatures.Sparks | LookFeatures.HorizonHills)]
+    [InlineData("marks,sparks,hills,bloom", true, LookFeatures.SkidMarks | LookFeatures.Sparks | LookFeatures.HorizonHills | LookFeatures.Bloom)]
     [InlineData("all", true, LookFeatures.All)]
     [InlineData("shadows,fog", false, LookFeatures.None)]
     [InlineData("Shadows", false, LookFeatures.None)]
@@ -34,6 +34,6 @@ public sealed class LookFeatureNamesTests
         Assert.Equal(full with { ShadowMapSize = 0, TyreSmoke = 0f }, look);
 
         settings.LookOff = LookFeatures.All;
-        Assert.Equal(new LookPreset(0, full.ShadowReach, false, 0f, 0f, false, false), settings.Preset.Look);
+        Assert.Equal(new LookPreset(0, full.ShadowReach, false, 0f, 0f, false, false, false), settings.Preset.Look);
     }
 }
