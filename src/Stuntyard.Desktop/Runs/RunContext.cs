@@ -16,7 +16,7 @@ namespace Stuntyard.Desktop.Runs;
 /// <summary>What both kinds of run share: the host, its first scene and the script.</summary>
 internal sealed class RunContext : IDisposable
 {
-    public RunContext(ProgramOptions options, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    public RunContext(ProgramOptions options, IReadOnlyList<ScriptCommand>? script, int sceneIndex, StartupTimeline startup)
     {
         Options = options;
         Host = new GameHost(new GameHostOptions
@@ -29,7 +29,9 @@ internal sealed class RunContext : IDisposable
             ScreenHeight = options.Height,
             Settings = options.Settings,
             Version = GameHost.VersionOf(typeof(RunContext).Assembly),
+            Startup = startup,
         });
+        startup.Mark(StartupStage.Host);
         Host.Screen.Fullscreen = options.Fullscreen;
         if (options.Settings.TryGetValue("look-off", out var off) && LookFeatureNames.TryParse(off, out var features))
         {
@@ -47,9 +49,6 @@ internal sealed class RunContext : IDisposable
         }
 
         SceneIndex = sceneIndex;
-        // Made on worker threads while the window opens; the first scene build takes them as they are done.
-        _ = ArtPreload.Begin();
-        _ = GameSounds.Preload();
     }
 
     public ProgramOptions Options { get; }
@@ -61,6 +60,16 @@ internal sealed class RunContext : IDisposable
     public int SceneIndex { get; }
 
     public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, PhotoFiles.FolderName);
+
+    /// <summary>
+    /// Starts making the garage's pictures and every sound on worker threads, for the first scene to take as they are
+    /// done; the task ends when the sounds are made.
+    /// </summary>
+    public static Task BeginPreloads()
+    {
+        _ = ArtPreload.Begin();
+        return GameSounds.Preload();
+    }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>
     public volatile bool StopRequested;
