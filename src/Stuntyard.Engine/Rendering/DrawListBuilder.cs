@@ -4,8 +4,8 @@ using Stuntyard.Engine.Objects;
 namespace Stuntyard.Engine.Rendering;
 
 /// <summary>
-/// Decides what a camera draws: culls by the view volume, the culling mask and per-layer cull distances,
-/// splits opaque from transparent and sorts both. Allocation-free once its lists have grown.
+/// Decides what a camera draws: culls by the view volume, the culling mask, per-layer cull distances (the camera's
+/// and the scene's) and levels of detail's distance bands, splits opaque from transparent and sorts both. Allocation-free once its lists have grown.
 /// </summary>
 public sealed class DrawListBuilder
 {
@@ -24,6 +24,7 @@ public sealed class DrawListBuilder
     };
 
     private readonly float[] _cullSq = new float[Layers.Count];
+    private float _bandScaleSq = 1f;
 
     /// <summary>Fills <paramref name="list"/> for <paramref name="camera"/> drawing into an output of <paramref name="aspect"/> (width / height).</summary>
     public void Build(RenderScene scene, Camera camera, float aspect, DrawList list)
@@ -37,15 +38,20 @@ public sealed class DrawListBuilder
         list.CameraPosition = eye;
         var frustum = new Frustum(view * proj);
         var mask = camera.CullingMask;
+        var settings = Core.GameHost.Current?.FindSystem<RenderSettings>();
+        var preset = settings?.Preset ?? QualityPreset.For(0);
+        var scale = preset.DetailDistanceScale;
+        _bandScaleSq = scale * scale;
         var farSq = camera.FarClipPlane * camera.FarClipPlane;
         for (var i = 0; i < _cullSq.Length; i++)
         {
-            var d = camera.GetLayerCullDistance(i);
-            _cullSq[i] = d > 0f ? MathF.Min(d * d, farSq) : farSq;
+            var own = camera.GetLayerCullDistance(i);
+            var shared = settings?.GetLayerDrawDistance(i) ?? 0f;
+            var d = own > 0f && (shared <= 0f || own < shared) ? own : shared;
+            _cullSq[i] = d > 0f ? MathF.Min(d * d * _bandScaleSq, farSq) : farSq;
         }
 
-        var settings = Core.GameHost.Current?.FindSystem<RenderSettings>();
-        var scenery = settings?.Preset.SceneryDrawDistance ?? 0f;
+        var scenery = preset.SceneryDrawDistance;
         var layer = settings?.SceneryLayer ?? -1;
         if (scenery > 0f && layer >= 0 && layer < _cullSq.Length)
         {
@@ -57,7 +63,7 @@ public sealed class DrawListBuilder
         {
             var b = batches[i];
             var bounds = b.Bounds;
-            if (!Visible(b.Layer, mask, in bounds, eye, in frustum))
+            if (!InBand(b.VisibleFrom, b.VisibleTo, b.Patch.SqrDistance(eye)) || !Visible(b.Layer, mask, in bounds, eye, in frustum))
             {
                 list.Culled++;
                 continue;
@@ -85,7 +91,7 @@ public sealed class DrawListBuilder
 
             var world = r.GetRenderMatrix();
             var bounds = mesh.Bounds.Transformed(world);
-            if (!Visible(r.SceneObject.Layer, mask, in bounds, eye, in frustum))
+            if (!InBand(r.VisibleFrom, r.VisibleTo, bounds.SqrDistance(eye)) || !Visible(r.SceneObject.Layer, mask, in bounds, eye, in frustum))
             {
                 list.Culled++;
                 continue;
@@ -128,6 +134,10 @@ public sealed class DrawListBuilder
             list.OpaqueList.Add(item);
         }
     }
+
+    // A level of detail's band, in squared metres, scaled by the quality level like the layer distances.
+    private bool InBand(float from, float to, float sqrDistance) =>
+        sqrDistance >= from * from * _bandScaleSq && (to <= 0f || sqrDistance < to * to * _bandScaleSq);
 
     private bool Visible(int layer, int mask, in Bounds bounds, Vector3 eye, in Frustum frustum) =>
         (mask & (1 << layer)) != 0 && bounds.SqrDistance(eye) <= _cullSq[layer] && frustum.Intersects(in bounds);

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     private Material?[] _materials = [null];
     private bool _isStatic;
     private bool _registered;
+    private float _visibleFrom;
+    private float _visibleTo;
+    private Vector3? _batchAnchor;
 
     /// <summary>The mesh drawn.</summary>
     public Mesh? Mesh
@@ -83,6 +86,46 @@ public sealed class MeshRenderer : Component
             {
                 RenderScene.Current.AddRenderer(this);
             }
+        }
+    }
+
+    /// <summary>
+    /// Metres from the camera (to the nearest point of its box, or of its patch when static) before which it is not
+    /// drawn: the far, cheaper level of detail of something whose near form ends at the same distance. 0 from the start.
+    /// The quality level scales it, as it scales <see cref="VisibleTo"/>.
+    /// </summary>
+    public float VisibleFrom
+    {
+        get => _visibleFrom;
+        set
+        {
+            _visibleFrom = float.IsFinite(value) && value > 0f ? value : 0f;
+            NotifyStatic();
+        }
+    }
+
+    /// <summary>Metres from the camera from which it is no longer drawn (its far form takes over, or nothing); 0 for no limit.</summary>
+    public float VisibleTo
+    {
+        get => _visibleTo;
+        set
+        {
+            _visibleTo = float.IsFinite(value) && value > 0f ? value : 0f;
+            NotifyStatic();
+        }
+    }
+
+    /// <summary>
+    /// The world point that files a static renderer into its patch of the map (null: the centre of its box). The near
+    /// and far forms of one patch name the same point, so they share the patch and hand over at exactly one distance.
+    /// </summary>
+    public Vector3? BatchAnchor
+    {
+        get => _batchAnchor;
+        set
+        {
+            _batchAnchor = value;
+            NotifyStatic();
         }
     }
 

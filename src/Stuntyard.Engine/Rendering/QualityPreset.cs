@@ -2,7 +2,7 @@ namespace Stuntyard.Engine.Rendering;
 
 /// <summary>
 /// What one quality level costs and shows: the share of the window's pixels the 3D view is drawn at, the
-/// resolution divisor and on/off of the costly screen effects, how far scenery is drawn, and which of the
+/// resolution divisor and on/off of the costly screen effects, how far scenery and small things are drawn, and which of the
 /// finishing touches (sun shadows, smooth edges, tyre smoke, skid marks, sparks, horizon hills) are on. The
 /// surfaces' variety is painted once when a scene loads and costs no frame time, so every level has it.
 /// </summary>
@@ -11,13 +11,17 @@ namespace Stuntyard.Engine.Rendering;
 /// <param name="BloomAndFocus">Whether bloom and depth of field run at all; vignette and colour grading always do.</param>
 /// <param name="SceneryDrawDistance">Metres beyond which the scenery layer (<see cref="RenderSettings.SceneryLayer"/>) is not drawn; 0 draws it to the far plane.</param>
 /// <param name="Look">The finishing touches of this level.</param>
-public readonly record struct QualityPreset(float RenderScale, int EffectDivisor, bool BloomAndFocus, float SceneryDrawDistance, LookPreset Look)
+/// <param name="DetailDistanceScale">
+/// Scales every per-layer cull distance (a camera's and the scene's) and every level-of-detail hand-over distance:
+/// below 1 the small things vanish and the cheap forms take over nearer.
+/// </param>
+public readonly record struct QualityPreset(float RenderScale, int EffectDivisor, bool BloomAndFocus, float SceneryDrawDistance, LookPreset Look, float DetailDistanceScale)
 {
     private static readonly QualityPreset[] Levels =
     [
-        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true)),
-        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true)),
-        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false)),
+        new(1f, 2, true, 0f, new LookPreset(ShadowMapSize: 1024, ShadowReach: 44f, SmoothEdges: true, TyreSmoke: 1f, SkidMarkSeconds: 30f, Sparks: true, HorizonHills: true), 1f),
+        new(1f, 4, true, 320f, new LookPreset(ShadowMapSize: 512, ShadowReach: 30f, SmoothEdges: true, TyreSmoke: 0.5f, SkidMarkSeconds: 15f, Sparks: true, HorizonHills: true), 0.8f),
+        new(0.75f, 4, false, 170f, new LookPreset(ShadowMapSize: 0, ShadowReach: 0f, SmoothEdges: false, TyreSmoke: 0f, SkidMarkSeconds: 6f, Sparks: false, HorizonHills: false), 0.6f),
     ];
 
     /// <summary>The preset of quality level <paramref name="level"/> (0 richest .. 2 cheapest), clamped.</summary>

@@ -8,6 +8,7 @@ namespace Stuntyard.Engine.Rendering;
 /// </summary>
 public sealed class RenderSettings
 {
+    private readonly float[] _layerDraw = new float[Objects.Layers.Count];
     private int _quality;
 
     /// <summary>The settings of the running host.</summary>
@@ -78,6 +79,21 @@ public sealed class RenderSettings
 
     /// <summary>The layer whose objects the cheaper quality levels stop drawing early (trees and the like); -1 for none.</summary>
     public int SceneryLayer { get; set; } = -1;
+
+    /// <summary>
+    /// The scene's own cull distance of <paramref name="layer"/> in metres at the richest level (0: none), for every
+    /// camera: small things vanish sooner than buildings. A camera's own distance for the layer, when nearer, wins.
+    /// </summary>
+    public float GetLayerDrawDistance(int layer) => (uint)layer < (uint)_layerDraw.Length ? _layerDraw[layer] : 0f;
+
+    /// <summary>Sets <see cref="GetLayerDrawDistance"/> for <paramref name="layer"/> (0 or less: no limit).</summary>
+    public void SetLayerDrawDistance(int layer, float metres)
+    {
+        if ((uint)layer < (uint)_layerDraw.Length)
+        {
+            _layerDraw[layer] = float.IsFinite(metres) && metres > 0f ? metres : 0f;
+        }
+    }
 
     /// <summary>Finishing touches kept off whatever the level (for measuring what each costs).</summary>
     public LookFeatures LookOff { get; set; }

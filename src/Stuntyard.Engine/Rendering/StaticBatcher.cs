@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace Stuntyard.Engine.Rendering;
 
-/// <summary>A merged mesh of static renderers that share a material, a layer and a patch of the world.</summary>
+/// <summary>A merged mesh of static renderers that share a material, a layer, a distance band and a patch of the world.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Mesh mesh, Material material, int layer, int sources)
+    internal StaticBatch(Mesh mesh, Material material, int layer, int sources, float visibleFrom, float visibleTo, Bounds patch)
     {
         Mesh = mesh;
         Material = material;
         Layer = layer;
         Bounds = mesh.Bounds;
         SourceCount = sources;
+        VisibleFrom = visibleFrom;
+        VisibleTo = visibleTo;
+        Patch = patch;
     }
 
     /// <summary>World-space geometry, at most 65535 vertices (one draw call).</summary>
@@ -28,11 +31,23 @@ public sealed class StaticBatch
 
     /// <summary>Renderer sub-meshes merged into it.</summary>
     public int SourceCount { get; }
+
+    /// <summary>The members' <see cref="MeshRenderer.VisibleFrom"/>: metres from the patch before which it is not drawn.</summary>
+    public float VisibleFrom { get; }
+
+    /// <summary>The members' <see cref="MeshRenderer.VisibleTo"/> (0: no limit).</summary>
+    public float VisibleTo { get; }
+
+    /// <summary>
+    /// What its distance band is measured to: for members with a <see cref="MeshRenderer.BatchAnchor"/>, the square of
+    /// the map they were filed under (of unbounded height); otherwise its own bounds.
+    /// </summary>
+    public Bounds Patch { get; }
 }
 
 /// <summary>
-/// Merges static mesh renderers by material, layer and a square patch of the world (so far patches and a
-/// layer's cull distance still cull), into meshes of at most 65535 vertices. Only groups whose members
+/// Merges static mesh renderers by material, layer, distance band and a square patch of the world (so far patches,
+/// a layer's cull distance and a level of detail's band still cull), into meshes of at most 65535 vertices. Only groups whose members
 /// changed are rebuilt, lazily, when the renderer asks for the batches.
 /// </summary>
 public sealed class StaticBatcher
@@ -106,7 +121,7 @@ public sealed class StaticBatcher
         }
 
         var world = r.GetRenderMatrix();
-        var center = mesh.Bounds.Transformed(world).Center;
+        var center = r.BatchAnchor ?? mesh.Bounds.Transformed(world).Center;
         var cellX = (int)MathF.Floor(center.X / CellSize);
         var cellZ = (int)MathF.Floor(center.Z / CellSize);
         var keys = new List<GroupKey>(mesh.SubMeshCount);
@@ -118,10 +133,10 @@ public sealed class StaticBatcher
                 continue;
             }
 
-            var key = new GroupKey(mat, r.SceneObject.Layer, cellX, cellZ);
+            var key = new GroupKey(mat, r.SceneObject.Layer, cellX, cellZ, r.VisibleFrom, r.VisibleTo, r.BatchAnchor.HasValue);
             if (!_groups.TryGetValue(key, out var g))
             {
-                g = new Group(key);
+                g = new Group(key, CellSize);
                 _groups[key] = g;
             }
 
@@ -168,18 +183,35 @@ public sealed class StaticBatcher
         }
     }
 
-    private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ);
+    private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ, float VisibleFrom, float VisibleTo, bool Anchored);
 
     private readonly record struct Member(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Matrix4x4 World);
 
     private sealed class Group
     {
-        public Group(GroupKey key)
+        private readonly float _cellSize;
+
+        public Group(GroupKey key, float cellSize)
         {
             Key = key;
+            _cellSize = cellSize;
         }
 
         public GroupKey Key { get; }
+
+        // Anchored members are measured to their whole patch, so near and far forms filed there hand over together;
+        // others to their own box.
+        private Bounds PatchOf(Mesh mesh)
+        {
+            if (!Key.Anchored)
+            {
+                return mesh.Bounds;
+            }
+
+            var x = Key.CellX * _cellSize;
+            var z = Key.CellZ * _cellSize;
+            return new Bounds(new Vector3(x, float.MinValue, z), new Vector3(x + _cellSize, float.MaxValue, z + _cellSize));
+        }
 
         public List<Member> Members { get; } = new();
 
@@ -242,7 +274,7 @@ public sealed class StaticBatcher
             }
 
             var mesh = b.ToMesh($"Static {Key.Material.Name} L{Key.Layer} ({Key.CellX},{Key.CellZ})");
-            Batches.Add(new StaticBatch(mesh, Key.Material, Key.Layer, sources));
+            Batches.Add(new StaticBatch(mesh, Key.Material, Key.Layer, sources, Key.VisibleFrom, Key.VisibleTo, PatchOf(mesh)));
         }
     }
 }

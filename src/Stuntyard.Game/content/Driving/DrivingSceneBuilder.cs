@@ -133,6 +133,9 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
     {
         var s = RenderSettings.Current;
         s.SceneryLayer = GameLayers.Decoration;
+
+        // Every camera (the photo and finish cameras too) leaves the small things out where the chase camera does.
+        s.SetLayerDrawDistance(GameLayers.Detail, CameraRigBuilder.DetailDrawDistance);
         s.FogEnabled = true;
         s.FogColor = new Color(0.74f, 0.82f, 0.9f);
         s.FogDensity = 0.0016f;

@@ -3,22 +3,41 @@ using Stuntyard.Engine.Rendering;
 namespace Stuntyard.Game.Content.World;
 
 /// <summary>
-/// Gathers the world's geometry per surface and per square patch of the map, so far patches can be culled
-/// and each patch draws one batch per surface. A patch's builder starts anew before it outgrows one draw call.
+/// How a piece of the world is drawn: on which layer, and in which band of distances when it is one level of detail
+/// of something (0 for no limit). A banded piece goes into smaller patches, so the band is measured close to it.
+/// </summary>
+internal readonly record struct DrawBand(int Layer, float From, float To)
+{
+    /// <summary>Drawn at every distance, on the surface's usual layer.</summary>
+    public static readonly DrawBand Always = new(Layers.Default, 0f, 0f);
+
+    public bool IsBanded => From > 0f || To > 0f;
+}
+
+/// <summary>
+/// Gathers the world's geometry per surface, draw band and square patch of the map, so far patches can be culled
+/// and each patch draws one batch per surface and band. A patch's builder starts anew before it outgrows one draw call.
 /// </summary>
 internal sealed class MeshTiles
 {
     public const float TileSize = 250f;
 
+    /// <summary>Patch side for banded pieces: the renderer's own patch size, so a band is judged per patch.</summary>
+    public const float BandTileSize = 128f;
+
     /// <summary>Room left under the 16-bit index limit of one draw call for the piece being added.</summary>
     private const int MaxVertices = 60000;
 
-    private readonly Dictionary<(Surface, int, int), List<MeshBuilder>> _tiles = new();
+    private readonly Dictionary<(Surface, DrawBand, int, int), List<MeshBuilder>> _tiles = new();
 
-    /// <summary>The builder for geometry of <paramref name="surface"/> placed around <paramref name="at"/>.</summary>
-    public MeshBuilder For(Surface surface, Vector3 at)
+    /// <summary>The builder for geometry of <paramref name="surface"/> placed around <paramref name="at"/>, drawn at every distance.</summary>
+    public MeshBuilder For(Surface surface, Vector3 at) => For(surface, at, DrawBand.Always);
+
+    /// <summary>The builder for geometry of <paramref name="surface"/> placed around <paramref name="at"/>, drawn as <paramref name="band"/> says.</summary>
+    public MeshBuilder For(Surface surface, Vector3 at, DrawBand band)
     {
-        var key = (surface, (int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+        var size = band.IsBanded ? BandTileSize : TileSize;
+        var key = (surface, band, (int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size));
         if (!_tiles.TryGetValue(key, out var list))
         {
             list = new List<MeshBuilder> { new() };
@@ -50,17 +69,19 @@ internal sealed class MeshTiles
         }
     }
 
-    /// <summary>Every non-empty piece as a mesh, with its surface.</summary>
-    public List<(Surface Surface, Mesh Mesh)> ToMeshes()
+    /// <summary>Every non-empty piece as a mesh, with its surface, its band and, for a banded piece, the centre of its patch.</summary>
+    public List<TileMesh> ToMeshes()
     {
-        var result = new List<(Surface, Mesh)>();
-        foreach (var ((surface, x, z), list) in _tiles)
+        var result = new List<TileMesh>();
+        foreach (var ((surface, band, x, z), list) in _tiles)
         {
+            Vector3? anchor = band.IsBanded ? new Vector3((x + 0.5f) * BandTileSize, 0f, (z + 0.5f) * BandTileSize) : null;
             for (var i = 0; i < list.Count; i++)
             {
                 if (list[i].VertexCount > 0)
                 {
-                    result.Add((surface, list[i].ToMesh($"{surface} {x},{z}/{i}")));
+                    var name = band.IsBanded ? $"{surface} {x},{z}/{i} L{band.Layer} {band.From:0}-{band.To:0} m" : $"{surface} {x},{z}/{i}";
+                    result.Add(new TileMesh(surface, band, list[i].ToMesh(name), anchor));
                 }
             }
         }
@@ -68,3 +89,6 @@ internal sealed class MeshTiles
         return result;
     }
 }
+
+/// <summary>One patch's mesh of one surface and band; <see cref="Anchor"/> files a banded one into its patch.</summary>
+internal readonly record struct TileMesh(Surface Surface, DrawBand Band, Mesh Mesh, Vector3? Anchor);

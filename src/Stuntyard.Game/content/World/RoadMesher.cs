@@ -13,6 +13,9 @@ internal static class RoadMesher
     public const float PadY = -0.01f;
     private const float Step = 4f;
 
+    // A kerb is 12 cm tall: past 200 m it is under half a pixel, and the road's own edge line carries on.
+    private static readonly DrawBand Kerbs = new(Layers.Default, 0f, 200f);
+
     public static void Add(WorldData world, MeshTiles tiles)
     {
         var net = world.Roads;
@@ -141,7 +144,7 @@ internal static class RoadMesher
             var r1 = new Vector3(d1.Y, 0f, -d1.X);
             var c0 = new Vector3(p0.X, RoadY, p0.Y);
             var c1 = new Vector3(p1.X, RoadY, p1.Y);
-            var paint = tiles.For(Surface.Paint, c0);
+            var paint = tiles.For(Surface.Paint, c0, Kerbs);
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 // Inner face and top of the kerb, each a quad along the stretch facing out of the road or up.

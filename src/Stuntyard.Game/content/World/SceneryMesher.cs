@@ -2,8 +2,11 @@ using Stuntyard.Engine.Rendering;
 
 namespace Stuntyard.Game.Content.World;
 
-/// <summary>Low-poly shapes for every kind of scenery, added to the patch meshes; solid items also give box colliders.</summary>
-internal static class SceneryMesher
+/// <summary>
+/// Low-poly shapes for every kind of scenery, added to the patch meshes; solid items also give box colliders. Trees,
+/// roofs, rails, cones and tyre walls come twice, a near form and a cheaper far one in complementary distance bands.
+/// </summary>
+internal static partial class SceneryMesher
 {
     private static readonly Color Bark = new(0.36f, 0.26f, 0.18f);
     private static readonly Color Metal = new(0.55f, 0.57f, 0.6f);
@@ -40,9 +43,9 @@ internal static class SceneryMesher
     private static Matrix4x4 Frame(SceneryItem item) =>
         Matrix4x4.CreateRotationY(item.Yaw * Heading.DegToRad) * Matrix4x4.CreateTranslation(item.Base);
 
-    private static MeshBuilder Begin(MeshTiles tiles, Surface s, SceneryItem item)
+    private static MeshBuilder Begin(MeshTiles tiles, Surface s, SceneryItem item, DrawBand band)
     {
-        var b = tiles.For(s, item.Base);
+        var b = tiles.For(s, item.Base, band);
         b.Transform = Frame(item);
         return b;
     }
@@ -65,36 +68,52 @@ internal static class SceneryMesher
         SolidMesher.Wall(walls, At(hx, hz), At(hx, -hz), h, item.Color, r);
         SolidMesher.Wall(walls, At(-hx, -hz), At(-hx, hz), h, item.Color, -r);
 
-        var roof = Begin(tiles, Surface.Paint, item);
-        var roofColor = Color.Lerp(item.Color, new Color(0.3f, 0.3f, 0.32f), 0.7f);
-        roof.AddPlane(new Vector3(0f, h, 0f), new Vector2(item.Size.X, item.Size.Z), roofColor);
-        var rim = Color.Lerp(item.Color, new Color(0.5f, 0.5f, 0.5f), 0.4f);
+        var roof = Begin(tiles, Surface.Paint, item, Bands.RoofNear);
+        roof.AddPlane(new Vector3(0f, h, 0f), new Vector2(item.Size.X, item.Size.Z), RoofColor(item));
+        var rim = RimColor(item);
         roof.AddBox(new Vector3(0f, h + 0.4f, hz - 0.2f), new Vector3(item.Size.X, 0.8f, 0.4f), rim);
         roof.AddBox(new Vector3(0f, h + 0.4f, -hz + 0.2f), new Vector3(item.Size.X, 0.8f, 0.4f), rim);
         roof.AddBox(new Vector3(hx - 0.2f, h + 0.4f, 0f), new Vector3(0.4f, 0.8f, item.Size.Z - 0.8f), rim);
         roof.AddBox(new Vector3(-hx + 0.2f, h + 0.4f, 0f), new Vector3(0.4f, 0.8f, item.Size.Z - 0.8f), rim);
+        RoofBox(roof, item);
+        End(roof);
+        FarRoof(tiles, item);
+    }
+
+    private static Color RoofColor(SceneryItem item) => Color.Lerp(item.Color, new Color(0.3f, 0.3f, 0.32f), 0.7f);
+
+    private static Color RimColor(SceneryItem item) => Color.Lerp(item.Color, new Color(0.5f, 0.5f, 0.5f), 0.4f);
+
+    /// <summary>The plant box on a wide roof, in both forms.</summary>
+    private static void RoofBox(MeshBuilder roof, SceneryItem item)
+    {
         if (item.Size.X > 14f)
         {
-            roof.AddBox(new Vector3(hx * 0.4f, h + 1.1f, 0f), new Vector3(3f, 2.2f, 3f), new Color(0.62f, 0.63f, 0.65f));
+            roof.AddBox(new Vector3(item.Size.X * 0.2f, item.Size.Y + 1.1f, 0f), new Vector3(3f, 2.2f, 3f), new Color(0.62f, 0.63f, 0.65f));
         }
-
-        End(roof);
     }
 
     private static void Tree(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Foliage, item);
+        TreeShape(Begin(tiles, Surface.Foliage, item, Bands.TreeNear), item, 6, 7, 5, 6, 4);
+        TreeShape(Begin(tiles, Surface.Foliage, item, Bands.TreeFar), item, 4, 5, 3, 4, 3);
+    }
+
+    /// <summary>A trunk and two crowns; the far form has fewer sides and rings of the same shapes.</summary>
+    private static void TreeShape(MeshBuilder b, SceneryItem item, int trunkSides, int crownSides, int crownRings, int sideSides, int sideRings)
+    {
         var h = item.Size.Y;
-        b.AddTaperedCylinder(new Vector3(0f, h * 0.25f, 0f), Vector3.UnitY, 0.32f, 0.22f, h * 0.5f, 6, false, Bark);
+        b.AddTaperedCylinder(new Vector3(0f, h * 0.25f, 0f), Vector3.UnitY, 0.32f, 0.22f, h * 0.5f, trunkSides, false, Bark);
         var crown = item.Size.X * 0.5f;
-        b.AddSphere(new Vector3(0f, h - crown, 0f), crown, 7, 5, item.Color);
-        b.AddSphere(new Vector3(crown * 0.45f, h - (crown * 1.3f), crown * 0.2f), crown * 0.7f, 6, 4, item.Color * new Color(0.9f, 0.95f, 0.9f));
+        b.AddSphere(new Vector3(0f, h - crown, 0f), crown, crownSides, crownRings, item.Color);
+        b.AddSphere(new Vector3(crown * 0.45f, h - (crown * 1.3f), crown * 0.2f), crown * 0.7f, sideSides, sideRings, item.Color * new Color(0.9f, 0.95f, 0.9f));
         End(b);
     }
 
     private static void Pine(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Foliage, item);
+        FarPine(tiles, item);
+        var b = Begin(tiles, Surface.Foliage, item, Bands.TreeNear);
         var h = item.Size.Y;
         var r = item.Size.X * 0.5f;
         b.AddCylinder(new Vector3(0f, h * 0.15f, 0f), Vector3.UnitY, 0.25f, h * 0.3f, 5, false, Bark);
@@ -108,21 +127,23 @@ internal static class SceneryMesher
     {
         // The arm reaches over the road: the lamp faces along its yaw, the road is on its local +x side.
         var h = item.Size.Y;
-        var b = Begin(tiles, Surface.Paint, item);
+        var b = Begin(tiles, Surface.Paint, item, Bands.Lamp);
         b.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(0.22f, h, 0.22f), Metal);
         b.AddBox(new Vector3(1.1f, h - 0.1f, 0f), new Vector3(2.2f, 0.14f, 0.14f), Metal);
         End(b);
-        var glow = Begin(tiles, Surface.Glow, item);
+        var glow = Begin(tiles, Surface.Glow, item, Bands.Lamp);
         glow.AddBox(new Vector3(2.1f, h - 0.28f, 0f), new Vector3(0.9f, 0.2f, 0.4f), new Color(1f, 0.93f, 0.75f));
         End(glow);
     }
 
     private static void Rail(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Paint, item);
+        var far = Begin(tiles, Surface.Paint, item, Bands.RailFar);
+        RailBeam(far, item);
+        End(far);
+        var b = Begin(tiles, Surface.Paint, item, Bands.RailNear);
         var len = item.Size.Z;
-        b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.34f, len), item.Color);
-        b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.14f, 0.08f, len), new Color(0.95f, 0.95f, 0.95f));
+        RailBeam(b, item);
         for (var z = (-len * 0.5f) + 0.4f; z < len * 0.5f; z += 2f)
         {
             b.AddBox(new Vector3(0.12f, 0.4f, z), new Vector3(0.12f, 0.8f, 0.12f), Metal);
@@ -131,9 +152,17 @@ internal static class SceneryMesher
         End(b);
     }
 
+    /// <summary>The rail and its white band, without the posts: the far form, and part of the near one.</summary>
+    private static void RailBeam(MeshBuilder b, SceneryItem item)
+    {
+        b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.34f, item.Size.Z), item.Color);
+        b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.14f, 0.08f, item.Size.Z), new Color(0.95f, 0.95f, 0.95f));
+    }
+
     private static void Cone(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Paint, item);
+        FarCone(tiles, item);
+        var b = Begin(tiles, Surface.Paint, item, Bands.ConeNear);
         var r = item.Size.X * 0.5f;
         var h = item.Size.Y;
         b.AddBox(new Vector3(0f, 0.03f, 0f), new Vector3(r * 2.2f, 0.06f, r * 2.2f), new Color(0.15f, 0.15f, 0.15f));
@@ -145,7 +174,7 @@ internal static class SceneryMesher
 
     private static void Billboard(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Paint, item);
+        var b = Begin(tiles, Surface.Paint, item, DrawBand.Always);
         var w = item.Size.X;
         var h = item.Size.Y;
         b.AddBox(new Vector3(-w * 0.3f, h * 0.35f, 0f), new Vector3(0.4f, h * 0.7f, 0.4f), Metal);
@@ -159,7 +188,7 @@ internal static class SceneryMesher
     private static void Grandstand(MeshTiles tiles, SceneryItem item)
     {
         // Rising rows facing along the stand's heading, on a plain back wall.
-        var b = Begin(tiles, Surface.Paint, item);
+        var b = Begin(tiles, Surface.Paint, item, DrawBand.Always);
         const int Rows = 6;
         var w = item.Size.X;
         var d = item.Size.Z;
@@ -178,7 +207,8 @@ internal static class SceneryMesher
 
     private static void TyreWall(MeshTiles tiles, SceneryItem item)
     {
-        var b = Begin(tiles, Surface.Foliage, item);
+        FarTyreWall(tiles, item);
+        var b = Begin(tiles, Surface.Foliage, item, Bands.TyreWallNear);
         var w = item.Size.X;
         for (var x = (-w * 0.5f) + 0.35f; x < w * 0.5f; x += 0.72f)
         {

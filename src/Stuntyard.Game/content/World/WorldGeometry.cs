@@ -15,7 +15,7 @@ public sealed class WorldGeometry
     private readonly List<int> _slopeIndices = new();
     private readonly List<Vector3> _bankVertices = new();
     private readonly List<int> _bankIndices = new();
-    private List<(Surface Surface, Mesh Mesh)> _meshes = new();
+    private List<TileMesh> _meshes = new();
 
     public WorldGeometry(WorldData world)
     {
@@ -26,7 +26,7 @@ public sealed class WorldGeometry
 
     public WorldMaterials? Materials { get; private set; }
 
-    public IReadOnlyList<(Surface Surface, Mesh Mesh)> Meshes => _meshes;
+    internal IReadOnlyList<TileMesh> Meshes => _meshes;
 
     public int SlopeTriangles => _slopeIndices.Count / 3;
 
@@ -60,18 +60,17 @@ public sealed class WorldGeometry
 
         var root = new SceneObject("World");
         var visuals = root.CreateChild("Surfaces");
-        foreach (var (surface, mesh) in _meshes)
+        foreach (var (surface, band, mesh, anchor) in _meshes)
         {
             var o = visuals.CreateChild(mesh.Name);
             // Trees and bushes are the scenery the cheaper graphics levels stop drawing early.
-            if (surface == Surface.Foliage)
-            {
-                o.Layer = GameLayers.Decoration;
-            }
-
+            o.Layer = band.IsBanded ? band.Layer : surface == Surface.Foliage ? GameLayers.Decoration : Layers.Default;
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = Materials![surface];
+            r.VisibleFrom = band.From;
+            r.VisibleTo = band.To;
+            r.BatchAnchor = anchor;
             r.IsStatic = true;
         }
 
