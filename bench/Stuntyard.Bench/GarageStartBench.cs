@@ -13,7 +13,8 @@ namespace Stuntyard.Bench;
 /// windowed figures. The SDK form starts the desktop project's release output, the program `dotnet run -c Release`
 /// starts; the published form first publishes the release folder as the README says, gives its size, and times that
 /// folder's own program, as a player without the SDK starts it. With STUNTYARD_BASE_BUILD naming another build's
-/// Stuntyard.dll, that build is timed too, in turn with this one, and the ratio of the medians is printed.
+/// Stuntyard.dll (or another published folder's Stuntyard), that build is timed too, in turn with this one, and the
+/// ratio of the medians is printed.
 /// </summary>
 internal sealed class GarageStartBench(bool published = false) : IBenchmark
 {
@@ -44,7 +45,10 @@ internal sealed class GarageStartBench(bool published = false) : IBenchmark
         var basePath = Environment.GetEnvironmentVariable("STUNTYARD_BASE_BUILD");
         if (!string.IsNullOrEmpty(basePath) && File.Exists(basePath))
         {
-            commands.Add(new Command("garage start (base build)", "dotnet", basePath));
+            // A published folder's own program runs as it is; a build's Stuntyard.dll runs through dotnet.
+            commands.Add(basePath.EndsWith(".dll", StringComparison.Ordinal)
+                ? new Command("garage start (base build)", "dotnet", basePath)
+                : new Command("garage start (base build)", basePath, null));
         }
 
         report.Note($"load average at start: {LoadAverage()}");

@@ -31,6 +31,7 @@ internal static class WindowRun
         // state, and the window touches nothing of the host until the renderer asks for its systems (the host's
         // system registry and log take locks for that).
         var audioDevice = RaylibAudioOutput.OpenDeviceAsync();
+        var icon = OwnThread.Run(() => AppIcon.Draw(IconSize));
         var scene = OwnThread.Run(() =>
         {
             host.Scenes.LoadImmediate(run.SceneIndex);
@@ -42,7 +43,7 @@ internal static class WindowRun
         host.Startup.Mark(StartupStage.Window);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
         var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
@@ -159,14 +160,15 @@ internal static class WindowRun
         SetWindowPosition(x, y);
     }
 
-    /// <summary>The title bar and task switcher show the game's own icon.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>Pixels a side of the window's icon.</summary>
+    private const int IconSize = 128;
+
+    /// <summary>The title bar and task switcher show the game's own icon (drawn while the window opened).</summary>
+    private static unsafe void SetIcon(byte[] pixels)
     {
-        const int size = 128;
-        var pixels = AppIcon.Draw(size);
         fixed (byte* p = pixels)
         {
-            SetWindowIcon(new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            SetWindowIcon(new Image { Data = p, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
