@@ -25,6 +25,9 @@ internal sealed class ProgramOptions
     /// <summary>Seconds every frame advances; 0 uses the real frame time.</summary>
     public float FixedDt { get; private set; }
 
+    /// <summary>Frames per second the window is held to; 0: the screen's refresh rate, or uncapped in an automated run.</summary>
+    public int MaxFps { get; private set; }
+
     public string? ScriptFile { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
@@ -53,7 +56,7 @@ internal sealed class ProgramOptions
     [
         "--help", "--version", "--data-dir", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
         "--script", "--screenshot", "--log", "--audio-out", "--scene", "--mode", "--level", "--car", "--ads",
-        "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon",
+        "--ad-outcome", "--autopilot", "--dev", "--look-off", "--export-icon", "--max-fps",
     ];
 
     /// <summary>What --help prints: what a player needs first, then the options for racing straight away and testing.</summary>
@@ -80,6 +83,7 @@ internal sealed class ProgramOptions
           --headless              no window and no sound
           --frames N              quit after N frames
           --fixed-dt S            every frame advances exactly S seconds
+          --max-fps N             hold the window to N frames per second (automated runs are uncapped)
           --script FILE           automation script
           --screenshot FILE       save the last frame as PNG on exit
           --log FILE              log file (default stuntyard.log in the data folder)
@@ -147,6 +151,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--fixed-dt":
                     o.FixedDt = Float(name, Value(args, ref i), 0.0001f, 1f);
+                    break;
+                case "--max-fps":
+                    o.MaxFps = Int(name, Value(args, ref i), 10, 1000);
                     break;
                 case "--script":
                     o.ScriptFile = Value(args, ref i);

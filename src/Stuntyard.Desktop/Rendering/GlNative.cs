@@ -43,21 +43,23 @@ internal static partial class GlNative
         }
     }
 
-    /// <summary>Copies the colour of the bound read framebuffer into the bound draw framebuffer, filtered.</summary>
-    public static void BlitColor(int srcWidth, int srcHeight, int dstWidth, int dstHeight)
+    /// <summary>Copies the colour of the bound read framebuffer into the bound draw framebuffer, filtered; false when GL lacks the call.</summary>
+    public static bool BlitColor(int srcWidth, int srcHeight, int dstWidth, int dstHeight)
     {
         if (_missing)
         {
-            return;
+            return false;
         }
 
         try
         {
             GlBlitFramebuffer(0, 0, srcWidth, srcHeight, 0, 0, dstWidth, dstHeight, ColorBufferBit, Linear);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _missing = true;
+            return false;
         }
     }
 

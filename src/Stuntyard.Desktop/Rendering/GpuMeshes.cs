@@ -15,7 +15,7 @@ internal struct GpuChunk
 /// <summary>An engine mesh on the graphics card, split into chunks, re-uploaded when its version changes.</summary>
 internal sealed class GpuMesh
 {
-    public readonly List<GpuChunk> Chunks = new();
+    public readonly List<GpuChunk> Chunks = new(1);
     public int Version = -1;
     public int LastUsedFrame;
 }
@@ -30,13 +30,27 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private const int MaxChunkVertices = 65535;
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Room for the scenery patches a drive through the world streams in, made before the first frame: a patch met
+    // for the first time then costs the frame no allocation either.
+    private const int Reserved = 512;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(Reserved * 2, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _evict = new();
+    // Entries ready for meshes not yet met; evicted ones come back here as scenery streams in and out of view.
+    private readonly Stack<GpuMesh> _spare = new(Reserved);
     private readonly List<int> _chunkVertices = new();
     private readonly List<ushort> _chunkIndices = new();
     private int[] _stamp = [];
     private int[] _remap = [];
     private int _stampValue;
+
+    public GpuMeshes()
+    {
+        for (var i = 0; i < Reserved; i++)
+        {
+            _spare.Push(new GpuMesh());
+        }
+    }
 
     public int Count => _meshes.Count;
 
@@ -48,7 +62,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh();
+            gpu = _spare.Count > 0 ? _spare.Pop() : new GpuMesh();
+            gpu.Version = -1;
             _meshes[mesh] = gpu;
         }
 
@@ -77,8 +92,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
         foreach (var m in _evict)
         {
-            Unload(_meshes[m]);
+            var gpu = _meshes[m];
+            Unload(gpu);
             _meshes.Remove(m);
+            _spare.Push(gpu);
         }
     }
 

@@ -23,9 +23,21 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
     private bool _hasShown;
     private double _drawnAt;
     private double _activeAt = double.NegativeInfinity;
+    private double _sceneDrawnAt = double.NegativeInfinity;
 
     /// <summary>False draws every frame (for measuring the full cost of a frame).</summary>
     public bool Enabled { get; init; } = true;
+
+    /// <summary>
+    /// After <see cref="MayKeep"/> said to draw: true when the 3D picture drawn last still serves this frame, so only
+    /// the screen UI needs drawing over a copy of it. So it is when nothing but the UI changed (a menu panel
+    /// animating), and when the cameras hold still and only the scene's idle motion moved, sooner than its
+    /// <see cref="Camera.IdleRedrawInterval"/> after the 3D was last drawn.
+    /// </summary>
+    public bool MayReuseScene { get; private set; }
+
+    /// <summary>After <see cref="MayKeep"/> said to draw: true when the 3D picture would serve again had it been kept (see <see cref="MayReuseScene"/>).</summary>
+    public bool SceneStill { get; private set; }
 
     /// <summary>
     /// True when the window may keep the picture on screen, drawn less than <see cref="RefreshSeconds"/> ago:
@@ -33,8 +45,11 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
     /// its <see cref="Camera.IdleRedrawInterval"/> while the player has given no input (<paramref name="playerActive"/>)
     /// for <see cref="ActiveSeconds"/>. Call once per frame; when it returns false, draw the frame.
     /// </summary>
-    public bool MayKeep(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height, bool mustDraw, bool playerActive = false)
+    /// <param name="sceneCached">True when the renderer holds a copy of the 3D picture it drew last, so that <see cref="MayReuseScene"/> may be true.</param>
+    public bool MayKeep(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height, bool mustDraw, bool playerActive = false, bool sceneCached = false)
     {
+        MayReuseScene = false;
+        SceneStill = false;
         if (!Enabled)
         {
             return false;
@@ -56,6 +71,14 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
         if (fresh && now - _activeAt >= ActiveSeconds && now - _drawnAt < IdleInterval(cameras))
         {
             return true;
+        }
+
+        SceneStill = _signature.SceneMatchesDrawn() || (_signature.ViewMatchesDrawn() && now - _sceneDrawnAt < IdleInterval(cameras));
+        MayReuseScene = sceneCached && SceneStill;
+        if (!MayReuseScene)
+        {
+            _signature.MarkSceneDrawn();
+            _sceneDrawnAt = now;
         }
 
         _signature.MarkShown();

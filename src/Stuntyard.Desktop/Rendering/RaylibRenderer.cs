@@ -23,6 +23,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<CaptureRequest> _screenRequests = new();
     private readonly Action<int, int> _drawCurrent;
     private readonly IdleFrameGate _idle = new() { Enabled = RenderPasses.IsOn(RenderPass.Keep) };
+    private readonly SceneCopy _sceneCopy = new();
     private Camera? _current;
     private GpuTarget _captureTarget;
     private bool _inFrame;
@@ -56,6 +57,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>True when the last frame drawn put the previous 3D picture back rather than drawing the scene.</summary>
+    public bool LastFrameReusedScene { get; private set; }
+
     /// <summary>Counters of the last frame drawn (the same object as <c>RenderScene.Stats</c>).</summary>
     public RenderStats Stats => _scene.Stats;
 
@@ -86,7 +90,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var section = Profiler.Enter(FrameSection.DrawList);
         _scene.GetCamerasInOrder(_cameras);
         var forced = mustDraw || _captures.PendingCount > 0;
-        if (_idle.MayKeep(_scene, _cameras, ui, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), forced, playerActive))
+        int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
+        var cached = _sceneCopy.Holds(w, h) && _captures.PendingCount == 0;
+        if (_idle.MayKeep(_scene, _cameras, ui, w, h, forced, playerActive, cached))
         {
             Profiler.Enter(FrameSection.Present);
             Rl.Raylib.PollInputEvents();
@@ -97,24 +103,27 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _frame++;
         Stats.BeginFrame();
         Textures.BeginFrame(_frame);
-        ServeCameraCaptures();
-        foreach (var cam in _cameras)
+        var reuse = _idle.MayReuseScene;
+        LastFrameReusedScene = reuse;
+        if (!reuse)
         {
-            if (cam.TargetTexture != null)
-            {
-                var target = Textures.GetTarget(cam.TargetTexture);
-                if (target.IsValid)
-                {
-                    DrawCamera(cam, target.Width, target.Height, target);
-                }
-            }
+            DrawTargetCameras();
         }
 
         Rl.Raylib.BeginDrawing();
         _inFrame = true;
         try
         {
-            DrawScreenCameras();
+            if (reuse)
+            {
+                _sceneCopy.Restore(w, h);
+            }
+            else
+            {
+                DrawScreenCameras();
+                KeepSceneCopy(w, h);
+            }
+
             if (drawScreenUi != null)
             {
                 try
@@ -188,10 +197,56 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         _captureTarget.Unload();
+        _sceneCopy.Dispose();
         _post.Dispose();
         _sceneRenderer.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
+    }
+
+    private void DrawTargetCameras()
+    {
+        ServeCameraCaptures();
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture != null)
+            {
+                var target = Textures.GetTarget(cam.TargetTexture);
+                if (target.IsValid)
+                {
+                    DrawCamera(cam, target.Width, target.Height, target);
+                }
+            }
+        }
+    }
+
+    // A still scene (a menu over the showroom, a paused race) is likely to serve again under a changing UI; a menu
+    // scene's camera may also stop at any moment. A moving race skips the copy.
+    private void KeepSceneCopy(int width, int height)
+    {
+        if (_idle.SceneStill || HasIdleMotion())
+        {
+            var section = Profiler.Enter(FrameSection.Post);
+            _sceneCopy.Take(width, height);
+            Profiler.Enter(section);
+        }
+        else
+        {
+            _sceneCopy.Forget();
+        }
+    }
+
+    private bool HasIdleMotion()
+    {
+        foreach (var cam in _cameras)
+        {
+            if (cam.IdleRedrawInterval > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawScreenCameras()

@@ -46,7 +46,7 @@ internal static class WindowRun
         SetIcon(icon.GetAwaiter().GetResult());
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
-        var targetFps = automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
+        var targetFps = options.MaxFps > 0 ? options.MaxFps : automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
         SetTargetFPS(targetFps);
         if (fullscreen)
         {
@@ -59,9 +59,11 @@ internal static class WindowRun
         scene.GetAwaiter().GetResult();
         var audio = new RaylibAudioOutput(host.GetSystem<AudioMixer>(), audioDevice);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
+        var stretch = new FrameStretch();
         if (run.Script != null)
         {
             run.Script.ScreenshotRequested = screenshots.Enqueue;
+            run.Script.MarkReached = stretch.Mark;
         }
 
         host.Render = frame.Draw;
@@ -101,6 +103,7 @@ internal static class WindowRun
 
             pacer.FrameEnded();
             profile.EndFrame(frame.LastFrameKept);
+            stretch.FrameEnded(!frame.LastFrameKept, !frame.LastFrameKept && !frame.Renderer.LastFrameReusedScene);
             frames++;
             if (frames == WarmFrames)
             {

@@ -29,6 +29,8 @@ public enum ScriptVerb
     Quit,
     /// <summary>expect-above NAME NUMBER: fail unless the first number the UI text NAME shows is above NUMBER.</summary>
     ExpectAbove,
+    /// <summary>mark NAME: close a stretch of frames named NAME; the window logs their figures.</summary>
+    Mark,
 }
 
 /// <summary>One parsed line of an automation script.</summary>
@@ -63,7 +65,7 @@ public sealed class ScriptCommand
     /// <summary>Keys held together for press and hold (a chord such as LeftShift+5).</summary>
     public IReadOnlyList<Key> Keys { get; init; } = [];
 
-    /// <summary>Element name or label for click, file for screenshot, text for expect-log, key for expect-store.</summary>
+    /// <summary>Element name or label for click, file for screenshot, text for expect-log, key for expect-store, name for mark.</summary>
     public string Text { get; init; } = "";
 
     /// <summary>Expected value of expect-store.</summary>

@@ -164,6 +164,9 @@ public static class ScriptParser
                     Text = Unquote(rest[..rest.LastIndexOfAny([' ', '\t'])].Trim()),
                     Number = Number(line, args[^1]),
                 };
+            case "mark":
+                Arity(line, verbText, args, 1);
+                return new ScriptCommand(line, trimmed, ScriptVerb.Mark) { Text = args[0] };
             case "quit":
                 Arity(line, verbText, args, 0);
                 return new ScriptCommand(line, trimmed, ScriptVerb.Quit);

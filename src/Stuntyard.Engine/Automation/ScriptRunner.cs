@@ -43,6 +43,9 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Asked to save the frame being drawn as a PNG at the given path.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
 
+    /// <summary>Told the name of each mark as the script reaches it; the frame the mark runs in belongs to the next stretch.</summary>
+    public Action<string>? MarkReached { get; set; }
+
     /// <summary>True once the script ran its last command, hit quit, or failed.</summary>
     public bool IsFinished { get; private set; }
 
@@ -193,6 +196,10 @@ public sealed class ScriptRunner : IInputSource
 
             case ScriptVerb.ExpectAbove:
                 CheckAbove(c);
+                return true;
+
+            case ScriptVerb.Mark:
+                MarkReached?.Invoke(c.Text);
                 return true;
 
             case ScriptVerb.Quit:

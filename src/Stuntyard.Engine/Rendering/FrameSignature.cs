@@ -24,6 +24,19 @@ public sealed class FrameSignature
     private int _shownValueCount = -1;
     private int _shownExactCount = -1;
 
+    // Where the view (screen, settings, sun, cameras) and the whole 3D scene end in the captured numbers, and a copy
+    // of the scene's numbers as they were when the 3D picture was last drawn.
+    private int _viewValueEnd;
+    private int _viewExactEnd;
+    private int _sceneValueEnd;
+    private int _sceneExactEnd;
+    private double[] _drawnValues = new double[1024];
+    private long[] _drawnExact = new long[1024];
+    private int _drawnViewValueEnd = -1;
+    private int _drawnViewExactEnd = -1;
+    private int _drawnSceneValueEnd = -1;
+    private int _drawnSceneExactEnd = -1;
+
     /// <summary>
     /// Takes the numbers of the frame about to be drawn. <paramref name="cameras"/> are the enabled cameras in
     /// drawing order; <paramref name="ui"/> the screen UI's draw list of this frame (null when there is none).
@@ -50,9 +63,13 @@ public sealed class FrameSignature
             AddCamera(cameras[i]);
         }
 
+        _viewValueEnd = _valueCount;
+        _viewExactEnd = _exactCount;
         Add(scene.StaticVersion);
         AddRenderers(scene);
         AddEffects(scene);
+        _sceneValueEnd = _valueCount;
+        _sceneExactEnd = _exactCount;
         if (ui != null)
         {
             AddUi(ui);
@@ -60,21 +77,55 @@ public sealed class FrameSignature
     }
 
     /// <summary>True when the frame last captured looks like the one last marked as shown.</summary>
-    public bool MatchesShown()
+    public bool MatchesShown() =>
+        _valueCount == _shownValueCount && _exactCount == _shownExactCount && Same(_shownValues, _shownExact, _valueCount, _exactCount);
+
+    /// <summary>
+    /// True when the 3D scene of the frame last captured (everything but the screen UI) looks like it did when
+    /// <see cref="MarkSceneDrawn"/> was last called.
+    /// </summary>
+    public bool SceneMatchesDrawn() =>
+        _sceneValueEnd == _drawnSceneValueEnd && _sceneExactEnd == _drawnSceneExactEnd && Same(_drawnValues, _drawnExact, _sceneValueEnd, _sceneExactEnd);
+
+    /// <summary>
+    /// True when the view of the frame last captured (window size, settings, sun, every camera's pose and effects)
+    /// is the one of <see cref="MarkSceneDrawn"/>, whatever moved in front of the cameras.
+    /// </summary>
+    public bool ViewMatchesDrawn() =>
+        _viewValueEnd == _drawnViewValueEnd && _viewExactEnd == _drawnViewExactEnd && Same(_drawnValues, _drawnExact, _viewValueEnd, _viewExactEnd);
+
+    /// <summary>The 3D scene of the frame last captured is now drawn; call before <see cref="MarkShown"/>.</summary>
+    public void MarkSceneDrawn()
     {
-        if (_valueCount != _shownValueCount || _exactCount != _shownExactCount)
+        if (_drawnValues.Length < _sceneValueEnd)
+        {
+            _drawnValues = new double[_values.Length];
+        }
+
+        if (_drawnExact.Length < _sceneExactEnd)
+        {
+            _drawnExact = new long[_exact.Length];
+        }
+
+        _values.AsSpan(0, _sceneValueEnd).CopyTo(_drawnValues);
+        _exact.AsSpan(0, _sceneExactEnd).CopyTo(_drawnExact);
+        _drawnViewValueEnd = _viewValueEnd;
+        _drawnViewExactEnd = _viewExactEnd;
+        _drawnSceneValueEnd = _sceneValueEnd;
+        _drawnSceneExactEnd = _sceneExactEnd;
+    }
+
+    // The first values and exact numbers captured against a kept copy of them.
+    private bool Same(double[] values, long[] exact, int valueCount, int exactCount)
+    {
+        if (!_exact.AsSpan(0, exactCount).SequenceEqual(exact.AsSpan(0, exactCount)))
         {
             return false;
         }
 
-        if (!_exact.AsSpan(0, _exactCount).SequenceEqual(_shownExact.AsSpan(0, _exactCount)))
+        for (var i = 0; i < valueCount; i++)
         {
-            return false;
-        }
-
-        for (var i = 0; i < _valueCount; i++)
-        {
-            double a = _values[i], b = _shownValues[i];
+            double a = _values[i], b = values[i];
             if (Math.Abs(a - b) > Tolerance * Math.Max(1.0, Math.Max(Math.Abs(a), Math.Abs(b))))
             {
                 return false;

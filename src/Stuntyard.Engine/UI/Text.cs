@@ -213,6 +213,28 @@ public sealed class Text : UiGraphic
         _lastSuffix = suffix;
     }
 
+    /// <summary>
+    /// Shows <paramref name="text"/> without building a string (a ticking clock, a counter); nothing changes when it
+    /// is what the label already shows. Allocates only while its buffer grows to the longest text.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        _lastPrefix = null;
+        if (Chars.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (_digits.Length < text.Length)
+        {
+            _digits = new char[text.Length];
+        }
+
+        text.CopyTo(_digits);
+        _digitsLength = text.Length;
+        _version++;
+    }
+
     /// <summary>The UTF-8 bytes of a laid-out line, null-terminated.</summary>
     public ReadOnlySpan<byte> LineUtf8(int line)
     {

@@ -3,16 +3,11 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Game.Race;
 
 /// <summary>
-/// A race timer display: the time text is rebuilt only when the shown minute or second changes, so a running
-/// timer allocates once a second rather than every frame.
+/// A race timer display: a prefix and the time text, written into the label's own buffer, so a running timer
+/// allocates nothing when its second turns over.
 /// </summary>
 internal sealed class TimeText
 {
-    private int _minutes = -1;
-    private int _seconds = -1;
-    private string? _prefix;
-    private string? _shown;
-
     public void Show(Text? text, string prefix, float time)
     {
         if (text == null)
@@ -20,18 +15,29 @@ internal sealed class TimeText
             return;
         }
 
+        // "mm" + "m " + "ss" + "s"; minutes past 99 would need more digits, which no race lasts.
         Checkpoint_Resetter.SplitTime(time, out var minutes, out var seconds);
+        Span<char> chars = stackalloc char[prefix.Length + 16];
+        prefix.CopyTo(chars);
+        var n = prefix.Length;
+        n += Digits(minutes, chars[n..]);
+        chars[n++] = 'm';
+        chars[n++] = ' ';
+        n += Digits(seconds, chars[n..]);
+        chars[n++] = 's';
+        text.SetChars(chars[..n]);
+    }
 
-        // Someone else may have written the text since (a race start), so compare with what is on it.
-        if (minutes == _minutes && seconds == _seconds && ReferenceEquals(prefix, _prefix) && ReferenceEquals(text.Content, _shown))
+    private static int Digits(int value, Span<char> into)
+    {
+        if (value is >= 0 and <= 9)
         {
-            return;
+            into[0] = '0';
+            into[1] = (char)('0' + value);
+            return 2;
         }
 
-        _minutes = minutes;
-        _seconds = seconds;
-        _prefix = prefix;
-        _shown = string.Concat(prefix, Checkpoint_Resetter.GetTimeFromFloat(time));
-        text.Content = _shown;
+        value.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        return written;
     }
 }

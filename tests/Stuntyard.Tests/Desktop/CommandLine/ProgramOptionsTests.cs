@@ -64,6 +64,7 @@ public sealed class ProgramOptionsTests
                 "--data-dir" or "--script" or "--screenshot" or "--log" or "--audio-out" or "--export-icon" => new[] { option, "/tmp/x" },
                 "--window" => [option, "800x600"],
                 "--frames" or "--level" or "--car" => [option, "1"],
+                "--max-fps" => [option, "60"],
                 "--fixed-dt" => [option, "0.02"],
                 "--scene" => [option, "garage"],
                 "--mode" => [option, "drift"],

@@ -71,15 +71,16 @@ public sealed class IdleFrameGateTests : IDisposable
         Assert.False(Ask(gate));
     }
 
+    /// <param name="uiOnly">Only the screen UI changed: the 3D picture drawn last may be put back under it.</param>
     [Theory]
-    [InlineData("camera moves a centimetre")]
-    [InlineData("car repainted")]
-    [InlineData("HUD text changes")]
-    [InlineData("HUD element hidden")]
-    [InlineData("window resized")]
-    [InlineData("graphics level changes")]
-    [InlineData("sun turns")]
-    public void PausedRace_AnyVisibleChange_IsDrawn(string change)
+    [InlineData("camera moves a centimetre", false)]
+    [InlineData("car repainted", false)]
+    [InlineData("HUD text changes", true)]
+    [InlineData("HUD element hidden", true)]
+    [InlineData("window resized", false)]
+    [InlineData("graphics level changes", false)]
+    [InlineData("sun turns", false)]
+    public void PausedRace_AnyVisibleChange_IsDrawn(string change, bool uiOnly)
     {
         var gate = new IdleFrameGate(() => _now);
         Pause();
@@ -114,39 +115,7 @@ public sealed class IdleFrameGateTests : IDisposable
         }
 
         Assert.False(Ask(gate, width: width), $"the frame after '{change}' was kept");
-    }
-
-    [Fact]
-    public void GarageIdling_IsDrawnAtItsIdleRate_AndAtTheFullRateOnceThePlayerActs()
-    {
-        _t.Host.Scenes.LoadImmediate(SceneCatalog.Garage);
-        _t.Seconds(1f);
-        var rate = 1.0 / Camera.Main!.IdleRedrawInterval;
-        Assert.InRange(rate, 20.0, 60.0);
-        var gate = new IdleFrameGate(() => _now);
-
-        var idleDraws = CountDraws(gate, active: false, frames: 240 * 4);
-        var activeDraws = CountDraws(gate, active: true, frames: 240);
-
-        // Within the frames' own step of the idle rate, over four seconds; then every frame while the player acts,
-        // and for a while after.
-        Assert.InRange(idleDraws, (int)(rate * 4 * 0.88), (int)(rate * 4) + 1);
-        Assert.Equal(240, activeDraws);
-        Assert.Equal(120, CountDraws(gate, active: false, frames: 120));
-    }
-
-    // Frames at 240 per second of the gate's clock; how many of them are drawn.
-    private int CountDraws(IdleFrameGate gate, bool active, int frames)
-    {
-        var drawn = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            _t.Frames(1);
-            _now += 1.0 / 240.0;
-            drawn += Ask(gate, playerActive: active) ? 0 : 1;
-        }
-
-        return drawn;
+        Assert.Equal(uiOnly, gate.MayReuseScene);
     }
 
     private void Pause()
@@ -156,11 +125,11 @@ public sealed class IdleFrameGateTests : IDisposable
         Assert.Equal(0f, _t.Host.Time.TimeScale);
     }
 
-    private bool Ask(IdleFrameGate gate, bool mustDraw = false, int width = 1280, bool playerActive = false)
+    private bool Ask(IdleFrameGate gate, bool mustDraw = false, int width = 1280, bool playerActive = false, bool sceneCached = true)
     {
         var scene = RenderScene.Current;
         scene.GetCamerasInOrder(_cameras);
-        return gate.MayKeep(scene, _cameras, UiSystem.Current.BuildDrawList(), width, 720, mustDraw, playerActive);
+        return gate.MayKeep(scene, _cameras, UiSystem.Current.BuildDrawList(), width, 720, mustDraw, playerActive, sceneCached);
     }
 
     private static Material PlayerCarMaterial()

@@ -6,6 +6,7 @@ using Stuntyard.Engine.UI;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Content;
 using Stuntyard.Game.Progress;
+using Stuntyard.Game.Race;
 using Xunit;
 
 namespace Stuntyard.Tests.Game.Content.Driving;
@@ -48,6 +49,31 @@ public sealed class DrivingAllocationTests
         var car = Scene.FindObjectOfType<VehicleSceneManager>()!.PlayerVehicle!;
         Assert.True(!drift || (car.GetComponent<SkidMarks>()!.Count > 0 && car.GetComponentInChildren<ParticleEffect>()!.AliveCount > 0), "the drift lays rubber and smoke");
         Assert.True(allocated == 0, $"steady driving allocated {allocated} bytes in {2 * Cycle} frames");
+    }
+
+    [Fact]
+    public void CheckpointRace_TimerTicking_WholeFramesAllocateNothing()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, Settings = new Dictionary<string, string> { ["mode"] = "checkpoint", ["level"] = "10" } });
+        SceneCatalog.RegisterAll(host);
+        host.Store.SetInt(StoreKeys.Tutorial, 1);
+        host.Scenes.LoadImmediate(SceneCatalog.Driving);
+        var keys = new ShuttleDriver();
+        host.InputSource = keys;
+        var ui = host.GetSystem<UiSystem>();
+        var race = Scene.FindObjectOfType<Car_Selection>()!.currentCarCR!;
+        Run(host, keys, ui, 2 * Cycle, out _);
+        var timer = race.raceTimerTxt!;
+        var shownBefore = timer.Content;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(host, keys, ui, Cycle, out _);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(race.startRecordingTime, "the race is running");
+        Assert.NotEqual(shownBefore, timer.Content);
+        Assert.Matches(@"^TIMER: \d\dm \d\ds$", timer.Content);
+        Assert.True(allocated == 0, $"{Cycle} frames of a checkpoint race with its timer ticking allocated {allocated} bytes");
     }
 
     private static void Run(GameHost host, ShuttleDriver keys, UiSystem ui, int frames, out float topSpeed)
