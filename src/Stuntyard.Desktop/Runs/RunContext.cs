@@ -63,12 +63,13 @@ internal sealed class RunContext : IDisposable
 
     /// <summary>
     /// Starts making the garage's pictures and every sound on worker threads, for the first scene to take as they are
-    /// done; the task ends when the sounds are made.
+    /// done; the task ends when the sounds are made. With <paramref name="musicInBackground"/> the music, which no
+    /// scene waits for, is made at a lower priority.
     /// </summary>
-    public static Task BeginPreloads()
+    public static Task BeginPreloads(bool musicInBackground)
     {
         _ = ArtPreload.Begin();
-        return GameSounds.Preload();
+        return GameSounds.Preload(musicInBackground ? OwnThread.RunInBackground : null);
     }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>

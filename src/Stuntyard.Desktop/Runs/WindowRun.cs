@@ -24,9 +24,9 @@ internal static class WindowRun
 
         var fullscreen = options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1);
         // Rasterised while the window opens; the UI painter uploads them. The pictures and sounds the first scene
-        // takes are made on the thread pool meanwhile.
+        // takes are made on the thread pool meanwhile, the music behind them.
         UiFonts.BeginLoading();
-        _ = RunContext.BeginPreloads();
+        _ = RunContext.BeginPreloads(musicInBackground: true);
         // The sound device, the window and the first scene are made side by side: the scene touches no window
         // state, and the window touches nothing of the host until the renderer asks for its systems (the host's
         // system registry and log take locks for that).

@@ -60,8 +60,12 @@ public static class GameSounds
         return Engines[((carIndex % n) + n) % n].Value;
     }
 
-    /// <summary>Starts generating every clip on worker threads (once); the returned task ends when all are made.</summary>
-    public static Task Preload()
+    /// <summary>
+    /// Starts generating every clip on worker threads (once); the returned task ends when all are made. The music,
+    /// which no scene waits for, is started by <paramref name="startMusic"/> when given (the program runs it at a
+    /// lower priority), else on the thread pool.
+    /// </summary>
+    public static Task Preload(Func<Func<AudioClip>, Task<AudioClip>>? startMusic = null)
     {
         lock (Engines)
         {
@@ -83,8 +87,9 @@ public static class GameSounds
                 work.Add(Task.Run(() => _ = clip.Value));
             }
 
-            _makingFreeRoam = Task.Run(() => FreeRoam.Value);
-            _makingEvent = Task.Run(() => Event.Value);
+            startMusic ??= Task.Run;
+            _makingFreeRoam = startMusic(() => FreeRoam.Value);
+            _makingEvent = startMusic(() => Event.Value);
             work.Add(_makingFreeRoam);
             work.Add(_makingEvent);
             _preload = Task.WhenAll(work);
