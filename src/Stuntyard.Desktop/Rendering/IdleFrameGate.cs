@@ -36,8 +36,11 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
     /// </summary>
     public bool MayReuseScene { get; private set; }
 
-    /// <summary>After <see cref="MayKeep"/> said to draw: true when the 3D picture would serve again had it been kept (see <see cref="MayReuseScene"/>).</summary>
-    public bool SceneStill { get; private set; }
+    /// <summary>
+    /// After <see cref="MayKeep"/> said to draw: true when the view (window, settings, cameras) is the one of the 3D
+    /// picture drawn last, so the picture about to be drawn may well serve the next frames too.
+    /// </summary>
+    public bool ViewStill { get; private set; }
 
     /// <summary>
     /// True when the window may keep the picture on screen, drawn less than <see cref="RefreshSeconds"/> ago:
@@ -49,7 +52,7 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
     public bool MayKeep(RenderScene scene, IReadOnlyList<Camera> cameras, UiDrawList? ui, int width, int height, bool mustDraw, bool playerActive = false, bool sceneCached = false)
     {
         MayReuseScene = false;
-        SceneStill = false;
+        ViewStill = false;
         if (!Enabled)
         {
             return false;
@@ -73,8 +76,8 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
             return true;
         }
 
-        SceneStill = _signature.SceneMatchesDrawn() || (_signature.ViewMatchesDrawn() && now - _sceneDrawnAt < IdleInterval(cameras));
-        MayReuseScene = sceneCached && SceneStill;
+        ViewStill = _signature.ViewMatchesDrawn();
+        MayReuseScene = sceneCached && ViewStill && (_signature.SceneMatchesDrawn() || now - _sceneDrawnAt < IdleInterval(cameras));
         if (!MayReuseScene)
         {
             _signature.MarkSceneDrawn();

@@ -220,11 +220,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
-    // A still scene (a menu over the showroom, a paused race) is likely to serve again under a changing UI; a menu
-    // scene's camera may also stop at any moment. A moving race skips the copy.
+    // Only a picture seen from where the last one was is worth a copy: while a camera moves, no frame can reuse it.
     private void KeepSceneCopy(int width, int height)
     {
-        if (_idle.SceneStill || HasIdleMotion())
+        if (_idle.ViewStill)
         {
             var section = Profiler.Enter(FrameSection.Post);
             _sceneCopy.Take(width, height);
@@ -234,19 +233,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             _sceneCopy.Forget();
         }
-    }
-
-    private bool HasIdleMotion()
-    {
-        foreach (var cam in _cameras)
-        {
-            if (cam.IdleRedrawInterval > 0f)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void DrawScreenCameras()

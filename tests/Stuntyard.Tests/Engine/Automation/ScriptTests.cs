@@ -19,6 +19,7 @@ public sealed class ScriptTests
     [InlineData("frames 2.5", "not a number of frames")]
     [InlineData("drag 1 2 3 4", "drag takes 5 arguments")]
     [InlineData("expect-store ppf_Money", "needs a key and a value")]
+    [InlineData("mark", "mark takes 1 argument")]
     public void Parse_BadLine_NamesTheLineAndTheFault(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["# setup", "frames 1", line]));
@@ -30,12 +31,26 @@ public sealed class ScriptTests
     [Fact]
     public void Parse_ReadsEveryCommand()
     {
-        var c = ScriptParser.Parse(["wait 1.5", "", "press LeftShift+5", "hold W 2", "click Start Race", "drag 10 20 30 40 0.5", "expect-log JUMP", "expect-store ppf_Money 500", "quit"]);
-        Assert.Equal([ScriptVerb.Wait, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Click, ScriptVerb.Drag, ScriptVerb.ExpectLog, ScriptVerb.ExpectStore, ScriptVerb.Quit], c.Select(x => x.Verb));
+        var c = ScriptParser.Parse(["wait 1.5", "", "press LeftShift+5", "hold W 2", "click Start Race", "drag 10 20 30 40 0.5", "expect-log JUMP", "expect-store ppf_Money 500", "mark orbit", "quit"]);
+        Assert.Equal([ScriptVerb.Wait, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Click, ScriptVerb.Drag, ScriptVerb.ExpectLog, ScriptVerb.ExpectStore, ScriptVerb.Mark, ScriptVerb.Quit], c.Select(x => x.Verb));
+        Assert.Equal("orbit", c[7].Text);
         Assert.Equal([Key.LeftShift, Key.Digit5], c[1].Keys);
         Assert.Equal("Start Race", c[3].Text);
         Assert.Equal(40f, c[4].Y2);
         Assert.Equal("500", c[6].Value);
+    }
+
+    [Fact]
+    public void Runner_Marks_ReachTheWindowInOrder_AtTheFrameTheyStandAt()
+    {
+        using var t = new TestHost();
+        var marks = new List<(string, int)>();
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["frames 3", "mark first", "frames 5", "mark second", "mark third", "frames 2"]));
+        runner.MarkReached = name => marks.Add((name, t.Host.Time.FrameCount));
+        t.Host.InputSource = runner;
+        t.Frames(12);
+        Assert.Equal([("first", 3), ("second", 8), ("third", 8)], marks);
+        Assert.Equal(0, runner.ExitCode);
     }
 
     [Fact]
