@@ -85,6 +85,8 @@ internal sealed class SideBySideBench : IBenchmark
         report.Figure($"{what}: frames per second (median of {runs.Count})", WindowedRun.Median(runs.Select(r => r.Fps)), "fps");
         report.Figure($"{what}: CPU time per frame, all threads", WindowedRun.Median(runs.Select(r => r.CpuMsPerFrame)), "ms");
         report.Figure($"{what}: peak memory (largest run)", runs.Max(r => r.PeakMegabytes), "MB");
+        report.Figure($"{what}: triangles in the last frame (median)", WindowedRun.Median(runs.Select(r => (double)r.Triangles)), "");
+        report.Figure($"{what}: draw calls in the last frame (median)", WindowedRun.Median(runs.Select(r => (double)r.DrawCalls)), "");
     }
 
     private static string LoadAverage()

@@ -78,6 +78,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return gpu;
     }
 
+    /// <summary>Counts <paramref name="mesh"/> as drawn at <paramref name="frame"/> if it is uploaded, without uploading it.</summary>
+    public void KeepResident(EngineMesh mesh, int frame)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu.LastUsedFrame = frame;
+        }
+    }
+
     /// <summary>Frees meshes not drawn for a while (scene objects long gone).</summary>
     public void EvictUnused(int frame)
     {

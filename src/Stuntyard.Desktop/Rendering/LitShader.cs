@@ -32,12 +32,12 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="shadowed">Build the form that reads the sun's shadow map; the plain form costs software GL nothing for it.</param>
-    public LitShader(bool shadowed)
+    /// <param name="vertexSheen">Build the form for low gloss (<see cref="TakesVertexSheen"/>), lit per vertex.</param>
+    public LitShader(bool shadowed, bool vertexSheen)
     {
         IsShadowed = shadowed;
-        Shader = shadowed
-            ? Rl.Raylib.LoadShaderFromMemory(WithShadow(ShaderSources.LitVertex), WithShadow(ShaderSources.LitFragment))
-            : Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var defines = (shadowed ? "#define SUN_SHADOW\n" : "") + (vertexSheen ? "#define VERTEX_SHEEN\n" : "");
+        Shader = Rl.Raylib.LoadShaderFromMemory(With(ShaderSources.LitVertex, defines), With(ShaderSources.LitFragment, defines));
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");
@@ -62,6 +62,16 @@ internal sealed unsafe class LitShader : IDisposable
         material.Shader = Shader;
         Material = material;
     }
+
+    /// <summary>
+    /// Gloss up to which the highlight and sky reflection are lit per vertex: grass, roads, concrete and paving, whose
+    /// broad faint sheen reads the same from the corners; shinier paint and glass keep theirs per pixel.
+    /// </summary>
+    public const float SheenPerVertexUpTo = 0.15f;
+
+    /// <summary>Whether <paramref name="m"/> is drawn with the per-vertex sheen form.</summary>
+    public static bool TakesVertexSheen(Stuntyard.Engine.Rendering.Material m) =>
+        m.Shading != MaterialShading.Unlit && m.Gloss > 0.001f && m.Gloss <= SheenPerVertexUpTo;
 
     public Rl.Shader Shader { get; }
 
@@ -175,7 +185,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    private static string WithShadow(string source) => source.Replace("#version 330\n", "#version 330\n#define SUN_SHADOW\n", StringComparison.Ordinal);
+    private static string With(string source, string defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
 }
 
 /// <summary>Lighting of one camera pass, in linear 0..1 colours.</summary>

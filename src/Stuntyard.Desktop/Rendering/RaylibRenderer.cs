@@ -149,6 +149,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
         if (_frame % EvictEveryFrames == 0)
         {
+            // A patch's far form waits undrawn while the car is near it (and its near form while far): the scene's
+            // batches stay on the card, or every hand-over would upload again.
+            var batches = _scene.Batcher.GetBatches();
+            for (var i = 0; i < batches.Count; i++)
+            {
+                _meshes.KeepResident(batches[i].Mesh, _frame);
+            }
+
             _meshes.EvictUnused(_frame);
             Textures.EvictUnused();
         }

@@ -14,8 +14,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderScene _scene;
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
-    private readonly LitShader _plainLit;
-    private readonly LitShader _shadowedLit;
+    // Index: 1 reads the shadow map, 2 lights a low gloss per vertex.
+    private readonly LitShader[] _lits = new LitShader[4];
     private LitShader _lit;
     private readonly SkyShader _sky;
     private readonly DrawListBuilder _builder = new();
@@ -37,9 +37,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scene = scene;
         _meshes = meshes;
         _textures = textures;
-        _plainLit = new LitShader(shadowed: false);
-        _shadowedLit = new LitShader(shadowed: true);
-        _lit = _plainLit;
+        for (var i = 0; i < _lits.Length; i++)
+        {
+            _lits[i] = new LitShader(shadowed: (i & 1) != 0, vertexSheen: (i & 2) != 0);
+        }
+
+        _lit = _lits[0];
         _sky = new SkyShader();
         _effects = new EffectsRenderer(scene, textures, profiler);
         _shadows = new ShadowMapPass(scene, meshes);
@@ -50,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FrameLighting Lighting;
 
-    public bool ShadersValid => _plainLit.IsValid && _shadowedLit.IsValid && _sky.IsValid;
+    public bool ShadersValid => _lits[0].IsValid && _lits[1].IsValid && _lits[2].IsValid && _lits[3].IsValid && _sky.IsValid;
 
     /// <summary>Draws the sun's shadow map for <paramref name="camera"/> at the current level; call before binding its target.</summary>
     public void PrepareShadows(Camera camera, int frame, RenderStats stats)
@@ -75,10 +78,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(camera);
         Clear(camera);
         Begin3D(_list.View, _list.Projection);
-        _lit = _shadowed ? _shadowedLit : _plainLit;
-        _lit.InvalidateCache();
-        _lit.SetFrame(Lighting);
-        _lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
+        foreach (var lit in _lits)
+        {
+            lit.InvalidateCache();
+            lit.SetFrame(Lighting);
+            lit.SetShadow(_shadowed, _shadows.Depth, _shadows.WorldToMap);
+        }
+
         _lastTexture = uint.MaxValue;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);
@@ -90,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _lit = _lits[_shadowed ? 1 : 0];
         if (camera.ClearMode == CameraClearMode.Sky && RenderPasses.IsOn(RenderPass.Sky))
         {
             DrawSky(camera, frame, stats);
@@ -114,8 +121,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
-        _plainLit.Dispose();
-        _shadowedLit.Dispose();
+        foreach (var lit in _lits)
+        {
+            lit.Dispose();
+        }
+
         _sky.Dispose();
     }
 
@@ -217,6 +227,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (texture.Id != _lastTexture)
         {
             _lastTexture = texture.Id;
+            _profiler.CountStateChange();
+        }
+
+        // Software GL pays for every branch a shader has, taken or not: each item gets the form it needs. Only what the
+        // shadow map's square can reach reads it; a low gloss is lit per vertex.
+        var lit = _lits[(_shadowed && _shadows.MayShade(in item.Bounds) ? 1 : 0) | (LitShader.TakesVertexSheen(mat) ? 2 : 0)];
+        if (lit != _lit)
+        {
+            _lit = lit;
             _profiler.CountStateChange();
         }
 

@@ -48,6 +48,9 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
     public Matrix4x4 WorldToMap => _view.WorldToMap;
 
+    /// <summary>Whether an item in <paramref name="bounds"/> can receive the map's shadows this frame.</summary>
+    public bool MayShade(in Bounds bounds) => _view.MayShade(in bounds);
+
     /// <summary>Draws the map for <paramref name="camera"/> at the current level; call outside any other target.</summary>
     public void Render(Camera camera, in LookPreset look, int frame, RenderStats stats)
     {

@@ -16,6 +16,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly int _sunColor;
     private readonly int _sunDisc;
     private readonly int _hills;
+    private readonly Rl.Texture2D _ridges;
 
     public SkyShader()
     {
@@ -32,6 +33,8 @@ internal sealed unsafe class SkyShader : IDisposable
         _hills = Loc("hills");
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
+        _ridges = HorizonRidges.Load();
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _ridges;
         Material = material;
     }
 
@@ -59,6 +62,7 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         Rl.Raylib.MemFree(Material.Maps);
         Rl.Raylib.UnloadShader(Shader);
+        Rl.Raylib.UnloadTexture(_ridges);
     }
 
     private void Vec3(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);

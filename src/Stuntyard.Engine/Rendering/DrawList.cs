@@ -19,6 +19,9 @@ public struct DrawItem
     /// <summary>Metres from the camera to the centre of the item's box.</summary>
     public float Distance;
 
+    /// <summary>The item's world box.</summary>
+    public Bounds Bounds;
+
     /// <summary>Draw order among transparent items: higher draws later.</summary>
     public int SortingOrder;
 

@@ -9,7 +9,12 @@ namespace Stuntyard.Engine.Rendering;
 /// </summary>
 public sealed class DrawListBuilder
 {
-    private static readonly Comparison<DrawItem> FrontToBack = (a, b) => a.Distance.CompareTo(b.Distance);
+    // Opaque queues in order (a ground drawn late is hidden wherever something stands on it), each near to far.
+    private static readonly Comparison<DrawItem> FrontToBack = (a, b) =>
+    {
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : a.Distance.CompareTo(b.Distance);
+    };
 
     private static readonly Comparison<DrawItem> BackToFront = (a, b) =>
     {
@@ -75,6 +80,7 @@ public sealed class DrawListBuilder
                 Material = b.Material,
                 World = Matrix4x4.Identity,
                 Distance = Vector3.Distance(eye, bounds.Center),
+                Bounds = bounds,
                 IsStaticBatch = true,
             });
         }
@@ -113,6 +119,7 @@ public sealed class DrawListBuilder
                     Material = mat,
                     World = world,
                     Distance = distance,
+                    Bounds = bounds,
                     SortingOrder = r.SortingOrder,
                 });
             }

@@ -78,6 +78,23 @@ public sealed class ShadowView
         IsActive = _casters.Count > 0;
     }
 
+    /// <summary>
+    /// Whether anything in <paramref name="bounds"/> can fall inside the map's square, so its pixels need the shadow
+    /// read; what lies wholly outside is drawn with the plain lit shader.
+    /// </summary>
+    public bool MayShade(in Bounds bounds)
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+
+        var c = Vector3.Transform(bounds.Center, View);
+        var radius = bounds.Extents.Length();
+        var half = Reach * 0.5f;
+        return MathF.Abs(c.X) <= half + radius && MathF.Abs(c.Y) <= half + radius;
+    }
+
     private static readonly Matrix4x4 ClipToMap = new(
         0.5f, 0f, 0f, 0f,
         0f, 0.5f, 0f, 0f,

@@ -22,6 +22,9 @@ public sealed class WorldMaterials
     {
         var m = new Material[Enum.GetValues<Surface>().Length];
         m[(int)Surface.Grass] = Textured("Grass", WorldTextures.Grass(), 1f / 8f, 0.04f);
+
+        // The grass lies under everything else: drawn after the rest, it shades only the pixels nothing covers.
+        m[(int)Surface.Grass].RenderQueue = Material.GeometryQueue + 400;
         m[(int)Surface.Road4] = Textured("Road Four Lanes", WorldTextures.Road(4, 3u), 1f, 0.12f, 1f / WorldTextures.RoadRepeat);
         m[(int)Surface.Road2] = Textured("Road Two Lanes", WorldTextures.Road(2, 5u), 1f, 0.12f, 1f / WorldTextures.RoadRepeat);
         m[(int)Surface.Asphalt] = Textured("Asphalt", WorldTextures.PlainAsphalt(), 1f / 6f, 0.12f);

@@ -85,6 +85,20 @@ public sealed class DrawListBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Build_OpaqueQueues_InOrder_EachNearToFar()
+    {
+        var ground = new Material("Ground") { RenderQueue = Material.GeometryQueue + 400 };
+        Box(new Vector3(0f, 0f, 5f), ground);
+        Box(new Vector3(0f, 0f, 50f), ground);
+        Box(new Vector3(0f, 0f, 40f), _opaque);
+        Box(new Vector3(0f, 0f, 20f), _opaque);
+
+        Build();
+
+        Assert.Equal([20f, 40f, 5f, 50f], _list.Opaque.ToArray().Select(i => i.World.Translation.Z));
+    }
+
+    [Fact]
     public void Build_SubMeshes_TakeTheirOwnMaterials()
     {
         var b = new MeshBuilder();

@@ -86,5 +86,28 @@ public sealed class ShadowViewTests
         Assert.Equal(MathF.Round(texels.Y), texels.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0, 0f, 0f, 2f, true)]
+    [InlineData(0, 12f, 0f, 2f, true)]
+    [InlineData(0, 90f, 0f, 2f, false)]
+    [InlineData(0, 0f, -90f, 2f, false)]
+    [InlineData(0, 0f, 150f, 320f, true)]
+    [InlineData(2, 0f, 0f, 2f, false)]
+    public void MayShade_WhatTheMapsSquareCanReach_AtTheLevelsThatHaveShadows(int level, float right, float ahead, float length, bool shaded)
+    {
+        // A strip of road of that length, centred that far right of and ahead of the car.
+        using var s = new LookScene(level);
+        s.Roll(LookScene.DriftPad, 0f);
+        var look = RenderSettings.Current.Preset.Look;
+        var view = new ShadowView();
+        view.Build(RenderScene.Current, MainCamera(), look.ShadowMapSize, look.ShadowReach);
+        var car = s.Car.Transform;
+        var centre = car.Position + (car.Right * right) + (car.Forward * ahead);
+        var reach = (car.Forward * (length * 0.5f)) + (car.Right * 2f);
+        var strip = new Bounds(Vector3.Min(centre - reach, centre + reach), Vector3.Max(centre - reach, centre + reach) + new Vector3(0f, 0.2f, 0f));
+
+        Assert.Equal(shaded, view.MayShade(in strip));
+    }
+
     private static Camera MainCamera() => Scene.FindObjectOfType<Stuntyard.Game.Cameras.Vorlan_Camera>()!.SceneObject.GetComponentInChildren<Camera>()!;
 }
