@@ -90,6 +90,9 @@ internal sealed class IdleFrameGate(Func<double>? clock = null)
         return false;
     }
 
+    /// <summary>The window shows something else now (a loading curtain): the next frame is drawn.</summary>
+    public void Forget() => _hasShown = false;
+
     private static double IdleInterval(IReadOnlyList<Camera> cameras)
     {
         var interval = 0.0;

@@ -1,4 +1,5 @@
 using Stuntyard.Engine.Core;
+using Stuntyard.Engine.Objects;
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Rl = Raylib_cs;
@@ -23,6 +24,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<CaptureRequest> _screenRequests = new();
     private readonly Action<int, int> _drawCurrent;
     private readonly IdleFrameGate _idle = new() { Enabled = RenderPasses.IsOn(RenderPass.Keep) };
+    private readonly SceneManager _scenes;
     private readonly SceneCopy _sceneCopy = new();
     private Camera? _current;
     private GpuTarget _captureTarget;
@@ -45,6 +47,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _meshes.Profiler = Profiler;
         Textures.Profiler = Profiler;
         _sceneRenderer = new SceneRenderer(_scene, _meshes, Textures, Profiler);
+        _scenes = host.Scenes;
+        var uploads = new GpuWarmUp(_scene, _meshes, Textures, () => _frame);
+        _scenes.GraphicsWarmUp = () => WarmUpSteps(uploads);
         RendererName = GlNative.RendererName();
         IsSoftwareGl = RendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || RendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
@@ -88,6 +93,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var section = Profiler.Enter(FrameSection.DrawList);
+        if (_scenes.IsFinishing)
+        {
+            DrawCurtain(drawScreenUi);
+            Profiler.Enter(section);
+            return true;
+        }
+
         _scene.GetCamerasInOrder(_cameras);
         var forced = mustDraw || _captures.PendingCount > 0;
         int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
@@ -166,6 +178,74 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     }
 
     /// <summary>
+    /// Readies a freshly built scene for its first frame: the uploads, then one draw of each camera into a small picture
+    /// nobody sees, in which software GL compiles the shader variants the scene's materials need (tens of milliseconds
+    /// each the first time) rather than in the first frame the player sees.
+    /// </summary>
+    private IEnumerable<float> WarmUpSteps(GpuWarmUp uploads)
+    {
+        foreach (var p in uploads.Steps())
+        {
+            yield return p * 0.9f;
+        }
+
+        _scene.GetCamerasInOrder(_cameras);
+        var target = GpuTarget.Create(WarmDrawWidth, WarmDrawHeight);
+        try
+        {
+            foreach (var cam in _cameras)
+            {
+                if (cam.TargetTexture == null)
+                {
+                    Stats.BeginFrame();
+                    DrawCamera(cam, WarmDrawWidth, WarmDrawHeight, target);
+                    Rl.Rlgl.DrawRenderBatchActive();
+                    yield return 0.95f;
+                }
+            }
+        }
+        finally
+        {
+            target.Unload();
+        }
+    }
+
+    private const int WarmDrawWidth = 160;
+    private const int WarmDrawHeight = 90;
+
+    /// <summary>
+    /// A frame while a new scene is made ready behind its loading curtain: no camera (the scene is not ready to draw),
+    /// only the screen UI, which then holds just the curtain. Screenshots asked for meanwhile show it.
+    /// </summary>
+    private void DrawCurtain(Action? drawScreenUi)
+    {
+        _frame++;
+        Stats.BeginFrame();
+        Textures.BeginFrame(_frame);
+        Rl.Raylib.BeginDrawing();
+        _inFrame = true;
+        try
+        {
+            Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 255));
+            drawScreenUi?.Invoke();
+            Rl.Rlgl.DrawRenderBatchActive();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"screen UI: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _inFrame = false;
+            Profiler.Enter(FrameSection.Present);
+            Rl.Raylib.EndDrawing();
+        }
+
+        _idle.Forget();
+        _sceneCopy.Forget();
+    }
+
+    /// <summary>
     /// Writes what the window shows as a PNG. Inside a frame (from the UI callback) it reads the frame being drawn;
     /// outside one it draws the cameras (without UI) first. Creates the folder; never throws for I/O problems.
     /// </summary>
@@ -198,6 +278,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         _disposed = true;
+        _scenes.GraphicsWarmUp = null;
         _captures.HasRenderer = false;
         while (_captures.TryTake(out var r))
         {

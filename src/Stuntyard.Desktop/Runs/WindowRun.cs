@@ -32,6 +32,7 @@ internal static class WindowRun
         // system registry and log take locks for that).
         var audioDevice = RaylibAudioOutput.OpenDeviceAsync();
         var icon = OwnThread.Run(() => AppIcon.Draw(IconSize));
+        host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
         var scene = OwnThread.Run(() =>
         {
             host.Scenes.LoadImmediate(run.SceneIndex);

@@ -104,6 +104,9 @@ public sealed partial class AudioMixer : ILateFrameSystem, IDisposable
         }
     }
 
+    /// <summary>Sound plays on while a scene loads.</summary>
+    public bool RunsBehindCurtain => true;
+
     /// <summary>Advances the mix by the frame's real time when no output pulls it.</summary>
     public void LateFrame()
     {

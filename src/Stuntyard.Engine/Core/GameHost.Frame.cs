@@ -39,14 +39,58 @@ public sealed partial class GameHost
         }
 
         Input.EndPoll();
+        if (Scenes.IsFinishing)
+        {
+            RunFrameBehindCurtain();
+            return;
+        }
+
         RunPhysicsSteps();
 
         Objects.StartPending();
         Objects.RunUpdates();
         Sequences.Resume(SequenceRunner.Phase.Update);
         Objects.RunLateUpdates();
+        RunLateSystems(behindCurtain: false);
+        RenderFrame();
+        Time.Elapsed += Time.FrameDeltaTime;
+        Sequences.Resume(SequenceRunner.Phase.EndOfFrame);
+        Scenes.CompletePending();
+        Objects.Compact();
+        Time.FrameCount++;
+        InFrame = false;
+    }
+
+    /// <summary>
+    /// A frame while a new scene is made ready: none of its objects runs and no game time passes; the curtain's
+    /// components update (its bar follows the load), sound plays on, the curtain is drawn and the load takes its slice.
+    /// </summary>
+    private void RunFrameBehindCurtain()
+    {
+        Time.FrameDeltaTime = 0f;
+        LastFrameSteps = 0;
+        if (Scenes.Curtain is { IsDestroyed: false } curtain)
+        {
+            Objects.RunUpdatesUnder(curtain);
+        }
+
+        RunLateSystems(behindCurtain: true);
+        RenderFrame();
+        Scenes.CompletePending();
+        Objects.Compact();
+        Time.FrameCount++;
+        InFrame = false;
+    }
+
+    private void RunLateSystems(bool behindCurtain)
+    {
         foreach (var system in _lateSystems)
         {
+            if (behindCurtain && !system.RunsBehindCurtain)
+            {
+                continue;
+            }
+
             try
             {
                 system.LateFrame();
@@ -56,25 +100,23 @@ public sealed partial class GameHost
                 ReportException(e, system.GetType().Name);
             }
         }
+    }
 
-        if (Render != null)
+    private void RenderFrame()
+    {
+        if (Render == null)
         {
-            try
-            {
-                Render();
-            }
-            catch (Exception e)
-            {
-                ReportException(e, "render");
-            }
+            return;
         }
 
-        Time.Elapsed += Time.FrameDeltaTime;
-        Sequences.Resume(SequenceRunner.Phase.EndOfFrame);
-        Scenes.CompletePending();
-        Objects.Compact();
-        Time.FrameCount++;
-        InFrame = false;
+        try
+        {
+            Render();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, "render");
+        }
     }
 
     /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>

@@ -10,6 +10,9 @@ internal interface IFixedStepSystem
 /// <summary>A host-wide system that runs once per frame after late update, before rendering.</summary>
 internal interface ILateFrameSystem
 {
+    /// <summary>True for a system that also runs while a new scene is made ready behind a loading curtain.</summary>
+    bool RunsBehindCurtain => false;
+
     void LateFrame();
 }
 

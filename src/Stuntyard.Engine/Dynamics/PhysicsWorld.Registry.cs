@@ -118,15 +118,54 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every pending change into the simulation; queries call it so new colliders are found at once.</summary>
     internal void SyncPending()
     {
+        // Every query calls this: with nothing pending it must not even make the steps.
         if (!_dirty)
         {
             return;
         }
 
-        _dirty = false;
-        for (var i = 0; i < _pending.Count; i++)
+        foreach (var _ in SyncInSteps())
         {
-            Refresh(_pending[i]);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="SyncPending"/> a few colliders per step (progress 0..1), for a scene load spread over frames; the
+    /// same changes in the same order. Nothing may query or step the world until the steps have run out.
+    /// </summary>
+    internal IEnumerable<float> SyncInSteps()
+    {
+        if (!_dirty)
+        {
+            yield break;
+        }
+
+        _dirty = false;
+        var finished = false;
+        try
+        {
+            var shapes = 0;
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var c = _pending[i];
+                Refresh(c);
+                shapes += c.Shapes.Count + 1;
+                if (shapes >= ShapesPerStep)
+                {
+                    shapes = 0;
+                    yield return i / (float)_pending.Count;
+                }
+            }
+
+            finished = true;
+        }
+        finally
+        {
+            // Left half done (the load was dropped): the next sync takes the whole list again; a refresh may repeat.
+            if (!finished)
+            {
+                _dirty = true;
+            }
         }
 
         _pending.Clear();
@@ -138,6 +177,9 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    // A mesh collider brings thousands of triangles into the broad phase; boxes come a few hundred to a step.
+    private const int ShapesPerStep = 400;
 
     /// <summary>Once per step: pending changes, plus colliders that game code moved or re-parented.</summary>
     private void Sync()

@@ -11,4 +11,14 @@ public interface ISceneBuilder
 
     /// <summary>Creates the scene's objects; runs after the old scene's objects were destroyed.</summary>
     void Build();
+
+    /// <summary>
+    /// <see cref="Build"/> in steps that report progress 0..1, so an asynchronous load spreads it over frames; nothing
+    /// of the new scene runs between the steps. The default builds everything in one step.
+    /// </summary>
+    IEnumerable<float> BuildSteps()
+    {
+        Build();
+        return [];
+    }
 }

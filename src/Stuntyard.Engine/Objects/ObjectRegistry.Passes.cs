@@ -55,6 +55,40 @@ internal sealed partial class ObjectRegistry
         }
     }
 
+    /// <summary>The update pass for the components of <paramref name="root"/> and its children only.</summary>
+    public void RunUpdatesUnder(SceneObject root)
+    {
+        var list = _update;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsStarted && c.IsActiveAndEnabled && IsUnder(c.SceneObject.Transform, root.Transform))
+            {
+                try
+                {
+                    c.OnUpdate();
+                }
+                catch (Exception e)
+                {
+                    Report(c, "OnUpdate", e);
+                }
+            }
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void RunLateUpdates()
     {
         var list = _late;

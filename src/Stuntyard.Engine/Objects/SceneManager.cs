@@ -1,13 +1,24 @@
+using System.Diagnostics;
 using Stuntyard.Engine.Core;
 
 namespace Stuntyard.Engine.Objects;
 
 /// <summary>
-/// Loads scenes by index. A load replaces the current scene at the end of the frame: every object not kept
-/// across scenes is destroyed, then the scene's builder creates the new objects.
+/// Loads scenes by index. A load replaces the current scene: every object not kept across scenes is destroyed, then
+/// the scene's builder creates the new objects, and the world's colliders and static batches are made ready before
+/// the new scene's first frame. An asynchronous load does all that in slices of a few milliseconds per frame, and with
+/// a window puts the new scene's meshes and pictures on the card too: first the builder's preparation while the old
+/// scene runs, then the rest while only a curtain (the loading overlay, kept across the switch) is drawn and the new
+/// scene waits to start.
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>
+    /// Work done per frame while a new scene is made ready behind the curtain, milliseconds (default 30): enough that a
+    /// load ends soon, little enough that the curtain's frames stay short. 0 takes one step per frame.
+    /// </summary>
+    public double SliceMilliseconds { get; set; } = 30;
+
     private readonly GameHost _host;
     private readonly Dictionary<int, Func<ISceneBuilder>> _builders = new();
     private int? _pendingSync;
@@ -18,17 +29,32 @@ public sealed class SceneManager
         _host = host;
     }
 
-    /// <summary>Index of the scene built last, -1 before the first.</summary>
+    /// <summary>Index of the scene built last (from the moment its load destroyed the old one; see <see cref="IsLoading"/>), -1 before the first.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
     /// <summary>Index of the scene the last load replaced, -1 for the first scene of the run.</summary>
     public int PreviousIndex { get; private set; } = -1;
 
-    /// <summary>Counts completed loads; a component can tell that its scene was replaced.</summary>
+    /// <summary>Counts completed loads; it changes in the frame that finishes a load, before the new scene's first frame.</summary>
     public int LoadCount { get; private set; }
 
     /// <summary>True while a load is pending or running.</summary>
     public bool IsLoading => _pendingSync != null || _async != null;
+
+    /// <summary>
+    /// True from the moment an asynchronous load destroyed the old scene until the new one is ready: its objects exist
+    /// but none of them runs, and only the curtain's canvas is drawn.
+    /// </summary>
+    public bool IsFinishing => _async is { IsFinishing: true };
+
+    /// <summary>The object the running load keeps on screen across the switch, or null.</summary>
+    public SceneObject? Curtain => _async?.Curtain;
+
+    /// <summary>
+    /// Puts what the new scene draws on the graphics card, a piece per step (progress 0..1); set by the window's
+    /// renderer and called on the main thread between frames. Headless runs have none.
+    /// </summary>
+    public Func<IEnumerable<float>>? GraphicsWarmUp { get; set; }
 
     /// <summary>Registers the builder factory of a scene index (a fresh builder per load).</summary>
     public void Register(int index, Func<ISceneBuilder> factory)
@@ -44,16 +70,22 @@ public sealed class SceneManager
     public void Load(int index)
     {
         Check(index);
-        _async = null;
+        DropAsync();
         _pendingSync = index;
     }
 
-    /// <summary>Prepares the scene over the next frames while the current one runs, then replaces it.</summary>
-    public SceneLoadOperation LoadAsync(int index)
+    /// <summary>
+    /// Prepares the scene over the next frames while the current one runs, then replaces it. <paramref name="curtain"/>
+    /// (a root object, usually a loading overlay's canvas) survives the switch and stays drawn, alone, until the new scene
+    /// is ready; then it is destroyed.
+    /// </summary>
+    public SceneLoadOperation LoadAsync(int index, SceneObject? curtain = null)
     {
         Check(index);
         _pendingSync = null;
-        _async = new SceneLoadOperation(index);
+        DropAsync();
+        curtain?.KeepAcrossScenes();
+        _async = new SceneLoadOperation(index, curtain);
         return _async;
     }
 
@@ -62,13 +94,19 @@ public sealed class SceneManager
     {
         Check(index);
         _pendingSync = null;
-        _async = null;
+        DropAsync();
         var builder = _builders[index]();
         foreach (var _ in builder.Prepare())
         {
         }
 
-        Replace(index, builder);
+        BeginReplace(index);
+        // At once there is no curtain to hide the uploads behind: the first frame makes them, as it always did.
+        foreach (var _ in SceneSteps(index, builder, warmGraphics: false))
+        {
+        }
+
+        LoadCount++;
     }
 
     internal void CompletePending()
@@ -86,21 +124,31 @@ public sealed class SceneManager
             return;
         }
 
-        if (op.Steps == null)
+        op.Steps ??= AsyncSteps(op, _builders[op.Index]()).GetEnumerator();
+        var began = Stopwatch.GetTimestamp();
+        do
         {
-            var builder = _builders[op.Index]();
-            op.Steps = BuilderSteps(builder).GetEnumerator();
-        }
+            bool more;
+            try
+            {
+                more = op.Steps.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // The scene stays as far as it got; a frame never fails for a load.
+                _host.ReportException(e, $"loading scene {op.Index}");
+                more = false;
+            }
 
-        if (op.Steps.MoveNext())
-        {
-            op.Progress = Math.Clamp(op.Steps.Current, 0f, 0.99f);
-            return;
-        }
+            if (!more)
+            {
+                Finish(op);
+                return;
+            }
 
-        _async = null;
-        op.Progress = 1f;
-        op.IsDone = true;
+            op.Progress = Math.Max(op.Progress, Math.Clamp(op.Steps.Current, 0f, 0.99f));
+        }
+        while (op.IsFinishing && Stopwatch.GetElapsedTime(began).TotalMilliseconds < SliceMilliseconds);
     }
 
     private void Check(int index)
@@ -111,32 +159,115 @@ public sealed class SceneManager
         }
     }
 
-    private void Replace(int index, ISceneBuilder builder)
+    private void Finish(SceneLoadOperation op)
+    {
+        _async = null;
+        op.IsFinishing = false;
+        op.Progress = 1f;
+        op.IsDone = true;
+        LoadCount++;
+        SceneObject.Destroy(op.Curtain);
+    }
+
+    // A load replaced by another one takes its curtain with it.
+    private void DropAsync()
+    {
+        if (_async is { } old)
+        {
+            _async = null;
+            old.IsFinishing = false;
+            old.Steps?.Dispose();
+            SceneObject.Destroy(old.Curtain);
+        }
+    }
+
+    private void BeginReplace(int index)
     {
         _host.Objects.DestroySceneObjects();
         _host.NotifySceneUnloaded();
         _host.Logger.Flush();
         PreviousIndex = ActiveIndex;
         ActiveIndex = index;
-        LoadCount++;
+    }
+
+    // The builder's preparation takes most of the old scene's last frames (mostly waiting for a worker), the rest the
+    // frames behind the curtain, shared out by what each part costs in a typical load.
+    private const float PrepareShare = 0.3f;
+    private const float BuildShare = 0.3f;
+    private const float ColliderShare = 0.1f;
+    private const float BatchShare = 0.1f;
+
+    private IEnumerable<float> AsyncSteps(SceneLoadOperation op, ISceneBuilder builder)
+    {
+        foreach (var p in builder.Prepare())
+        {
+            yield return p * PrepareShare;
+        }
+
+        op.IsFinishing = true;
+        BeginReplace(op.Index);
+        foreach (var p in SceneSteps(op.Index, builder, warmGraphics: true))
+        {
+            yield return PrepareShare + p;
+        }
+    }
+
+    /// <summary>Builds the scene, then readies its colliders, batches and pictures; progress runs 0..(1 − PrepareShare).</summary>
+    private IEnumerable<float> SceneSteps(int index, ISceneBuilder builder, bool warmGraphics)
+    {
+        IEnumerator<float>? steps = null;
         try
         {
-            builder.Build();
+            // The default steps build everything when asked for them.
+            steps = builder.BuildSteps().GetEnumerator();
         }
         catch (Exception e)
         {
             _host.ReportException(e, $"building scene {index}");
         }
-    }
 
-    private IEnumerable<float> BuilderSteps(ISceneBuilder builder)
-    {
-        foreach (var p in builder.Prepare())
+        using (var build = steps)
         {
-            yield return p;
+            while (build != null)
+            {
+                try
+                {
+                    if (!build.MoveNext())
+                    {
+                        break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    _host.ReportException(e, $"building scene {index}");
+                    break;
+                }
+
+                yield return Math.Clamp(build.Current, 0f, 1f) * BuildShare;
+            }
         }
 
-        Replace(_async!.Index, builder);
+        var at = BuildShare;
+        foreach (var p in _host.GetSystem<Dynamics.PhysicsWorld>().SyncInSteps())
+        {
+            yield return at + (p * ColliderShare);
+        }
+
+        at += ColliderShare;
+        foreach (var p in _host.GetSystem<Rendering.RenderScene>().Batcher.RebuildInSteps())
+        {
+            yield return at + (p * BatchShare);
+        }
+
+        at += BatchShare;
+        if (warmGraphics && GraphicsWarmUp is { } warm)
+        {
+            var rest = 1f - PrepareShare - at;
+            foreach (var p in warm())
+            {
+                yield return at + (p * rest);
+            }
+        }
     }
 }
 
@@ -152,8 +283,8 @@ public static class Scenes
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public static void Load(int index) => GameHost.Required.Scenes.Load(index);
 
-    /// <summary>Builds the scene over several frames; the operation reports progress.</summary>
-    public static SceneLoadOperation LoadAsync(int index) => GameHost.Required.Scenes.LoadAsync(index);
+    /// <summary>Builds the scene over several frames, <paramref name="curtain"/> kept on screen meanwhile; the operation reports progress.</summary>
+    public static SceneLoadOperation LoadAsync(int index, SceneObject? curtain = null) => GameHost.Required.Scenes.LoadAsync(index, curtain);
 }
 
 /// <summary>Look-ups over the objects of the current host.</summary>

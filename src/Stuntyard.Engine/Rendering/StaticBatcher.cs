@@ -148,6 +148,40 @@ public sealed class StaticBatcher
         _memberOf[r] = keys;
     }
 
+    /// <summary>
+    /// Merges what changed a group per step (progress 0..1), for a scene load spread over frames; the batches are the
+    /// same as one rebuild makes. Nothing may add or remove static renderers until the steps have run out.
+    /// </summary>
+    internal IEnumerable<float> RebuildInSteps()
+    {
+        if (!_dirty)
+        {
+            yield break;
+        }
+
+        foreach (var r in _pendingOrder)
+        {
+            Place(r);
+        }
+
+        _pending.Clear();
+        _pendingOrder.Clear();
+        var done = 0;
+        foreach (var g in _groups.Values)
+        {
+            done++;
+            if (g.Dirty)
+            {
+                g.Dirty = false;
+                g.Build();
+                GroupRebuilds++;
+                yield return done / (float)_groups.Count;
+            }
+        }
+
+        Rebuild();
+    }
+
     private void Rebuild()
     {
         _dirty = false;

@@ -56,10 +56,13 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
     {
         _drawList.Clear();
         SortCanvases();
+        // While a new scene is made ready only the loading curtain shows: the new scene's canvases have not started.
+        var finishing = GameHost.Current?.Scenes.IsFinishing == true;
+        var curtain = finishing ? GameHost.Current!.Scenes.Curtain : null;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsVisible)
+            if (canvas.IsActiveAndEnabled && canvas.IsVisible && (!finishing || RootOf(canvas.SceneObject) == curtain))
             {
                 Walk(canvas.Transform, canvas, draw: true);
                 EmitFocusRing(canvas);
@@ -67,6 +70,17 @@ public sealed partial class UiSystem : ILateFrameSystem, ISceneChangeListener
         }
 
         return _drawList;
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        var t = o.Transform;
+        while (t.Parent != null)
+        {
+            t = t.Parent;
+        }
+
+        return t.SceneObject;
     }
 
     /// <inheritdoc/>

@@ -143,6 +143,8 @@ public sealed partial class Vorlan_Garage_Manager
             }
 
             Store.SetInt(StoreKeys.LastCar, carIndex);
+            // A drive is likely next: its code is compiled in the background while the player picks the mode.
+            GameHost.Required.FindSystem<CodeWarmUp>()?.Begin();
             currentScreen = screens.allLevels;
             mainMenuScreen?.DisableObject();
             levelsMainScreen?.EnableObject(mainMenuScreen?.maxPossibleAnimationTime ?? 0f);

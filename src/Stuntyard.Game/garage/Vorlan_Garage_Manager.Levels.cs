@@ -112,7 +112,8 @@ public sealed partial class Vorlan_Garage_Manager
         bar?.Follow(null);
         bar?.ShowDetail(ChoiceName(Record()));
         yield return Wait.Seconds(0.5f);
-        DrivingLoad = Scenes.LoadAsync(DrivingScene);
+        // The overlay's canvas stays up across the switch until the driving scene is ready to run.
+        DrivingLoad = Scenes.LoadAsync(DrivingScene, curtain: loadingScreen?.Transform.Parent?.SceneObject);
         bar?.Follow(DrivingLoad);
     }
 

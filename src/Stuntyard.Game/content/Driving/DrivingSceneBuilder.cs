@@ -50,21 +50,36 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
 
     public void Build()
     {
+        foreach (var _ in BuildSteps())
+        {
+        }
+    }
+
+    // Nothing of the scene runs between the steps; they only share the build out over frames.
+    public IEnumerable<float> BuildSteps()
+    {
         var host = GameHost.Required;
         var geometry = _geometry ?? new WorldGeometry(WorldLayout.Data);
         var world = geometry.World;
         DrivingChoice.FromSettings(host.Options.Settings).Apply();
         SetTheSky();
         geometry.Build();
+        yield return 0.15f;
 
         var art = new CourseArt();
         art.FinishChecks(WorldTextures.Checks());
         var races = new SceneObject("Races");
         var (starts, courses) = CourseObjects.Build(world, art, races.Transform);
         FreeRoamProps.Build(world, art, new SceneObject("Free Roam").Transform);
+        yield return 0.25f;
 
         var carsRoot = new SceneObject("Cars");
-        var cars = RaceCars.Build(carsRoot.Transform, world.FreeRoamSpawn);
+        var cars = new VehicleController[CarCatalog.Count];
+        foreach (var p in RaceCars.Build(carsRoot.Transform, world.FreeRoamSpawn, cars))
+        {
+            yield return 0.25f + (p * 0.15f);
+        }
+
         var vehicles = new SceneObject("Vehicle Manager").AddComponent<VehicleSceneManager>();
 
         foreach (var car in cars)
@@ -73,6 +88,7 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         }
 
         var cameras = CameraRigBuilder.Build(farPlane: 1600f);
+        yield return 0.5f;
         var chase = cameras.Chase;
         foreach (var car in cars)
         {
@@ -84,11 +100,13 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         driving.SetActive(false);
         var hud = driving.AddComponent<Selected_Car_UI>();
         var hudParts = HudBuilder.Build(hud, camera: chase);
+        yield return 0.65f;
         var canvas = hudParts.Screen;
         hudParts.Settings.mainCam = cameras.Lens;
         // The shipped table file; the built-in rows stay if it is missing or damaged (the error names the line).
         var rewards = driving.AddComponent(new GetRewards { rewardDataFileName = GetRewards.ShippedFileName, allRewards = LevelRewards.Rows(), totalLevels = world.Courses.Count });
         rewards.LoadTable();
+        yield return 0.7f;
         driving.AddComponent(new DataCollector { theSCUI = hud });
         var spawner = driving.AddComponent(new Car_Selection
         {
@@ -104,11 +122,13 @@ internal sealed class DrivingSceneBuilder : ISceneBuilder
         hud.WireAdOffers(hudParts.Race.Offers, hudParts.SkipButton);
         DrivingProps.Build(world, art, starts, chase, hud);
         Photo.PhotoRig.Build(hud, spawner, chase, canvas);
+        yield return 0.8f;
         var finish = cameras.Finish;
         finish.theCS = spawner;
         RaceCars.AddRaceControllers(cars, hud, manager, finish);
         GhostScene.Build(driving, spawner, cars, canvas);
         RouteGraphScene.Build(world, hud, canvas, spawner, manager);
+        yield return 0.9f;
         // The garage muffles the music while it loads this scene: free roam clears it at once, a level once
         // its count-down hands over the car.
         var levelMode = InterLevelInfo.instance is { } record && record.gameMode != InterLevelInfo.gameModes.freeRoam;

@@ -16,9 +16,9 @@ internal static class RaceCars
     private static readonly Vector3 GroundCheckOffset = new(0f, 0.45f, 0f);
     private static readonly Vector3 GroundCheckHalf = new(0.8f, 0.15f, 1.7f);
 
-    public static VehicleController[] Build(Transform parent, Pose spawn)
+    /// <summary>Builds a car per step (progress 0..1) into <paramref name="cars"/>, one slot per catalogue car, all at the spawn, inactive.</summary>
+    public static IEnumerable<float> Build(Transform parent, Pose spawn, VehicleController[] cars)
     {
-        var cars = new VehicleController[CarCatalog.Count];
         for (var i = 0; i < cars.Length; i++)
         {
             var car = CarBuilder.Build(i, spawn.Position, spawn.Yaw, parent);
@@ -35,9 +35,8 @@ internal static class RaceCars
             });
             root.AddComponent<In_Air_Controls>();
             cars[i] = car;
+            yield return (i + 1) / (float)cars.Length;
         }
-
-        return cars;
     }
 
     /// <summary>Gives every car its race controller once the scene's HUD, world manager and finish camera exist.</summary>

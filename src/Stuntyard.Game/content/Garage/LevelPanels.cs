@@ -40,7 +40,7 @@ internal static class LevelPanels
         (manager.levelsSelectScreenCheckpoint, manager.allCPLevels) = LevelList(manager, parent, icons, icons.Checkpoint, Modes[1], "Checkpoint", WorldLayout.FirstCheckpointLevel, 15);
         (manager.levelsSelectScreenParkour, manager.allPOLevels) = LevelList(manager, parent, icons, icons.Parkour, Modes[2], "Parkour", 0, 10);
         (manager.levelsSelectScreenDrift, manager.allDriftLevels) = LevelList(manager, parent, icons, icons.Drift, Modes[3], "Drift", WorldLayout.FirstDriftLevel, 10);
-        manager.loadingScreen = LoadingOverlay(ui.Overlay);
+        manager.loadingScreen = LoadingOverlay(UiFactory.Canvas(LoadingCanvasName, sortOrder: LoadingSortOrder));
     }
 
     private static Animated_Entry ModeChoice(Vorlan_Garage_Manager manager, Component parent, GarageIcons icons)
@@ -194,6 +194,12 @@ internal static class LevelPanels
         };
         return tile;
     }
+
+    /// <summary>The loading overlay's own canvas: it stays on screen, alone, while the driving scene is made ready.</summary>
+    public const string LoadingCanvasName = "Loading Canvas";
+
+    // Above the garage's dialogs, below the notices and a playing video.
+    private const int LoadingSortOrder = 80;
 
     private static SceneObject LoadingOverlay(Component parent)
     {

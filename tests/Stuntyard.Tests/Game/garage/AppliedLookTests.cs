@@ -76,7 +76,7 @@ public sealed class AppliedLookTests
         again.Test.Click("driveButton");
         again.Test.Seconds(1.2f);
         again.Test.Click("FREE ROAM");
-        for (var f = 0; f < 600 && again.Test.Host.Scenes.ActiveIndex != SceneCatalog.Driving; f++)
+        for (var f = 0; f < 600 && (again.Test.Host.Scenes.ActiveIndex != SceneCatalog.Driving || again.Test.Host.Scenes.IsLoading); f++)
         {
             again.Test.Frames(1);
         }

@@ -125,7 +125,7 @@ public sealed class DriveAndBackTests : IDisposable
         _t.Click("CHECKPOINT");
         _t.Seconds(1f, Frame);
         _t.Click("Checkpoint Level 1");
-        for (var f = 0; f < 600 && _host.Scenes.ActiveIndex != SceneCatalog.Driving; f++)
+        for (var f = 0; f < 600 && (_host.Scenes.ActiveIndex != SceneCatalog.Driving || _host.Scenes.IsLoading); f++)
         {
             _t.Frames(1, Frame);
         }

@@ -39,17 +39,29 @@ public sealed class LevelLaunchTests
         Assert.Equal(10, InterLevelInfo.instance.levelChoice);
 
         var bar = m.loadingScreen.GetComponent<Loading_Bar>()!;
+        // A step of the load per frame, so the overlay is seen through every one of them.
+        g.Test.Host.Scenes.SliceMilliseconds = 0;
         g.Test.Seconds(0.5f);
         var load = m.DrivingLoad!;
         var shown = 0f;
+        var behindCurtain = 0;
         while (!load.IsDone)
         {
-            Assert.Equal(load.Progress, bar.Shown);
+            Assert.True(behindCurtain < 2000, "the load ends");
+            var before = load.Progress;
+            g.Test.Frames(1);
+            Assert.Equal(before, bar.Shown);
             Assert.True(bar.Shown >= shown, "the bar never goes back");
             shown = bar.Shown;
-            g.Test.Frames(1);
+            if (g.Test.Host.Scenes.IsFinishing)
+            {
+                behindCurtain++;
+                Assert.True(m.loadingScreen.ActiveInHierarchy, "the overlay stays up while the driving scene is readied");
+            }
         }
 
+        Assert.True(behindCurtain > 10, "the driving scene is built and readied over many frames");
+        Assert.True(m.loadingScreen.IsDestroyed, "the overlay goes with the garage once the drive is ready");
         Assert.Equal(SceneCatalog.Driving, g.Test.Host.Scenes.ActiveIndex);
         g.Test.Frames(2);
         Assert.Equal(10, Scene.FindObjectOfType<World_Objects_Manager>()!.lastPlayedLevel);
