@@ -167,6 +167,7 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.WaitFor:
                 if (ClickableCheck?.Invoke(c.Text) == true)
                 {
+                    _host.Startup.Mark(StartupStage.Answers);
                     Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: '{c.Text}' answers clicks at frame {_host.Time.FrameCount}, {_host.Time.RealtimeSinceStartup:0.000} s after start."));
                     return true;
                 }
