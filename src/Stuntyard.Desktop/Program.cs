@@ -14,6 +14,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        var startup = new StartupTimeline();
+        startup.Mark(StartupStage.Main);
         ProgramOptions options;
         IReadOnlyList<ScriptCommand>? script = null;
         try
@@ -71,7 +73,7 @@ internal static class Program
         RunContext? run = null;
         try
         {
-            run = new RunContext(options, script, sceneIndex);
+            run = new RunContext(options, script, sceneIndex, startup);
             using var signals = new ShutdownSignals(run);
             return options.Headless ? HeadlessRun.Run(run) : WindowRun.Run(run);
         }

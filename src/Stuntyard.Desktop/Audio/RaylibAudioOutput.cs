@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stuntyard.Desktop.Runs;
 using Stuntyard.Engine.Audio;
 using Stuntyard.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -25,9 +26,15 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     private AudioStream _stream;
     private bool _disposed;
 
-    /// <summary>Opens the default sound device and starts the stream.</summary>
+    /// <summary>
+    /// Opens the default sound device on a worker thread (probing the sound system can take a while); hand the task
+    /// to the constructor, which waits for it.
+    /// </summary>
+    public static Task OpenDeviceAsync() => OwnThread.Run(InitAudioDevice);
+
+    /// <summary>Opens the default sound device, or takes the one <paramref name="opening"/> opens, and starts the stream.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="bufferFrames"/> outside 256..16384.</exception>
-    public RaylibAudioOutput(AudioMixer mixer, int bufferFrames = DefaultBufferFrames)
+    public RaylibAudioOutput(AudioMixer mixer, Task? opening = null, int bufferFrames = DefaultBufferFrames)
     {
         ArgumentNullException.ThrowIfNull(mixer);
         ArgumentOutOfRangeException.ThrowIfLessThan(bufferFrames, 256);
@@ -35,7 +42,15 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         _mixer = mixer;
         _bufferFrames = bufferFrames;
         _buffer = new float[bufferFrames * 2];
-        InitAudioDevice();
+        if (opening == null)
+        {
+            InitAudioDevice();
+        }
+        else
+        {
+            opening.GetAwaiter().GetResult();
+        }
+
         if (!IsAudioDeviceReady())
         {
             Log.Warning("No sound device: the game runs silent.");

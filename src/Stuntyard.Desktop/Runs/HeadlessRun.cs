@@ -19,6 +19,8 @@ internal static class HeadlessRun
             return 2;
         }
 
+        // A headless run is a replay and a test fixture: its scene starts with every sound in place, as it always did.
+        RunContext.BeginPreloads(musicInBackground: false).GetAwaiter().GetResult();
         host.Scenes.LoadImmediate(run.SceneIndex);
         var dt = run.FrameTime(1f / 60f);
         var frames = 0;

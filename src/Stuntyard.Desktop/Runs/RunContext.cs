@@ -16,7 +16,7 @@ namespace Stuntyard.Desktop.Runs;
 /// <summary>What both kinds of run share: the host, its first scene and the script.</summary>
 internal sealed class RunContext : IDisposable
 {
-    public RunContext(ProgramOptions options, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    public RunContext(ProgramOptions options, IReadOnlyList<ScriptCommand>? script, int sceneIndex, StartupTimeline startup)
     {
         Options = options;
         Host = new GameHost(new GameHostOptions
@@ -30,7 +30,9 @@ internal sealed class RunContext : IDisposable
             Settings = options.Settings,
             Seed = options.Seed,
             Version = GameHost.VersionOf(typeof(RunContext).Assembly),
+            Startup = startup,
         });
+        startup.Mark(StartupStage.Host);
         Host.Screen.Fullscreen = options.Fullscreen;
         if (options.Settings.TryGetValue("look-off", out var off) && LookFeatureNames.TryParse(off, out var features))
         {
@@ -48,9 +50,6 @@ internal sealed class RunContext : IDisposable
         }
 
         SceneIndex = sceneIndex;
-        // Made on worker threads while the window opens; the first scene build takes them as they are done.
-        _ = ArtPreload.Begin();
-        _ = GameSounds.Preload();
     }
 
     public ProgramOptions Options { get; }
@@ -62,6 +61,17 @@ internal sealed class RunContext : IDisposable
     public int SceneIndex { get; }
 
     public string ScreenshotsDirectory => Path.Combine(Options.DataDirectory, PhotoFiles.FolderName);
+
+    /// <summary>
+    /// Starts making the garage's pictures and every sound on worker threads, for the first scene to take as they are
+    /// done; the task ends when the sounds are made. With <paramref name="musicInBackground"/> the music, which no
+    /// scene waits for, is made at a lower priority.
+    /// </summary>
+    public static Task BeginPreloads(bool musicInBackground)
+    {
+        _ = ArtPreload.Begin();
+        return GameSounds.Preload(musicInBackground ? OwnThread.RunInBackground : null);
+    }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>
     public volatile bool StopRequested;

@@ -17,32 +17,48 @@ internal static class WindowRun
     {
         var host = run.Host;
         var options = run.Options;
-        // Rasterised on worker threads while the window opens; the UI painter uploads them.
+        if (!run.StartAudioRecording())
+        {
+            return 2;
+        }
+
+        var fullscreen = options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1);
+        // Rasterised while the window opens; the UI painter uploads them. The pictures and sounds the first scene
+        // takes are made on the thread pool meanwhile, the music behind them.
         UiFonts.BeginLoading();
+        _ = RunContext.BeginPreloads(musicInBackground: true);
+        // The sound device, the window and the first scene are made side by side: the scene touches no window
+        // state, and the window touches nothing of the host until the renderer asks for its systems (the host's
+        // system registry and log take locks for that).
+        var audioDevice = RaylibAudioOutput.OpenDeviceAsync();
+        var icon = OwnThread.Run(() => AppIcon.Draw(IconSize));
+        host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
+        var scene = OwnThread.Run(() =>
+        {
+            host.Scenes.LoadImmediate(run.SceneIndex);
+            host.Startup.Mark(StartupStage.SceneBuilt);
+        });
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Stuntyard");
+        host.Startup.Mark(StartupStage.Window);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
         var targetFps = options.MaxFps > 0 ? options.MaxFps : automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
         SetTargetFPS(targetFps);
-        if (options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1))
+        if (fullscreen)
         {
             ToggleBorderlessWindowed();
         }
 
-        if (!run.StartAudioRecording())
-        {
-            CloseWindow();
-            return 2;
-        }
-
-        var audio = new RaylibAudioOutput(host.GetSystem<AudioMixer>());
         var screenshots = new ScreenshotQueue();
         using var frame = new FrameDrawer(host, screenshots);
+        host.Startup.Mark(StartupStage.Renderer);
+        scene.GetAwaiter().GetResult();
+        var audio = new RaylibAudioOutput(host.GetSystem<AudioMixer>(), audioDevice);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
         var stretch = new FrameStretch();
         if (run.Script != null)
@@ -52,8 +68,6 @@ internal static class WindowRun
         }
 
         host.Render = frame.Draw;
-        host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
-        host.Scenes.LoadImmediate(run.SceneIndex);
         var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
@@ -78,6 +92,7 @@ internal static class WindowRun
             profile.Enter(FrameSection.Game);
             host.RunFrame(run.FrameTime(frameClock.Next(pacer.FrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
+            MarkPresented(host.Startup);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
@@ -105,6 +120,7 @@ internal static class WindowRun
 
         profile.Enter(FrameSection.Game);
         var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarm;
+        Log.Info(host.Startup.Describe());
         LogFrameStats(frames, clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm, cpu, frame);
 
         if (options.Frames == 0 && options.ScreenshotFile != null)
@@ -120,6 +136,16 @@ internal static class WindowRun
         audio.Dispose();
         CloseWindow();
         return screenshots.Failed && code == 0 ? 1 : code;
+    }
+
+    /// <summary>Stamps the frame just presented: the first of the run, and the first that showed the start menu.</summary>
+    private static void MarkPresented(StartupTimeline startup)
+    {
+        startup.Mark(StartupStage.FirstFrame);
+        if (startup.Has(StartupStage.MenuShown))
+        {
+            startup.Mark(StartupStage.MenuPresented);
+        }
     }
 
     /// <summary>Progress-store key of the window mode the player last chose with F11: 1 fullscreen, 0 a window.</summary>
@@ -141,14 +167,15 @@ internal static class WindowRun
         SetWindowPosition(x, y);
     }
 
-    /// <summary>The title bar and task switcher show the game's own icon.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>Pixels a side of the window's icon.</summary>
+    private const int IconSize = 128;
+
+    /// <summary>The title bar and task switcher show the game's own icon (drawn while the window opened).</summary>
+    private static unsafe void SetIcon(byte[] pixels)
     {
-        const int size = 128;
-        var pixels = AppIcon.Draw(size);
         fixed (byte* p = pixels)
         {
-            SetWindowIcon(new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            SetWindowIcon(new Image { Data = p, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stuntyard.Desktop.Runs;
 using Stuntyard.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -39,7 +40,8 @@ internal sealed unsafe class FontRaster
     public Atlas[] Bold { get; }
 
     /// <summary>Starts the work on worker threads (once); the first <see cref="Take"/> collects it.</summary>
-    public static void Begin(int[] sizes, int[] codepoints) => _begun ??= Task.Run(() => Make(sizes, codepoints));
+    public static void Begin(int[] sizes, int[] codepoints) =>
+        _begun ??= OwnThread.Run(() => Make(sizes, codepoints));
 
     /// <summary>The begun rasterisation, waited for, or one made now.</summary>
     public static FontRaster Take(int[] sizes, int[] codepoints)
@@ -78,7 +80,7 @@ internal sealed unsafe class FontRaster
 
     private static FontRaster Make(int[] sizes, int[] codepoints)
     {
-        var regularPath = Task.Run(() => FindFontFile("DejaVu Sans", "DejaVuSans.ttf"));
+        var regularPath = OwnThread.Run(() => FindFontFile("DejaVu Sans", "DejaVuSans.ttf"));
         var boldPath = FindFontFile("DejaVu Sans:bold", "DejaVuSans-Bold.ttf");
         var regular = new Atlas[sizes.Length];
         var bold = new Atlas[sizes.Length];
@@ -86,18 +88,16 @@ internal sealed unsafe class FontRaster
         {
             var regularData = File.ReadAllBytes(r);
             var boldData = File.ReadAllBytes(b);
-            Parallel.For(0, sizes.Length * 2, i =>
+            var work = new Task[sizes.Length * 2];
+            for (var i = 0; i < work.Length; i++)
             {
                 var k = i / 2;
-                if (i % 2 == 0)
-                {
-                    regular[k] = Rasterise(regularData, sizes[k], codepoints);
-                }
-                else
-                {
-                    bold[k] = Rasterise(boldData, sizes[k], codepoints);
-                }
-            });
+                work[i] = i % 2 == 1
+                    ? OwnThread.Run(() => bold[k] = Rasterise(boldData, sizes[k], codepoints))
+                    : OwnThread.Run(() => regular[k] = Rasterise(regularData, sizes[k], codepoints));
+            }
+
+            Task.WaitAll(work);
         }
 
         return new FontRaster(regular, bold);

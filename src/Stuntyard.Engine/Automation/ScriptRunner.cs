@@ -24,6 +24,10 @@ public sealed class ScriptRunner : IInputSource
     private bool _pointerDown;
     private bool _pointerActive;
 
+    // Set by a command whose frame must be seen on its own: a released key stays up for a frame, so two presses
+    // of one key are two presses, and a screenshot shows the frame before the next command acts.
+    private bool _endsFrame;
+
     /// <summary>Runs <paramref name="commands"/> on <paramref name="host"/>, one after the other, as its input source.</summary>
     public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands)
     {
@@ -86,6 +90,11 @@ public sealed class ScriptRunner : IInputSource
 
             _index++;
             _begun = false;
+            if (_endsFrame)
+            {
+                _endsFrame = false;
+                return;
+            }
         }
     }
 
@@ -130,6 +139,7 @@ public sealed class ScriptRunner : IInputSource
                 }
 
                 Release(state);
+                _endsFrame = true;
                 return true;
 
             case ScriptVerb.Hold:
@@ -141,6 +151,7 @@ public sealed class ScriptRunner : IInputSource
                 if (_elapsed >= c.Seconds - 1e-5f)
                 {
                     Release(state);
+                    _endsFrame = true;
                     return true;
                 }
 
@@ -156,6 +167,7 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.WaitFor:
                 if (ClickableCheck?.Invoke(c.Text) == true)
                 {
+                    _host.Startup.Mark(StartupStage.Answers);
                     Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: '{c.Text}' answers clicks at frame {_host.Time.FrameCount}, {_host.Time.RealtimeSinceStartup:0.000} s after start."));
                     return true;
                 }
@@ -179,6 +191,7 @@ public sealed class ScriptRunner : IInputSource
                     ScreenshotRequested(c.Text);
                 }
 
+                _endsFrame = true;
                 return true;
 
             case ScriptVerb.ExpectLog:

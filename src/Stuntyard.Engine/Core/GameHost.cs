@@ -69,6 +69,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Where log lines of this run go.</summary>
     public LogSink Logger { get; }
 
+    /// <summary>When each stage of the program's start was reached.</summary>
+    public StartupTimeline Startup => Options.Startup;
+
     /// <summary>The seed <see cref="Random"/> started from.</summary>
     public int Seed { get; }
 
@@ -103,29 +106,50 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The physics world, made on first use; kept at hand so queries skip the system look-up.</summary>
     public PhysicsWorld PhysicsWorld => _physicsWorld ??= GetSystem<PhysicsWorld>();
 
-    /// <summary>A host-wide system, made on first use (physics world, render lists, mixer...).</summary>
+    /// <summary>
+    /// A host-wide system, made on first use (physics world, render lists, mixer...). The registry takes a lock: the
+    /// window's renderer asks for its systems while the first scene is built on a worker.
+    /// </summary>
     public T GetSystem<T>()
         where T : class, new()
     {
-        if (_systems.TryGetValue(typeof(T), out var existing))
+        lock (_systems)
         {
-            return (T)existing;
-        }
+            if (_systems.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
 
-        var system = new T();
-        AddSystem(system);
-        return system;
+            var system = new T();
+            AddSystem(system);
+            return system;
+        }
     }
 
     /// <summary>The system of that type when one was made, else null.</summary>
     public T? FindSystem<T>()
-        where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class
+    {
+        lock (_systems)
+        {
+            return _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        }
+    }
 
     /// <summary>Installs a system made elsewhere (for instance a mixer with a device).</summary>
     public void AddSystem<T>(T system)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(system);
+        lock (_systems)
+        {
+            AddLocked(system);
+        }
+    }
+
+    private void AddLocked<T>(T system)
+        where T : class
+    {
         _systems[typeof(T)] = system;
         if (system is PhysicsWorld world)
         {

@@ -30,6 +30,9 @@ public sealed class GameHostOptions
     /// <summary>Command-line style settings the game reads (ads availability, autopilot and so on).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The start's stage stamps; the program passes the one its entry point began, tests leave a fresh one.</summary>
+    public StartupTimeline Startup { get; init; } = new();
+
     /// <summary>
     /// The program's version as the info screen shows it. The program passes its own; every project is built with
     /// one version, so the engine's is the same number for tests and tools.

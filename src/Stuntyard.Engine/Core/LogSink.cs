@@ -5,7 +5,8 @@ namespace Stuntyard.Engine.Core;
 /// <summary>
 /// Where one host's log lines go: the console, an optional file and a bounded tail tests and crash reports read.
 /// The file is buffered and flushed on warnings, errors, scene changes and exit; a line repeated in a row is
-/// kept once, with a count written when the run of repeats ends. Never throws.
+/// kept once, with a count written when the run of repeats ends. Never throws. Any thread may write (the first
+/// scene is built on a worker while the window opens).
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class LogSink : IDisposable
     private readonly LogTail _tail = new(TailCapacity);
     private readonly LogFile? _file;
     private readonly Func<DateTime> _clock;
+    private readonly Lock _gate = new();
     private readonly bool _echo;
     private readonly bool _plainConsole;
     private int _unwrittenRepeats;
@@ -40,22 +42,53 @@ public sealed class LogSink : IDisposable
     /// <summary>True when a line in the tail holds <paramref name="text"/>.</summary>
     public bool Contains(string text)
     {
-        for (var i = 0; i < _tail.Count; i++)
+        lock (_gate)
         {
-            var line = _tail[i].Text;
-            if (line.Contains(text, StringComparison.Ordinal) || Log.StripTags(line).Contains(text, StringComparison.Ordinal))
+            for (var i = 0; i < _tail.Count; i++)
             {
-                return true;
+                var line = _tail[i].Text;
+                if (line.Contains(text, StringComparison.Ordinal) || Log.StripTags(line).Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
-        }
 
-        return false;
+            return false;
+        }
     }
 
     /// <summary>Writes one line.</summary>
     public void Write(LogLevel level, string text)
     {
         text ??= "";
+        lock (_gate)
+        {
+            WriteLocked(level, text);
+        }
+    }
+
+    /// <summary>Puts everything written so far into the file (scene changes, exit, before a crash report).</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            WriteRepeats();
+            _file?.Flush();
+        }
+    }
+
+    /// <summary>Flushes and closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            WriteRepeats();
+            _file?.Dispose();
+        }
+    }
+
+    private void WriteLocked(LogLevel level, string text)
+    {
         if (_tail.Count > 0)
         {
             var last = _tail[_tail.Count - 1];
@@ -79,20 +112,6 @@ public sealed class LogSink : IDisposable
         {
             _file?.Flush();
         }
-    }
-
-    /// <summary>Puts everything written so far into the file (scene changes, exit, before a crash report).</summary>
-    public void Flush()
-    {
-        WriteRepeats();
-        _file?.Flush();
-    }
-
-    /// <summary>Flushes and closes the file.</summary>
-    public void Dispose()
-    {
-        WriteRepeats();
-        _file?.Dispose();
     }
 
     private void WriteRepeats()

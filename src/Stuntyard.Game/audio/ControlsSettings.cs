@@ -64,9 +64,11 @@ public sealed class ControlsSettings : Component
 
     public void Close()
     {
+        // Closing a card that is not open (the pause menu closes it on every opening) leaves the focus alone.
+        var wasOpen = IsOpen;
         Cancel();
         Panel?.SetActive(false);
-        if (Opener != null)
+        if (wasOpen && Opener != null)
         {
             var ui = UiSystem.Current;
             ui.SetFocus(Opener, ui.FocusVisible);

@@ -117,11 +117,17 @@ public sealed partial class Vorlan_Garage_Manager
             return;
         }
 
+        // A balance that could not be stored buys nothing: the car stays for sale and the coins stay as they were.
         var price = theEM.BuyPrice(carIndex);
+        if (!Pay(price, ShortOfCoinsText))
+        {
+            Back();
+            return;
+        }
+
         Log.Info("You purchased " + currentGC.name + " for " + price.ToString(CultureInfo.InvariantCulture));
         carBuyButton?.SetActive(false);
         SetOwnedControls(true);
-        thePW?.AddToWallet(-price);
         theEM.UnlockCar(carIndex);
         Back();
     }

@@ -169,6 +169,7 @@ public sealed partial class Vorlan_Garage_Manager
 
     protected override void OnStart()
     {
+        Host.Startup.Mark(StartupStage.GarageStart);
         TurnOffScreens();
         theBT = Best_Times.instance;
         thePW = Player_Wallet.instance;

@@ -21,6 +21,9 @@ public sealed partial class Vorlan_Garage_Manager
     private const int MaxedPrice = -2;
     private int _shownPrice = -1;
 
+    /// <summary>Says on the upgrade panel how many coins the next step lacks.</summary>
+    public Text? UpgradeShortOfCoinsText { get; set; }
+
     public void OpenCarUpgradeScreen(bool flag)
     {
         if (flag)
@@ -32,6 +35,7 @@ public sealed partial class Vorlan_Garage_Manager
         }
 
         carUpgradeScreen?.DisableObject();
+        UpgradeShortOfCoinsText?.SceneObject.SetActive(false);
         SetAll(allUIThatIsEnabledInMainMenuButNotInUpgradeMenu, true);
         currentScreen = screens.mainMenu;
     }
@@ -44,7 +48,7 @@ public sealed partial class Vorlan_Garage_Manager
 
     public void SelectNitroForUpgradation() => CarUpgradeUI.selectedPart = 3;
 
-    /// <summary>Buys the next step of the selected part when the wallet holds its price.</summary>
+    /// <summary>Buys the next step of the selected part when the wallet holds its price and the new balance is stored.</summary>
     public void UpgradeSelectedPart()
     {
         var part = CarUpgradeUI.selectedPart;
@@ -55,8 +59,7 @@ public sealed partial class Vorlan_Garage_Manager
         }
 
         var car = currentGC;
-        var wallet = thePW ?? Player_Wallet.instance;
-        if (car == null || wallet == null)
+        if (car == null)
         {
             return;
         }
@@ -68,14 +71,11 @@ public sealed partial class Vorlan_Garage_Manager
             return;
         }
 
-        var price = prices[level];
-        if (wallet.money < price)
+        if (!Pay(prices[level], UpgradeShortOfCoinsText))
         {
-            Log.Info("Not enough coins for this upgrade.");
             return;
         }
 
-        wallet.AddToWallet(-price);
         switch (part)
         {
             case 0:

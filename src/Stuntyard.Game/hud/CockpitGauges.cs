@@ -1,3 +1,4 @@
+using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.Vehicles;
 using Stuntyard.Game.Cameras;
 
@@ -29,6 +30,14 @@ internal sealed class CockpitGauges : Component
     public Transform? RpmNeedle { get; set; }
 
     public Transform? SteeringWheel { get; set; }
+
+    /// <summary>The car's body, whose glass sub-mesh the driver looks through rather than at.</summary>
+    public MeshRenderer? BodyRenderer { get; set; }
+
+    /// <summary>Which of <see cref="BodyRenderer"/>'s sub-meshes is glass.</summary>
+    public int GlassSlot { get; set; } = -1;
+
+    private Material? _glass;
 
     /// <summary>Full scale of the speedometer, km/h.</summary>
     public float SpeedDialMax { get; set; } = 240f;
@@ -62,10 +71,12 @@ internal sealed class CockpitGauges : Component
             return;
         }
 
-        var shown = Camera != null && Camera.currentCamera == AllCams.driverCamera && Camera.target == Car;
+        // Photo mode switches the chase camera off and looks at the car from outside, windows and all.
+        var shown = Camera != null && Camera.IsActiveAndEnabled && Camera.currentCamera == AllCams.driverCamera && Camera.target == Car;
         if (Body.ActiveSelf != shown)
         {
             Body.SetActive(shown);
+            ShowGlass(!shown);
         }
 
         if (!shown)
@@ -79,6 +90,28 @@ internal sealed class CockpitGauges : Component
         Turn(SpeedNeedle, SpeedNeedleAngle);
         Turn(RpmNeedle, RpmNeedleAngle);
         Turn(SteeringWheel, WheelAngle);
+    }
+
+    // From the driver's eye the car's own windows are seen edge-on or from behind, as pale panes over the road.
+    private void ShowGlass(bool show)
+    {
+        if (BodyRenderer == null || GlassSlot < 0 || GlassSlot >= BodyRenderer.MaterialCount)
+        {
+            return;
+        }
+
+        var materials = BodyRenderer.Materials;
+        if (!show)
+        {
+            _glass = materials[GlassSlot];
+            materials[GlassSlot] = null;
+        }
+        else if (_glass != null)
+        {
+            materials[GlassSlot] = _glass;
+        }
+
+        BodyRenderer.Materials = materials;
     }
 
     // The dial and wheel frames look along +Z (away from the driver), so clockwise to the driver is a negative turn about Z.

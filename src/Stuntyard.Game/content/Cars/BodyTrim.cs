@@ -5,6 +5,9 @@ namespace Stuntyard.Game.Content.Cars;
 /// <summary>What sits on the shell: lights, grille, bumpers, mirrors and each style's own pieces.</summary>
 internal static class BodyTrim
 {
+    /// <summary>How far either side of the middle the buggy's seats sit.</summary>
+    public const float SeatX = 0.25f;
+
     public const int HeadLight = 3;
     public const int TailLight = 4;
 
@@ -184,8 +187,8 @@ internal static class BodyTrim
         trim.AddBox(new Vector3(0f, floor, (z0 + z1) * 0.5f), new Vector3(x * 2f, 0.03f, z1 - z0), Dark);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            trim.AddBox(new Vector3(side * 0.25f, floor + 0.12f, z0 + 0.3f), new Vector3(0.4f, 0.2f, 0.42f), new Color(0.16f, 0.16f, 0.18f));
-            trim.AddBox(new Vector3(side * 0.25f, floor + 0.42f, z0 + 0.12f), new Vector3(0.4f, 0.55f, 0.1f), new Color(0.16f, 0.16f, 0.18f));
+            trim.AddBox(new Vector3(side * SeatX, floor + 0.12f, z0 + 0.3f), new Vector3(0.4f, 0.2f, 0.42f), new Color(0.16f, 0.16f, 0.18f));
+            trim.AddBox(new Vector3(side * SeatX, floor + 0.42f, z0 + 0.12f), new Vector3(0.4f, 0.55f, 0.1f), new Color(0.16f, 0.16f, 0.18f));
         }
 
         var roof = f.Roof;

@@ -93,7 +93,7 @@ public static class CarBuilder
         var form = BodyForm.Of(t, look.Style);
         var eyeZ = t.CabinOffset.Z + 0.1f;
         var belt = form.TopAt(eyeZ);
-        rig.DriverCameraPoint = Anchor(root, "Driver Camera Point", new Vector3(-0.35f, belt + MathF.Min((form.Roof - belt) * 0.7f, 0.3f), eyeZ));
+        rig.DriverCameraPoint = Anchor(root, "Driver Camera Point", new Vector3(-DriverSeatX(form), belt + MathF.Min((form.Roof - belt) * 0.7f, 0.3f), eyeZ));
         rig.CanvasPoint = Anchor(root, "Canvas 3D Point", new Vector3(0f, cabinTop + 1.2f, 0f));
         var rearZ = t.BodyOffset.Z - (t.BodySize.Z * 0.5f);
         rig.BrakeLights = Anchor(root, "Brake Lights", new Vector3(0f, t.BodyOffset.Y + (t.BodySize.Y * 0.3f), rearZ)).SceneObject;
@@ -103,6 +103,14 @@ public static class CarBuilder
         root.AddComponent(CarSounds.For(index));
         return car;
     }
+
+    /// <summary>
+    /// How far left of the middle the driver's eye sits: in a narrow cabin well inside the roof's edge, or the
+    /// windscreen pillar stands in the middle of the driver view; in the buggy over the inner half of its left
+    /// seat, so the cage's front tube passes left of the dials.
+    /// </summary>
+    internal static float DriverSeatX(BodyForm form) =>
+        form.HasGreenhouse ? MathF.Min(0.35f, Greenhouse.RoofHalfWidth(form) * 0.38f) : BodyTrim.SeatX - 0.08f;
 
     private static Transform Anchor(SceneObject root, string name, Vector3 local)
     {

@@ -14,12 +14,20 @@ namespace Stuntyard.Game.Content.Cars;
 internal static class Cockpit
 {
     private const float MaxWheelRadius = 0.175f;
-    private const float MaxGaugeRadius = 0.075f;
+    private const float MaxGaugeRadius = 0.068f;
+
+    /// <summary>Centre to centre of the two dials, in dial radii.</summary>
+    private const float GaugeSpacing = 1.15f;
     private const float WheelTilt = 24f * (MathF.PI / 180f);
     /// <summary>How far left of the eye line the wheel and gauges sit, per metre in front of the eye.</summary>
     private const float PodShift = 0.2f;
 
     private const float GaugeTilt = 14f * (MathF.PI / 180f);
+
+    /// <summary>Room the dials keep above the wheel's middle (spokes and hub) and inside its rim, metres in the wheel's plane.</summary>
+    private const float SpokeClearance = 0.03f;
+    private const float RimClearance = 0.03f;
+    private const float MaxFittedWheelRadius = 0.2f;
     private static readonly Color Dash = new(0.085f, 0.088f, 0.095f);
     private static readonly Color Padding = new(0.14f, 0.145f, 0.155f);
     private static readonly Color Grip = new(0.05f, 0.05f, 0.055f);
@@ -60,7 +68,9 @@ internal static class Cockpit
             Pillars(trim, f);
         }
 
+        var spacing = gaugeRadius * GaugeSpacing;
         var wheelCentre = new Vector3(podX, belt + 0.03f, dashRear - 0.17f);
+        FitWheelAroundGauges(eye, gauges, spacing, gaugeRadius, ref wheelCentre, ref wheelRadius);
         Column(trim, wheelCentre, dashRear);
         Renderer(root, "Dash", trim.ToMesh("Cockpit Trim"), trimMaterial);
 
@@ -73,7 +83,6 @@ internal static class Cockpit
         var speedMax = Round(t.MaxSpeedKmh * 1.3f, speedStep);
         var rpmMax = Round(t.MaxRpm, 1000);
         var needleMaterial = new Material("Gauge Needle") { Shading = MaterialShading.Unlit, Color = new Color(1f, 0.38f, 0.1f), DoubleSided = true };
-        var spacing = gaugeRadius * 1.17f;
         var rpm = Gauge(root, "Rev Counter", gauges + Offset(-spacing), gaugeRadius, GaugeFaces.RevCounter(rpmMax, t.MaxRpm * 0.9f), needleMaterial);
         var speed = Gauge(root, "Speedometer", gauges + Offset(spacing), gaugeRadius, GaugeFaces.Speedometer(speedMax, speedStep), needleMaterial);
 
@@ -88,7 +97,66 @@ internal static class Cockpit
             SteeringWheel = wheel.Transform,
             SpeedDialMax = speedMax,
             RpmDialMax = rpmMax,
+            BodyRenderer = car.Chassis?.GetComponent<MeshRenderer>(),
+            GlassSlot = CarMeshes.GlassSlot,
         });
+    }
+
+    /// <summary>
+    /// Moves the wheel up or down and opens its rim until, seen from the eye, both gauge faces sit whole in the
+    /// wheel's upper half: above the spokes and the hub, inside the rim. A rim across a dial hides the figures the
+    /// driver reads. Of the heights that clear the spokes, the one needing the smallest rim wins.
+    /// </summary>
+    private static void FitWheelAroundGauges(Vector3 eye, Vector3 gauges, float spacing, float gaugeRadius, ref Vector3 centre, ref float radius)
+    {
+        var best = centre;
+        var bestReach = float.MaxValue;
+        var bestLowest = float.MinValue;
+        for (var step = -20; step <= 30; step++)
+        {
+            var candidate = centre with { Y = centre.Y - (step * 0.005f) };
+            var (lowest, reach) = SeenInWheel(eye, gauges, spacing, gaugeRadius, candidate);
+            var clears = lowest >= SpokeClearance;
+            var bestClears = bestLowest >= SpokeClearance;
+            if ((clears && (!bestClears || reach < bestReach)) || (!clears && !bestClears && lowest > bestLowest))
+            {
+                best = candidate;
+                bestReach = reach;
+                bestLowest = lowest;
+            }
+        }
+
+        centre = best;
+        radius = Math.Clamp(bestReach + RimClearance, radius, MaxFittedWheelRadius);
+    }
+
+    /// <summary>
+    /// The gauge rims carried along the lines of sight onto the plane of a wheel at <paramref name="centre"/>: how
+    /// far above its middle the lowest point lands and how far from its middle the farthest one.
+    /// </summary>
+    private static (float Lowest, float Reach) SeenInWheel(Vector3 eye, Vector3 gauges, float spacing, float gaugeRadius, Vector3 centre)
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelTilt);
+        var normal = Vector3.Transform(Vector3.UnitZ, tilt);
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        var faceTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, GaugeTilt);
+        var lowest = float.MaxValue;
+        var reach = 0f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var middle = gauges + Offset(side * spacing);
+            for (var i = 0; i < 16; i++)
+            {
+                var a = i * MathF.PI / 8f;
+                var rim = middle + Vector3.Transform(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * gaugeRadius, faceTilt);
+                var ray = rim - eye;
+                var q = eye + (ray * (Vector3.Dot(centre - eye, normal) / Vector3.Dot(ray, normal))) - centre;
+                lowest = MathF.Min(lowest, Vector3.Dot(q, up));
+                reach = MathF.Max(reach, q.Length());
+            }
+        }
+
+        return (lowest, reach);
     }
 
     private static Vector3 Offset(float x) => Vector3.Transform(new Vector3(x, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, GaugeTilt));
@@ -115,7 +183,7 @@ internal static class Cockpit
     /// <summary>The hood over the two gauges and the panel behind them, in the gauges' own tilted frame.</summary>
     private static void Binnacle(MeshBuilder b, float r)
     {
-        var width = ((r * 1.17f) + r + 0.02f) * 2f;
+        var width = ((r * GaugeSpacing) + r + 0.02f) * 2f;
         b.AddBox(new Vector3(0f, 0f, 0.012f), new Vector3(width, (r * 2f) + 0.03f, 0.02f), Grip);
         b.AddBox(new Vector3(0f, r + 0.03f, -0.04f), new Vector3(width + 0.03f, 0.024f, 0.13f), Padding);
         b.AddBox(new Vector3(width * -0.5f, 0.01f, -0.04f), new Vector3(0.016f, (r * 2f) + 0.05f, 0.13f), Dash);

@@ -48,19 +48,25 @@ internal static class DecalArt
     /// <summary>Every animated decal, in catalogue order.</summary>
     public static IReadOnlyList<AnimatedDecal> Animated() => ArtCache.Get("animatedDecals", () =>
     {
-        var list = new AnimatedDecal[AnimatedNames.Length];
-        Parallel.For(0, list.Length, i =>
+        // Frame by frame rather than decal by decal: the set is ready in the time of the slowest picture.
+        var frames = new Texture[AnimatedNames.Length][];
+        for (var i = 0; i < frames.Length; i++)
         {
-            var frames = new Texture[FrameCount];
-            for (var f = 0; f < FrameCount; f++)
-            {
-                var phase = f / (float)FrameCount;
-                var kind = i;
-                frames[f] = Paint($"{AnimatedNames[i]} {f}", p => DrawAnimated(p, kind, phase));
-            }
+            frames[i] = new Texture[FrameCount];
+        }
 
-            list[i] = new AnimatedDecal(AnimatedNames[i], frames[0], frames);
+        Parallel.For(0, AnimatedNames.Length * FrameCount, n =>
+        {
+            var (kind, f) = Math.DivRem(n, FrameCount);
+            var phase = f / (float)FrameCount;
+            frames[kind][f] = Paint($"{AnimatedNames[kind]} {f}", p => DrawAnimated(p, kind, phase));
         });
+
+        var list = new AnimatedDecal[AnimatedNames.Length];
+        for (var i = 0; i < list.Length; i++)
+        {
+            list[i] = new AnimatedDecal(AnimatedNames[i], frames[i][0], frames[i]);
+        }
 
         return (IReadOnlyList<AnimatedDecal>)list;
     });

@@ -127,9 +127,9 @@ internal static class GhostScene
     /// <summary>Under the race timer and the drift meter, clear of the wrong-way warning.</summary>
     private static (SceneObject Panel, Text Text) GapPanel(Canvas screen)
     {
-        var panel = UiFactory.Panel(screen, "Ghost Gap", new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(300f, 84f));
+        var panel = UiFactory.Panel(screen, "Ghost Gap", new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(300f, 72f));
         panel.Color = new Color(0.04f, 0.05f, 0.08f, 0.78f);
-        var text = Widgets.Label(panel, "Gap Text", "0.00", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 70f), 54f, bold: true);
+        var text = Widgets.Label(panel, "Gap Text", "0.00", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 62f), 48f, bold: true);
         text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
         text.OutlineWidth = 3f;
         panel.SceneObject.SetActive(false);

@@ -3,6 +3,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Content.Cars;
 using Stuntyard.Game.Garage;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -39,6 +40,9 @@ internal static class CarScreensBuilder
 
         BuyControl(ui, panel);
         m.DriveButton = menu.AddAction("driveButton", "DRIVE", () => m.ChooseCar(true), primary: true);
+
+        // The bar comes back with the menu and after the upgrade panel; keys and pads start on DRIVE.
+        menu.ActionBar.SceneObject.AddComponent(new FocusOnShow { Target = m.DriveButton });
         m.ShortOfCoinsText = ShortOfCoins(panel);
         BuyPanelBuilder.Build(ui);
     }

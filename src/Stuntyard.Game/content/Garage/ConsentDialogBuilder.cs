@@ -1,6 +1,7 @@
 using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Services;
+using Stuntyard.Game.Ui;
 using static Stuntyard.Game.Ui.Widgets;
 
 namespace Stuntyard.Game.Content.Garage;
@@ -42,6 +43,9 @@ internal static class ConsentDialogBuilder
         decline.OnClick += () => app.SetConsent(false);
         var accept = UiFactory.Button(card, "consentAcceptButton", "YES, PICK FOR ME", new Vector2(0.5f, 0f), new Vector2((ButtonSize.X * 0.5f) + 16f, 52f), ButtonSize, primary: true);
         accept.OnClick += () => app.SetConsent(true);
+
+        // Keys and pads start on the refusal: a player who presses on without reading has agreed to nothing.
+        root.SceneObject.AddComponent(new FocusOnShow { Target = decline });
 
         // Hidden until the start-up finds no answer stored: an unreadable answer must not leave it up.
         root.SceneObject.SetActive(false);

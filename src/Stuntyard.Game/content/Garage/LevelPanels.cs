@@ -5,6 +5,7 @@ using Stuntyard.Game.Garage;
 using Stuntyard.Game.Progress;
 using Stuntyard.Game.Props;
 using Stuntyard.Game.Services;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Garage;
 
@@ -58,6 +59,10 @@ internal static class LevelPanels
             var card = ModeCard(screen, Modes[i], art[i], i == 0 ? null : icons.Video, new Vector2(x, 60f), new Vector2(width, 350f));
             var mode = i;
             card.OnClick += mode == 0 ? manager.StartFreeMode : () => manager.WatchAdOnLevelSelect(mode);
+            if (i == 0)
+            {
+                screen.SceneObject.AddComponent(new FocusOnShow { Target = card });
+            }
         }
 
         return screen;
@@ -129,6 +134,7 @@ internal static class LevelPanels
             tiles[i] = Tile(manager, grid, icons, look, prefix + " Level " + (i + 1), i + 1, level, at);
         }
 
+        list.SceneObject.AddComponent(new FocusOnShow { Target = tiles[0].GetComponent<Button>() });
         return (list, tiles);
     }
 

@@ -33,6 +33,7 @@ internal static class StartMenuBuilder
         quit.OnClick += m.AskToQuit;
         m.exitButton = quit;
         screen.SceneObject.AddComponent(new FocusOnShow { Target = play });
+        screen.SceneObject.AddComponent(new StartupMark(StartupStage.MenuShown));
         m.startMenuScreen = screen;
 
         m.backButton = BackButton(ui);

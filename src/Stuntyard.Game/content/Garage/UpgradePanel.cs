@@ -2,6 +2,7 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Garage;
 using Stuntyard.Game.Props;
+using Stuntyard.Game.Ui;
 
 namespace Stuntyard.Game.Content.Garage;
 
@@ -86,6 +87,8 @@ internal static class UpgradePanel
         coin.CornerRadius = 22f;
         coin.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(44f));
         buy.OnClick += manager.UpgradeSelectedPart;
+        panel.SceneObject.AddComponent(new FocusOnShow { Target = ui.engineUpgradeBTN });
+        manager.UpgradeShortOfCoinsText = ShortOfCoins(rect);
         ui.buyUpgradeBTN = buy;
         ui.buyUpgradePriceTxt = price;
 
@@ -99,6 +102,15 @@ internal static class UpgradePanel
         video.Rect.Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(52f));
         free.OnClick += manager.EarnFreeCoins;
         return panel;
+    }
+
+    // In the gap between the last row and the buy control, so the refusal shows where the player looks.
+    private static Text ShortOfCoins(UiRect panel)
+    {
+        var text = Widgets.Label(panel, "Upgrade Short Of Coins", "", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(560f, 44f), UiTheme.SmallSize + 2f, bold: true);
+        text.Color = new Color(1f, 0.55f, 0.45f);
+        text.SceneObject.SetActive(false);
+        return text;
     }
 
     private static SceneObject[] Present(params SceneObject?[] objects)

@@ -13,6 +13,11 @@ internal static class HudDash
     private const float RingDiameter = Diameter - 46f;
     private const float RingWidth = 20f;
 
+    /// <summary>Inside this radius from the dial's centre nothing of the rev ring or its ticks is drawn.</summary>
+    public const float ClearRadius = (RingDiameter * 0.5f) - RingWidth - 6f - 16f;
+
+    private static readonly Vector2 SpeedBox = new(176f, 108f);
+
     /// <summary>Where the revs run red, as a share of the maximum.</summary>
     private const float RedLine = 0.85f;
 
@@ -41,18 +46,22 @@ internal static class HudDash
         Turn(revs, 180f);
         hud.selectedCarSpeedIMG = revs;
 
-        var speed = Label(dial, "Speed", "0" + Selected_Car_UI.KmhSuffix, Centre, new Vector2(0f, -8f), new Vector2(236f, 64f), 50f, bold: true);
+        // The unit follows the number after four spaces, too wide for one line inside the ring: the box is narrow
+        // enough that the unit always wraps under the number and both stay clear of the ring and its ticks.
+        var speed = Label(dial, "Speed", "0" + Selected_Car_UI.KmhSuffix, Centre, new Vector2(0f, -4f), SpeedBox, 46f, bold: true);
+        speed.Wrap = true;
+        speed.LineSpacing = 0.92f;
         speed.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
         hud.selectedCarSpeedTxt = speed;
 
         var badge = UiFactory.Image(dial, "Gear Badge", new Color(1f, 1f, 1f, 0.08f));
-        badge.Rect.Place(Centre, new Vector2(0f, 74f), new Vector2(74f, 60f));
+        badge.Rect.Place(Centre, new Vector2(0f, 84f), new Vector2(74f, 56f));
         badge.CornerRadius = 14f;
         badge.RaycastTarget = false;
         var gear = Label(badge, "Gear", "N", Centre, Vector2.Zero, new Vector2(64f, 54f), 44f, bold: true);
         gear.Color = UiTheme.Accent;
         hud.gearTxt = gear;
-        var caption = Label(dial, "Revs Caption", "RPM", Centre, new Vector2(0f, -74f), new Vector2(120f, 30f), 22f, bold: true);
+        var caption = Label(dial, "Revs Caption", "RPM", Centre, new Vector2(0f, -86f), new Vector2(120f, 26f), 20f, bold: true);
         caption.Color = UiTheme.TextDim;
 
         var nitro = UiFactory.Image(parent, "Nitro", Glass);

@@ -43,7 +43,7 @@ internal static class PauseMenuBuilder
         heading.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
 
         var level = UiFactory.Image(panel, "Level Badge", UiTheme.AccentDark);
-        level.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(190f, 50f));
+        level.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -134f), new Vector2(190f, 46f));
         level.CornerRadius = 25f;
         level.RaycastTarget = false;
         hud.levelBadge = level.SceneObject;
@@ -63,6 +63,7 @@ internal static class PauseMenuBuilder
         hud.controlsSettings = controls;
         var open = UiFactory.Button(panel, "Pause Settings Button", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(-170f, 84f), new Vector2(300f, 64f));
         open.OnClick += () => card.SceneObject.SetActive(true);
+        card.SceneObject.GetComponent<FocusOnShow>()!.ReturnTo = open;
         var ghost = UiFactory.Toggle(panel, "Pause Ghost Toggle", "GHOST CAR", new Vector2(0.5f, 0f), new Vector2(170f, 84f), new Vector2(300f, 64f), isOn: true);
         panel.SceneObject.AddComponent(new GhostSetting { Toggle = ghost });
 
@@ -86,6 +87,10 @@ internal static class PauseMenuBuilder
             image.RaycastTarget = false;
             image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(48f));
             button.OnClick += click;
+            if (i == 0)
+            {
+                group.SceneObject.AddComponent(new FocusOnShow { Target = button });
+            }
         }
 
         return group.SceneObject;

@@ -3,7 +3,6 @@ using Stuntyard.Engine.Rendering;
 using Stuntyard.Engine.UI;
 using Stuntyard.Game.Hud;
 using Stuntyard.Game.Props;
-using Stuntyard.Game.Ui;
 using Stuntyard.Game.Race;
 using Stuntyard.Game.Ui;
 
@@ -162,6 +161,7 @@ internal sealed partial class RaceHudLayout
         RejectButton = UiFactory.Button(prompt, "Reject Race", "NOT NOW", new Vector2(0.5f, 0f), new Vector2(-160f, 40f), new Vector2(300f, UiTheme.ButtonHeight));
         StartButton.OnClick += hud.StartRace;
         RejectButton.OnClick += hud.RejectRace;
+        prompt.SceneObject.AddComponent(new FocusOnShow { Target = StartButton });
         hud.raceStartPrompt = prompt.SceneObject;
     }
 
@@ -239,6 +239,7 @@ internal sealed partial class RaceHudLayout
         Coin(beacon, "Coin", Top, new Vector2(150f, -136f), 52f);
         CoinBeaconButton = UiFactory.Button(beacon, "Watch Video", "WATCH", new Vector2(0.5f, 0f), new Vector2(80f, 28f), new Vector2(260f, 76f), primary: true);
         CoinBeaconCloseButton = UiFactory.Button(beacon, "Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(-160f, 28f), new Vector2(180f, 76f));
+        beacon.SceneObject.AddComponent(new FocusOnShow { Target = CoinBeaconButton });
         hud.coinBeconScreen = beacon.SceneObject;
         hud.coinBeconRewardTxt = amount;
     }

@@ -20,6 +20,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Squeal = new(SoundEffects.TyreSqueal);
     private static readonly Lazy<EngineSounds>[] Engines = BuildEngineSlots();
     private static Task? _preload;
+    private static Task<AudioClip>? _makingEvent;
+    private static Task<AudioClip>? _makingFreeRoam;
 
     /// <summary>Race music (30 s loop).</summary>
     public static AudioClip EventMusic => Event.Value;
@@ -42,6 +44,15 @@ public static class GameSounds
     /// <summary>Looping tyre squeal; its level follows the drift.</summary>
     public static AudioClip TyreSqueal => Squeal.Value;
 
+    /// <summary>
+    /// The free-roam music when it is made, else null with the preload's task that is making it in
+    /// <paramref name="later"/>; without a preload under way it is made now.
+    /// </summary>
+    public static AudioClip? FreeRoamMusicOrLater(out Task<AudioClip>? later) => NowOrLater(FreeRoam, _makingFreeRoam, out later);
+
+    /// <summary>The race music when it is made, else null with the task making it (see <see cref="FreeRoamMusicOrLater"/>).</summary>
+    public static AudioClip? EventMusicOrLater(out Task<AudioClip>? later) => NowOrLater(Event, _makingEvent, out later);
+
     /// <summary>The engine clips of garage car <paramref name="carIndex"/> (0..5; other values wrap).</summary>
     public static EngineSounds Engine(int carIndex)
     {
@@ -49,8 +60,12 @@ public static class GameSounds
         return Engines[((carIndex % n) + n) % n].Value;
     }
 
-    /// <summary>Starts generating every clip on worker threads (once); the returned task ends when all are made.</summary>
-    public static Task Preload()
+    /// <summary>
+    /// Starts generating every clip on worker threads (once); the returned task ends when all are made. The music,
+    /// which no scene waits for, is started by <paramref name="startMusic"/> when given (the program runs it at a
+    /// lower priority), else on the thread pool.
+    /// </summary>
+    public static Task Preload(Func<Func<AudioClip>, Task<AudioClip>>? startMusic = null)
     {
         lock (Engines)
         {
@@ -59,12 +74,9 @@ public static class GameSounds
                 return _preload;
             }
 
-            // The music takes longest, so it starts first; each clip is its own task.
-            var work = new List<Task>
-            {
-                Task.Run(() => _ = Event.Value),
-                Task.Run(() => _ = FreeRoam.Value),
-            };
+            // Each clip is its own task. A scene waits for the engines and the short clips, never for the music
+            // (see FreeRoamMusicOrLater), so the music queues last.
+            var work = new List<Task>();
             foreach (var e in Engines)
             {
                 work.Add(Task.Run(() => _ = e.Value));
@@ -75,9 +87,24 @@ public static class GameSounds
                 work.Add(Task.Run(() => _ = clip.Value));
             }
 
+            startMusic ??= Task.Run;
+            _makingFreeRoam = startMusic(() => FreeRoam.Value);
+            _makingEvent = startMusic(() => Event.Value);
+            work.Add(_makingFreeRoam);
+            work.Add(_makingEvent);
             _preload = Task.WhenAll(work);
             return _preload;
         }
+    }
+
+    private static AudioClip? NowOrLater(Lazy<AudioClip> clip, Task<AudioClip>? making, out Task<AudioClip>? later)
+    {
+        lock (Engines)
+        {
+            later = making is { IsCompleted: false } && !clip.IsValueCreated ? making : null;
+        }
+
+        return later == null ? clip.Value : null;
     }
 
     private static Lazy<EngineSounds>[] BuildEngineSlots()

@@ -9,7 +9,8 @@ internal static class SoundRig
 {
     /// <summary>
     /// Makes "Sound Manager" under <paramref name="parent"/>: "Non-Event Music" and "Event Music" (looping, each with
-    /// its high-pass filter, off until dulled), "Checkpoint Sound", and "UI Sounds" with "Click" and "Back".
+    /// its high-pass filter, off until dulled), "Checkpoint Sound", and "UI Sounds" with "Click" and "Back". Music
+    /// still being made by the program's preload comes in when it is made, so the scene need not wait for it.
     /// Pass the driving scene's spawner as <paramref name="spawner"/>; the garage has none.
     /// </summary>
     public static Sound_Manager Build(Transform? parent, Car_Selection? spawner, bool dullOnStart = true)
@@ -18,11 +19,11 @@ internal static class SoundRig
         root.SetActive(false);
         var manager = root.AddComponent(new Sound_Manager
         {
-            nonEventSound = Music(root, "Non-Event Music", GameSounds.FreeRoamMusic),
-            eventSound = Music(root, "Event Music", GameSounds.EventMusic),
             cpSound = OneShot(root.CreateChild("Checkpoint Sound"), GameSounds.CheckpointChime),
             dullOnStart = dullOnStart,
         });
+        manager.nonEventSound = Music(root, "Non-Event Music", GameSounds.FreeRoamMusicOrLater(out var freeRoam), freeRoam, manager);
+        manager.eventSound = Music(root, "Event Music", GameSounds.EventMusicOrLater(out var race), race, manager);
         manager.gameSounds.theCS = spawner;
         var ui = root.CreateChild("UI Sounds");
         OneShot(ui.CreateChild("Click"), GameSounds.UiClick);
@@ -40,13 +41,19 @@ internal static class SoundRig
         return source;
     }
 
-    private static AudioSource Music(SceneObject root, string name, AudioClip clip)
+    /// <summary>A music track: its clip now, or the one <paramref name="later"/> makes, put in as soon as it is made.</summary>
+    private static AudioSource Music(SceneObject root, string name, AudioClip? clip, Task<AudioClip>? later, Sound_Manager manager)
     {
         var track = root.CreateChild(name);
         var source = track.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
         track.AddComponent<HighPassFilter>().Enabled = false;
+        if (later != null)
+        {
+            track.AddComponent(new LateMusic(later, source, manager));
+        }
+
         return source;
     }
 }

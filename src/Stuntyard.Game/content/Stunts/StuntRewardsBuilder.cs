@@ -57,7 +57,7 @@ internal static class StuntRewardsBuilder
         // The air counter and the jump banner take turns just above the car; the drift banner sits higher, under
         // the race timer, clear of the counters at the car's sides and of the driving buttons at the bottom.
         var (airUI, airText) = StuntArt.AirCounter(screen, new Vector2(0f, 110f), UiTheme.Accent);
-        var jump = StuntArt.Banner(screen, "Jump Reward", new Vector2(0f, 95f), UiTheme.Accent);
+        var jump = StuntArt.Banner(screen, "Jump Reward", new Vector2(0f, 82f), UiTheme.Accent);
         var drift = StuntArt.Banner(screen, "Drift Reward", new Vector2(0f, 295f), StuntArt.Ice);
         var (drift2D, driftText2D) = StuntArt.ScreenDriftCounter(screen, new Vector2(0f, -70f), StuntArt.Ice);
 

@@ -92,6 +92,39 @@ public sealed class ScriptTests
         Assert.Equal(appears, t.Host.Logger.Contains("Script: 'Play Button' answers clicks at frame 20,"));
     }
 
+    [Theory]
+    [InlineData(2, "press Enter", "press Enter")]
+    [InlineData(3, "press Enter", "press Enter", "press Enter")]
+    [InlineData(2, "hold Enter 0.1", "press Enter")]
+    [InlineData(2, "press Enter", "hold Enter 0.1")]
+    public void Runner_KeyPressesInARow_AreEachSeen(int downs, params string[] lines)
+    {
+        using var t = new TestHost();
+        var watcher = new SceneObject("w").AddComponent<KeyWatcher>();
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(lines));
+        t.Host.InputSource = runner;
+        t.Frames(30);
+        Assert.True(runner.IsFinished);
+        Assert.Equal(downs, watcher.EnterDownFrames.Count);
+    }
+
+    [Fact]
+    public void Runner_Screenshot_IsOfAFrameBeforeTheNextCommandActs()
+    {
+        using var t = new TestHost();
+        var watcher = new SceneObject("w").AddComponent<KeyWatcher>();
+        var shots = new List<int>();
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["frames 2", "screenshot a.png", "press Enter"]))
+        {
+            ScreenshotRequested = _ => shots.Add(t.Host.Time.FrameCount),
+        };
+        t.Host.InputSource = runner;
+        t.Frames(10);
+        Assert.Single(shots);
+        Assert.Single(watcher.EnterDownFrames);
+        Assert.True(watcher.EnterDownFrames[0] > shots[0], "Enter goes down after the frame the screenshot shows");
+    }
+
     // Far past the point where adding a frame's time to a float no longer moves it.
     [Fact]
     public void Runner_ALongWait_Ends()
@@ -117,6 +150,8 @@ public sealed class ScriptTests
 
         public int WFrames { get; private set; }
 
+        public List<int> EnterDownFrames { get; } = new();
+
         protected internal override void OnUpdate()
         {
             if (Input.ShiftChord(Key.Digit5))
@@ -127,6 +162,11 @@ public sealed class ScriptTests
             if (Input.GetKey(Key.W))
             {
                 WFrames++;
+            }
+
+            if (Input.GetKeyDown(Key.Enter))
+            {
+                EnterDownFrames.Add(Host.Time.FrameCount);
             }
         }
     }

@@ -42,10 +42,14 @@ public sealed class GarageNavigationTests
         Assert.Equal("340 kmph", m.CarChangeUI.topSpeedAmt!.Content);
         Assert.True(g.Test.Host.Logger.Contains(ClearUpgradesHint));
 
+        var startup = g.Test.Host.Startup;
+        Assert.True(startup.Has(StartupStage.GarageStart));
         g.Test.Seconds(0.45f);
         Assert.False(m.startMenuScreen!.SceneObject.ActiveSelf);
+        Assert.False(startup.Has(StartupStage.MenuShown), "the start-up log stamps the menu only when it shows");
         g.Test.Seconds(0.1f);
         Assert.True(m.startMenuScreen.SceneObject.ActiveSelf);
+        Assert.True(startup.Has(StartupStage.MenuShown));
         Assert.True(m.exitButton!.SceneObject.ActiveInHierarchy);
         Assert.False(m.backButton!.SceneObject.ActiveSelf);
     }

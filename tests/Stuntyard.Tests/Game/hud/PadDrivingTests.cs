@@ -64,7 +64,6 @@ public sealed class PadDrivingTests : IDisposable
     {
         _t.Tap(GamepadButton.Start);
         Assert.True(_hud.pauseUI!.ActiveSelf);
-        _t.Tap(GamepadButton.DpadDown);
         Assert.Equal("Resume", UiSystem.Current.Focused?.Name);
         _t.Tap(GamepadButton.DpadDown);
         Assert.Equal("Garage", UiSystem.Current.Focused?.Name);

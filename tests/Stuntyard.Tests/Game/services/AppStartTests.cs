@@ -86,6 +86,38 @@ public sealed class AppStartTests : IDisposable
         Assert.False(Dialog(g).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(GamepadButton.South)]
+    public void Question_TakesTheFocusOnTheRefusal_SoAPressWithoutAMoveAgreesToNothing(object press)
+    {
+        using var g = Garage(0);
+        g.Test.Seconds(1.5f);
+
+        Press(g, press);
+
+        Assert.Equal(2, g.Test.Host.Store.GetInt(StoreKeys.Consent));
+        Assert.False(Dialog(g).ActiveSelf);
+        Assert.False(AdServices.Current.Mediation.HasConsent);
+
+        // The start menu under it has the focus back: the next press plays on.
+        Press(g, press);
+        g.Test.Seconds(1.5f);
+        Assert.Equal(Stuntyard.Game.Garage.Vorlan_Garage_Manager.screens.mainMenu, g.Screen);
+    }
+
+    private static void Press(GarageScene g, object press)
+    {
+        if (press is Key key)
+        {
+            g.Test.Tap(key);
+        }
+        else
+        {
+            g.Test.Tap((GamepadButton)press);
+        }
+    }
+
     [Fact]
     public void NoApplicationKey_MediationIsNotRefused_ItsVideosStillPlay()
     {

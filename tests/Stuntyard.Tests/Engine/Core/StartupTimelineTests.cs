@@ -1,0 +1,42 @@
+using Stuntyard.Engine.Core;
+using Xunit;
+
+namespace Stuntyard.Tests.Engine.Core;
+
+public sealed class StartupTimelineTests
+{
+    [Fact]
+    public void Describe_NamesTheStagesReachedInOrder_AsSecondsSinceTheProcessStarted()
+    {
+        var timeline = new StartupTimeline(() => 2.0);
+        timeline.Mark(StartupStage.Main);
+        timeline.Mark(StartupStage.SceneBuilt);
+        timeline.Mark(StartupStage.MenuPresented);
+
+        var line = timeline.Describe();
+
+        Assert.StartsWith("Start-up timeline (s since the process started): main ", line);
+        var names = line[(line.IndexOf(':') + 2)..^1].Split(", ").Select(p => p[..p.LastIndexOf(' ')]).ToArray();
+        Assert.Equal(["main", "scene built", "menu presented"], names);
+        var main = timeline.SecondsAt(StartupStage.Main);
+        var menu = timeline.SecondsAt(StartupStage.MenuPresented);
+        Assert.InRange(main, 1.5, 2.0);
+        Assert.InRange(timeline.SecondsAt(StartupStage.SceneBuilt), main, menu);
+        Assert.InRange(menu, main, 2.0);
+    }
+
+    [Fact]
+    public void Mark_KeepsTheFirstStamp_AndAStageNotReachedReadsNegative()
+    {
+        var timeline = new StartupTimeline(() => 1.0);
+        timeline.Mark(StartupStage.Window);
+        var first = timeline.SecondsAt(StartupStage.Window);
+        timeline.Mark(StartupStage.Window);
+
+        Assert.Equal(first, timeline.SecondsAt(StartupStage.Window));
+        Assert.True(timeline.Has(StartupStage.Window));
+        Assert.False(timeline.Has(StartupStage.Answers));
+        Assert.True(timeline.SecondsAt(StartupStage.Answers) < 0);
+        Assert.DoesNotContain("answers", timeline.Describe());
+    }
+}
