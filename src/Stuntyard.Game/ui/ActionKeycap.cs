@@ -3,12 +3,9 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Game.Ui;
 
 /// <summary>A line that names the main driving keys as they are bound now ("W/S gas, brake   A/D steer ...").</summary>
-internal sealed class BindingSummary : Component
+internal sealed class BindingSummary : BindingsFollower
 {
     public Text? Line { get; set; }
-
-    private Action? _onChanged;
-    private KeyBindings? _bindings;
 
     public static string Of(KeyBindings b)
     {
@@ -17,25 +14,11 @@ internal sealed class BindingSummary : Component
             + $"{K(GameAction.Handbrake)} handbrake   {K(GameAction.Nitro)} nitro   {K(GameAction.Reset)} reset   {K(GameAction.Camera)} camera";
     }
 
-    protected override void OnCreate()
+    protected override void Refresh()
     {
-        _bindings = Host.Input.Bindings;
-        _onChanged = () =>
+        if (Bindings != null && Line != null && !Line.IsDestroyed)
         {
-            if (Line != null && !Line.IsDestroyed)
-            {
-                Line.Content = Of(_bindings);
-            }
-        };
-        _bindings.Changed += _onChanged;
-        _onChanged();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_bindings != null && _onChanged != null)
-        {
-            _bindings.Changed -= _onChanged;
+            Line.Content = Of(Bindings);
         }
     }
 }
@@ -44,16 +27,13 @@ internal sealed class BindingSummary : Component
 /// A key cap that names the key an action is bound to now: it follows every rebinding, grows with a longer name,
 /// and hides while the action has no key.
 /// </summary>
-internal sealed class ActionKeycap : Component
+internal sealed class ActionKeycap : BindingsFollower
 {
     public GameAction Action { get; set; }
 
     public Text? Label { get; set; }
 
     public float Height { get; set; }
-
-    private Action? _onChanged;
-    private KeyBindings? _bindings;
 
     /// <summary>The label for <paramref name="action"/>'s first key, else its second, else empty.</summary>
     public static string LabelOf(KeyBindings bindings, GameAction action)
@@ -70,30 +50,14 @@ internal sealed class ActionKeycap : Component
     /// <summary>Width of a cap <paramref name="height"/> tall that fits <paramref name="label"/>.</summary>
     public static float WidthFor(string label, float height) => MathF.Max(height, (label.Length * height * 0.42f) + 12f);
 
-    protected override void OnCreate()
+    protected override void Refresh()
     {
-        _bindings = Host.Input.Bindings;
-        _onChanged = Refresh;
-        _bindings.Changed += _onChanged;
-        Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_bindings != null && _onChanged != null)
-        {
-            _bindings.Changed -= _onChanged;
-        }
-    }
-
-    private void Refresh()
-    {
-        if (SceneObject.IsDestroyed || _bindings == null)
+        if (SceneObject.IsDestroyed || Bindings == null)
         {
             return;
         }
 
-        var label = LabelOf(_bindings, Action);
+        var label = LabelOf(Bindings, Action);
         if (Label != null)
         {
             Label.Content = label;

@@ -3,41 +3,23 @@ using Stuntyard.Engine.UI;
 namespace Stuntyard.Game.Ui;
 
 /// <summary>Texts written from the current bindings; each is written again whenever a binding changes.</summary>
-internal sealed class BoundTexts : Component
+internal sealed class BoundTexts : BindingsFollower
 {
     private readonly List<(Text Text, Func<KeyBindings, string> Write)> _texts = new();
-    private Action? _onChanged;
-    private KeyBindings? _bindings;
 
     /// <summary>Adds a text; it shows what <paramref name="write"/> makes of the bindings from now on.</summary>
     public void Add(Text text, Func<KeyBindings, string> write)
     {
         _texts.Add((text, write));
-        if (_bindings != null)
+        if (Bindings != null)
         {
-            text.Content = write(_bindings);
+            text.Content = write(Bindings);
         }
     }
 
-    protected override void OnCreate()
+    protected override void Refresh()
     {
-        _bindings = Host.Input.Bindings;
-        _onChanged = Refresh;
-        _bindings.Changed += _onChanged;
-        Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_bindings != null && _onChanged != null)
-        {
-            _bindings.Changed -= _onChanged;
-        }
-    }
-
-    private void Refresh()
-    {
-        if (_bindings == null)
+        if (Bindings == null)
         {
             return;
         }
@@ -46,7 +28,7 @@ internal sealed class BoundTexts : Component
         {
             if (!text.IsDestroyed)
             {
-                text.Content = write(_bindings);
+                text.Content = write(Bindings);
             }
         }
     }
