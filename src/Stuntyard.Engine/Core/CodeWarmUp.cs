@@ -39,6 +39,7 @@ public sealed class CodeWarmUp
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only compiles what is there; a trimmed-away method is one the game never calls.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only compiles what is there; a trimmed-away method is one the game never calls.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only compiles what is there; a trimmed-away method is one the game never calls.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only compiles what is there; a trimmed-away method is one the game never calls.")]
     private static void Run(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
