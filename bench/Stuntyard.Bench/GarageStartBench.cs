@@ -29,7 +29,7 @@ internal sealed class GarageStartBench(bool published = false) : IBenchmark
         var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
         var self = published
             ? Publish(report, root)
-            : new Command("garage start (SDK release build)", "dotnet", Path.Combine(root, "src", "Stuntyard.Desktop", "bin", "Release", "net10.0", "Stuntyard.dll"));
+            : new Command("garage start (SDK release build)", "dotnet", WindowedRun.ThisBuild);
         if (self == null)
         {
             return;

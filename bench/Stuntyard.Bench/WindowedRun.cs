@@ -58,8 +58,18 @@ internal static partial class WindowedRun
         return false;
     }
 
-    /// <summary>The program built beside the bench.</summary>
-    public static string ThisBuild => Path.Combine(AppContext.BaseDirectory, "Stuntyard.dll");
+    /// <summary>
+    /// This checkout's program as its own project built it, in the bench's configuration: the bench's copy of it mixes
+    /// compiled-ahead and plain files and lacks the store's native library.
+    /// </summary>
+    public static string ThisBuild { get; } = FindThisBuild();
+
+    private static string FindThisBuild()
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        var root = Path.GetFullPath(Path.Combine(output.FullName, "..", "..", "..", "..", ".."));
+        return Path.Combine(root, "src", "Stuntyard.Desktop", "bin", output.Parent!.Name, output.Name, "Stuntyard.dll");
+    }
 
     /// <summary>Runs <paramref name="program"/> for <paramref name="frames"/> frames; null (with the reason in <paramref name="error"/>) when it gave no figures.</summary>
     public static WindowedResult? Run(string program, string size, int frames, IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment, out string error)
