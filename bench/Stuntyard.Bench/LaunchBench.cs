@@ -36,7 +36,7 @@ internal sealed partial class LaunchBench : IBenchmark
         var script = Path.Combine(folder, "launch.txt");
         File.WriteAllLines(script, Script());
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Stuntyard.dll"), "--window", "1280x720", "--data-dir", Path.Combine(folder, "data"), "--script", script })
+        foreach (var a in new[] { WindowedRun.ThisBuild, "--window", "1280x720", "--data-dir", Path.Combine(folder, "data"), "--script", script })
         {
             psi.ArgumentList.Add(a);
         }
