@@ -70,7 +70,6 @@ internal sealed class RunContext : IDisposable
     /// </summary>
     public static Task BeginPreloads(StartupGate? musicAfterStart)
     {
-        _ = Task.Run(Engine.Dynamics.PhysicsWorld.WarmUp);
         _ = ArtPreload.Begin();
         return GameSounds.Preload(musicAfterStart == null ? null : make => AfterStart(musicAfterStart, make));
     }
