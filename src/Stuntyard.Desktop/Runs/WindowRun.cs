@@ -114,10 +114,8 @@ internal static class WindowRun
             profile.Enter(FrameSection.Game);
             host.RunFrame(run.FrameTime(frameClock.Next(pacer.FrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
-            // Before this frame's mark: the held work waits one frame more, for the first frame that takes input on
-            // the start menu.
-            OpenGateAfterStart(host, run.SceneIndex == Game.Content.SceneCatalog.Garage, frames);
             MarkPresented(host.Startup);
+            OpenGateAfterStart(host, run.SceneIndex == Game.Content.SceneCatalog.Garage, frames);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
@@ -179,10 +177,16 @@ internal static class WindowRun
     /// <summary>Frames after which the work held back for the start runs even if the start menu never showed.</summary>
     private const int GateFallbackFrames = 180;
 
-    /// <summary>Lets the held-back work go once the first interactive frame is on screen.</summary>
+    /// <summary>
+    /// Seconds the held-back work waits after the first interactive frame: the start menu's entry animation plays on
+    /// cores of its own, and its first clicks are answered at once.
+    /// </summary>
+    private const double GateSettleSeconds = 0.5;
+
+    /// <summary>Lets the held-back work go once the first interactive frame has been on screen a moment.</summary>
     private static void OpenGateAfterStart(GameHost host, bool opensAtMenu, int frames)
     {
-        if ((host.Startup.IsOver(opensAtMenu) || frames >= GateFallbackFrames) && !host.StartupGate.IsOpen)
+        if ((host.Startup.IsOver(opensAtMenu, GateSettleSeconds) || frames >= GateFallbackFrames) && !host.StartupGate.IsOpen)
         {
             host.StartupGate.Open();
         }

@@ -80,10 +80,15 @@ public sealed class StartupTimeline
     public bool Has(StartupStage stage) => _stamps[(int)stage] != 0;
 
     /// <summary>
-    /// True once the start is over: the frame that first showed the start menu has been presented, or, for a run that
-    /// opens on another scene (<paramref name="opensAtMenu"/> false), the first frame.
+    /// True once the start has been over for <paramref name="settleSeconds"/>: over when the frame that first showed
+    /// the start menu has been presented, or, for a run that opens on another scene (<paramref name="opensAtMenu"/>
+    /// false), the first frame.
     /// </summary>
-    public bool IsOver(bool opensAtMenu) => Has(opensAtMenu ? StartupStage.MenuPresented : StartupStage.FirstFrame);
+    public bool IsOver(bool opensAtMenu, double settleSeconds = 0.0)
+    {
+        var stamp = _stamps[(int)(opensAtMenu ? StartupStage.MenuPresented : StartupStage.FirstFrame)];
+        return stamp != 0 && (settleSeconds <= 0.0 || Stopwatch.GetElapsedTime(stamp).TotalSeconds >= settleSeconds);
+    }
 
     /// <summary>Seconds from the process's start to <paramref name="stage"/>, or a negative number when not reached.</summary>
     public double SecondsAt(StartupStage stage)

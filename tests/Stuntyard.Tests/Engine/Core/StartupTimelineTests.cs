@@ -41,12 +41,15 @@ public sealed class StartupTimelineTests
     }
 
     [Theory]
-    [InlineData(true, new StartupStage[0], false)]
-    [InlineData(true, new[] { StartupStage.GarageStart, StartupStage.FirstFrame, StartupStage.MenuShown }, false)]
-    [InlineData(true, new[] { StartupStage.FirstFrame, StartupStage.MenuShown, StartupStage.MenuPresented }, true)]
-    [InlineData(false, new[] { StartupStage.SceneBuilt }, false)]
-    [InlineData(false, new[] { StartupStage.SceneBuilt, StartupStage.FirstFrame }, true)]
-    public void IsOver_WaitsForTheStartMenuOnScreen_OrTheFirstFrameOfAnotherScene(bool opensAtMenu, StartupStage[] reached, bool over)
+    [InlineData(true, new StartupStage[0], 0.0, false)]
+    [InlineData(true, new[] { StartupStage.GarageStart, StartupStage.FirstFrame, StartupStage.MenuShown }, 0.0, false)]
+    [InlineData(true, new[] { StartupStage.FirstFrame, StartupStage.MenuShown, StartupStage.MenuPresented }, 0.0, true)]
+    [InlineData(true, new[] { StartupStage.FirstFrame, StartupStage.MenuShown, StartupStage.MenuPresented }, 3600.0, false)]
+    [InlineData(false, new[] { StartupStage.SceneBuilt }, 0.0, false)]
+    [InlineData(false, new[] { StartupStage.SceneBuilt, StartupStage.FirstFrame }, 0.0, true)]
+    [InlineData(false, new[] { StartupStage.SceneBuilt, StartupStage.FirstFrame }, 3600.0, false)]
+    public void IsOver_WaitsForTheStartMenuOnScreen_OrTheFirstFrameOfAnotherScene_AndTheSettleTime(
+        bool opensAtMenu, StartupStage[] reached, double settleSeconds, bool over)
     {
         var timeline = new StartupTimeline(() => 1.0);
         foreach (var stage in reached)
@@ -54,6 +57,6 @@ public sealed class StartupTimelineTests
             timeline.Mark(stage);
         }
 
-        Assert.Equal(over, timeline.IsOver(opensAtMenu));
+        Assert.Equal(over, timeline.IsOver(opensAtMenu, settleSeconds));
     }
 }
