@@ -56,8 +56,8 @@ public sealed class GarageLoopTests : IClassFixture<GarageLoopRun>
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Error}\n{Tail(second.Output)}");
         Assert.InRange(ProgressFile.Int(Path.Combine(data, "progress.db"), "ppf_Money"), 0, race.Money - 1);
         var screen = PngImage.Load(upgrade);
-        Assert.True(screen.Any(0.68f, 0.275f, 0.72f, 0.285f, IsOrange), "the engine bar shows its first step");
-        Assert.False(screen.Any(0.8f, 0.275f, 0.92f, 0.285f, IsOrange), "and no more");
+        Assert.True(screen.Any(0.08f, 0.808f, 0.12f, 0.814f, IsOrange), "the engine bar shows its first step");
+        Assert.False(screen.Any(0.2f, 0.808f, 0.33f, 0.814f, IsOrange), "and no more");
     }
 
     private GarageLoopRun.Outcome Race()
