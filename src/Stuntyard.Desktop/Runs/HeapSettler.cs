@@ -7,7 +7,8 @@ namespace Stuntyard.Desktop.Runs;
 /// it, the builders' scratch arrays), and left alone the collector keeps all of it committed for the whole race.
 /// So the heap is compacted, large objects included, once when the new scene is built and before it is drawn
 /// (before the graphics driver's memory grows with its first frames), and once more after those first frames,
-/// which upload the geometry and drop what only the upload needed.
+/// which upload the geometry and drop what only the upload needed. The C heap is trimmed with it: the graphics
+/// driver's shader compiles and uploads leave free pages inside it that the allocator would otherwise keep.
 /// </summary>
 internal sealed class HeapSettler
 {
@@ -49,5 +50,6 @@ internal sealed class HeapSettler
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 }

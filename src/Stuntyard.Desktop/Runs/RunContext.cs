@@ -70,8 +70,18 @@ internal sealed class RunContext : IDisposable
     public static Task BeginPreloads(bool musicInBackground)
     {
         _ = ArtPreload.Begin();
-        return GameSounds.Preload(musicInBackground ? OwnThread.RunInBackground : null);
+        return GameSounds.Preload(musicInBackground ? MakeMusicInBackground : null);
     }
+
+    // A track leaves tens of megabytes of mixing arrays behind, among the large objects that only a full collection
+    // frees: one runs in the background as soon as the track is made, so they are not held through the scene's
+    // load (nor, made after it, through the race).
+    private static Task<AudioClip> MakeMusicInBackground(Func<AudioClip> make) => OwnThread.RunInBackground(() =>
+    {
+        var clip = make();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        return clip;
+    });
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>
     public volatile bool StopRequested;
