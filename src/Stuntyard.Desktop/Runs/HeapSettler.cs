@@ -8,7 +8,8 @@ namespace Stuntyard.Desktop.Runs;
 /// So the heap is compacted, large objects included, once when the new scene is built and before it is drawn
 /// (before the graphics driver's memory grows with its first frames), and once more after those first frames,
 /// which upload the geometry and drop what only the upload needed. The C heap is trimmed with it: the graphics
-/// driver's shader compiles and uploads leave free pages inside it that the allocator would otherwise keep.
+/// driver's shader compiles and uploads leave free pages inside it that the allocator would otherwise keep, and the
+/// driver's idle compiler code is let go.
 /// </summary>
 internal sealed class HeapSettler
 {
@@ -51,5 +52,6 @@ internal sealed class HeapSettler
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
+        DriverCode.ReleaseCompilerPages();
     }
 }
