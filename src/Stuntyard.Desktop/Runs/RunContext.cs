@@ -64,24 +64,31 @@ internal sealed class RunContext : IDisposable
 
     /// <summary>
     /// Starts making the garage's pictures and every sound on worker threads, for the first scene to take as they are
-    /// done; the task ends when the sounds are made. With <paramref name="musicInBackground"/> the music, which no
-    /// scene waits for, is made at a lower priority.
+    /// done; the task ends when the sounds are made. With <paramref name="musicAfterStart"/> the music, which no scene
+    /// waits for, is made once that gate opens, at a lower priority: rendered beside the start it would take the cores
+    /// the scene build and the window need.
     /// </summary>
-    public static Task BeginPreloads(bool musicInBackground)
+    public static Task BeginPreloads(StartupGate? musicAfterStart)
     {
         _ = ArtPreload.Begin();
-        return GameSounds.Preload(musicInBackground ? MakeMusicInBackground : null);
+        return GameSounds.Preload(musicAfterStart == null ? null : make => AfterStart(musicAfterStart, make));
+    }
+
+    private static Task<AudioClip> AfterStart(StartupGate gate, Func<AudioClip> make)
+    {
+        var started = new TaskCompletionSource<Task<AudioClip>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        gate.Run(() => started.SetResult(OwnThread.RunInBackground(() => MakeThenCollect(make))));
+        return started.Task.Unwrap();
     }
 
     // A track leaves tens of megabytes of mixing arrays behind, among the large objects that only a full collection
-    // frees: one runs in the background as soon as the track is made, so they are not held through the scene's
-    // load (nor, made after it, through the race).
-    private static Task<AudioClip> MakeMusicInBackground(Func<AudioClip> make) => OwnThread.RunInBackground(() =>
+    // frees: one runs in the background as soon as the track is made, so they are not held through the race.
+    private static AudioClip MakeThenCollect(Func<AudioClip> make)
     {
         var clip = make();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return clip;
-    });
+    }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>
     public volatile bool StopRequested;
