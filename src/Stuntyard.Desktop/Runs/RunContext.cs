@@ -77,17 +77,8 @@ internal sealed class RunContext : IDisposable
     private static Task<AudioClip> AfterStart(StartupGate gate, Func<AudioClip> make)
     {
         var started = new TaskCompletionSource<Task<AudioClip>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        gate.Run(() => started.SetResult(OwnThread.RunInBackground(() => MakeThenCollect(make))));
+        gate.Run(() => started.SetResult(OwnThread.RunInBackground(make)));
         return started.Task.Unwrap();
-    }
-
-    // A track leaves tens of megabytes of mixing arrays behind, among the large objects that only a full collection
-    // frees: one runs in the background as soon as the track is made, so they are not held through the race.
-    private static AudioClip MakeThenCollect(Func<AudioClip> make)
-    {
-        var clip = make();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        return clip;
     }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>

@@ -77,9 +77,19 @@ internal sealed class MusicTrack
     /// <summary>Mixes the notes and effects into a stereo clip peaking at <paramref name="peak"/>.</summary>
     public AudioClip Finish(string name, float peak, float brightness = 16000f)
     {
-        var master = new float[Frames * 2];
-        var reverbSend = new float[Frames];
-        var echoSend = new float[Frames];
+        var scratch = MixScratch.Rent(Frames);
+        try
+        {
+            return Mix(name, peak, brightness, scratch.Master, scratch.Reverb, scratch.Echo);
+        }
+        finally
+        {
+            MixScratch.Return(scratch);
+        }
+    }
+
+    private AudioClip Mix(string name, float peak, float brightness, float[] master, float[] reverbSend, float[] echoSend)
+    {
         var pump = PumpCurve();
         var slice = (Frames + Slices - 1) / Slices;
 
@@ -123,11 +133,12 @@ internal sealed class MusicTrack
             Array.Clear(notes);
         }
 
-        LoopEffects.Echo(echoSend, master, EchoSixteenths * FramesPerSixteenth, EchoFeedback);
-        LoopEffects.Reverb(reverbSend, master, ReverbSeconds);
-        LoopEffects.Master(master, brightness);
-        Dsp.Normalize(master, peak);
-        return AudioClip.Packed(name, master, 2);
+        LoopEffects.Echo(echoSend, master, Frames, EchoSixteenths * FramesPerSixteenth, EchoFeedback);
+        LoopEffects.Reverb(reverbSend, master, Frames, ReverbSeconds);
+        LoopEffects.Master(master, Frames, brightness);
+        var mix = master.AsSpan(0, Frames * 2);
+        Dsp.Normalize(mix, peak);
+        return AudioClip.Packed(name, mix, 2);
     }
 
     /// <summary>Adds the part of one note that falls into frames [from, to) of the loop.</summary>
