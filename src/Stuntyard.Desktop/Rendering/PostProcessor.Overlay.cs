@@ -15,7 +15,6 @@ internal sealed unsafe partial class PostProcessor
 
     private readonly Rl.Shader _overlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Overlay);
     private readonly Rl.Shader _smooth = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.SmoothEdges);
-    private GpuTarget _bloomSource;
     private GpuTarget _edgeSource;
     private int _smoothTexel = -2;
     private int _overlayBloom = -2;
@@ -61,14 +60,7 @@ internal sealed unsafe partial class PostProcessor
             var div = preset.EffectDivisor * (SoftwareGl ? 2 : 1);
             int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
 
-            // A filtered copy at twice the bloom size; the bright pass then filters it down again.
-            Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
-            Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _bloomSource.Target.Id);
-            GlNative.BlitColor(width, height, _bloomSource.Width, _bloomSource.Height);
-            Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
-            RunBloom(_bloomSource.Color, lw, lh, fx.Bloom, stats);
+            RunBloom(framebuffer, width, height, lw, lh, fx.Bloom, stats);
             if (output.HasValue)
             {
                 Rl.Raylib.BeginTextureMode(output.Value.Target);
@@ -125,7 +117,6 @@ internal sealed unsafe partial class PostProcessor
     {
         Rl.Raylib.UnloadShader(_overlay);
         Rl.Raylib.UnloadShader(_smooth);
-        _bloomSource.Unload();
         _edgeSource.Unload();
     }
 }

@@ -55,10 +55,11 @@ internal struct EffectSet
 /// </summary>
 internal sealed unsafe partial class PostProcessor : IDisposable
 {
-    private readonly Rl.Shader _bright;
+    private readonly Rl.Shader _bloom;
     private readonly Rl.Shader _blur;
     private readonly Rl.Shader _composite;
     private readonly int _threshold;
+    private readonly int _bloomTexel;
     private readonly int _direction;
     private readonly int _bloomTex;
     private readonly int _blurTex;
@@ -79,8 +80,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     private readonly int _texel;
     private readonly GpuTextures _textures;
     private GpuTarget _scene;
+    private GpuTarget _bloomSource;
     private GpuTarget _bloomA;
-    private GpuTarget _bloomB;
     private GpuTarget _dofA;
     private GpuTarget _dofB;
 
@@ -88,10 +89,11 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     {
         _textures = textures;
         SoftwareGl = softwareGl;
-        _bright = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.BrightPass);
+        _bloom = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Bloom);
         _blur = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Blur);
         _composite = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Composite);
-        _threshold = Rl.Raylib.GetShaderLocation(_bright, "threshold");
+        _threshold = Rl.Raylib.GetShaderLocation(_bloom, "threshold");
+        _bloomTexel = Rl.Raylib.GetShaderLocation(_bloom, "texel");
         _direction = Rl.Raylib.GetShaderLocation(_blur, "direction");
         _bloomTex = Loc("bloomTex");
         _blurTex = Loc("blurTex");
@@ -138,7 +140,7 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
-            RunBloom(_scene.Color, lw, lh, fx.Bloom, stats);
+            RunBloom(_scene.Target.Id, sw, sh, lw, lh, fx.Bloom, stats);
         }
 
         if (fx.DepthOfField != null)
@@ -167,29 +169,39 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         }
     }
 
-    /// <summary>Bright pass of <paramref name="source"/> into the small bloom target, then the blur.</summary>
-    private void RunBloom(Rl.Texture2D source, int lw, int lh, BloomEffect bloom, RenderStats stats)
+    /// <summary>
+    /// The glow of the <paramref name="width"/> × <paramref name="height"/> picture in <paramref name="framebuffer"/> into
+    /// the small bloom target of <paramref name="lw"/> × <paramref name="lh"/>: a filtered copy at twice that size (a plain
+    /// framebuffer copy, cheap even on software GL), then one pass that keeps the bright light and blurs it. The
+    /// framebuffer is bound again afterwards.
+    /// </summary>
+    private void RunBloom(uint framebuffer, int width, int height, int lw, int lh, BloomEffect bloom, RenderStats stats)
     {
+        Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
         Ensure(ref _bloomA, lw, lh, false);
-        Ensure(ref _bloomB, lw, lh, false);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
+        Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _bloomSource.Target.Id);
+        GlNative.BlitColor(width, height, _bloomSource.Width, _bloomSource.Height);
+        Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
         Rl.Raylib.BeginTextureMode(_bloomA.Target);
-        Rl.Raylib.BeginShaderMode(_bright);
-        Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
-        Blit(source, lw, lh, stats);
+        Rl.Raylib.BeginShaderMode(_bloom);
+        Rl.Raylib.SetShaderValue(_bloom, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomTexel, new Vector2(1f / _bloomSource.Width, 1f / _bloomSource.Height), Rl.ShaderUniformDataType.Vec2);
+        Blit(_bloomSource.Color, lw, lh, stats);
         Rl.Raylib.EndShaderMode();
         Rl.Raylib.EndTextureMode();
-        BlurPair(_bloomA, _bloomB, 1.5f, stats);
     }
 
     public void Dispose()
     {
         DisposeOverlay();
-        Rl.Raylib.UnloadShader(_bright);
+        Rl.Raylib.UnloadShader(_bloom);
         Rl.Raylib.UnloadShader(_blur);
         Rl.Raylib.UnloadShader(_composite);
         _scene.Unload();
+        _bloomSource.Unload();
         _bloomA.Unload();
-        _bloomB.Unload();
         _dofA.Unload();
         _dofB.Unload();
     }
