@@ -14,10 +14,10 @@ internal sealed unsafe partial class PostProcessor
     private const int GlFuncAdd = 0x8006;
 
     private readonly Rl.Shader _overlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Overlay);
+    private readonly Rl.Shader _glowOverlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.GlowOverlay);
     private readonly Rl.Shader _smooth = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.SmoothEdges);
     private GpuTarget _edgeSource;
     private int _smoothTexel = -2;
-    private int _overlayBloom = -2;
     private int _overlayVignette = -2;
 
     /// <summary>
@@ -46,36 +46,41 @@ internal sealed unsafe partial class PostProcessor
             return;
         }
 
-        if (_overlayBloom == -2)
+        if (_overlayVignette == -2)
         {
-            _overlayBloom = Rl.Raylib.GetShaderLocation(_overlay, "bloomIntensity");
             _overlayVignette = Rl.Raylib.GetShaderLocation(_overlay, "vignette");
         }
 
-        var bloomTexture = _textures.White;
-        var intensity = 0f;
+        var vignette = fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f;
         if (fx.Bloom != null)
         {
             var preset = RenderSettings.Current.Preset;
             var div = preset.EffectDivisor * (SoftwareGl ? 2 : 1);
             int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
 
-            RunBloom(framebuffer, width, height, lw, lh, fx.Bloom, stats);
+            // The bloom target comes out holding the glow and the vignette both: the full-size pass only reads it.
+            RunBloom(framebuffer, width, height, lw, lh, fx.Bloom, MathF.Max(0f, fx.Bloom.Intensity), vignette, stats);
             if (output.HasValue)
             {
                 Rl.Raylib.BeginTextureMode(output.Value.Target);
             }
 
-            bloomTexture = _bloomA.Color;
-            intensity = MathF.Max(0f, fx.Bloom.Intensity);
+            Rl.Raylib.BeginShaderMode(_glowOverlay);
+            LayOver(_bloomA.Color, width, height, stats);
+            return;
         }
 
         Rl.Raylib.BeginShaderMode(_overlay);
-        Rl.Raylib.SetShaderValue(_overlay, _overlayBloom, intensity, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(_overlay, _overlayVignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_overlay, _overlayVignette, vignette, Rl.ShaderUniformDataType.Float);
+        LayOver(_textures.White, width, height, stats);
+    }
+
+    // Blends the bound overlay shader's (colour, factor) over the picture as colour + picture * factor.
+    private static void LayOver(Rl.Texture2D texture, int width, int height, RenderStats stats)
+    {
         Rl.Rlgl.SetBlendFactorsSeparate(GlOne, GlSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.CustomSeparate);
-        Blit(bloomTexture, width, height, stats);
+        Blit(texture, width, height, stats);
         Rl.Raylib.EndBlendMode();
         Rl.Raylib.EndShaderMode();
     }
@@ -116,6 +121,7 @@ internal sealed unsafe partial class PostProcessor
     private void DisposeOverlay()
     {
         Rl.Raylib.UnloadShader(_overlay);
+        Rl.Raylib.UnloadShader(_glowOverlay);
         Rl.Raylib.UnloadShader(_smooth);
         _edgeSource.Unload();
     }

@@ -60,6 +60,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     private readonly Rl.Shader _composite;
     private readonly int _threshold;
     private readonly int _bloomTexel;
+    private readonly int _bloomGlow;
+    private readonly int _bloomVignette;
     private readonly int _direction;
     private readonly int _bloomTex;
     private readonly int _blurTex;
@@ -94,6 +96,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         _composite = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Composite);
         _threshold = Rl.Raylib.GetShaderLocation(_bloom, "threshold");
         _bloomTexel = Rl.Raylib.GetShaderLocation(_bloom, "texel");
+        _bloomGlow = Rl.Raylib.GetShaderLocation(_bloom, "intensity");
+        _bloomVignette = Rl.Raylib.GetShaderLocation(_bloom, "vignette");
         _direction = Rl.Raylib.GetShaderLocation(_blur, "direction");
         _bloomTex = Loc("bloomTex");
         _blurTex = Loc("blurTex");
@@ -140,7 +144,7 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
-            RunBloom(_scene.Target.Id, sw, sh, lw, lh, fx.Bloom, stats);
+            RunBloom(_scene.Target.Id, sw, sh, lw, lh, fx.Bloom, 1f, 0f, stats);
         }
 
         if (fx.DepthOfField != null)
@@ -172,10 +176,11 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     /// <summary>
     /// The glow of the <paramref name="width"/> × <paramref name="height"/> picture in <paramref name="framebuffer"/> into
     /// the small bloom target of <paramref name="lw"/> × <paramref name="lh"/>: a filtered copy at twice that size (a plain
-    /// framebuffer copy, cheap even on software GL), then one pass that keeps the bright light and blurs it. The
-    /// framebuffer is bound again afterwards.
+    /// framebuffer copy, cheap even on software GL), then one pass that keeps the bright light and blurs it, scaled by
+    /// <paramref name="intensity"/> and darkened by a vignette of <paramref name="vignette"/>, which it also leaves in
+    /// alpha. The framebuffer is bound again afterwards.
     /// </summary>
-    private void RunBloom(uint framebuffer, int width, int height, int lw, int lh, BloomEffect bloom, RenderStats stats)
+    private void RunBloom(uint framebuffer, int width, int height, int lw, int lh, BloomEffect bloom, float intensity, float vignette, RenderStats stats)
     {
         Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
         Ensure(ref _bloomA, lw, lh, false);
@@ -188,6 +193,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         Rl.Raylib.BeginShaderMode(_bloom);
         Rl.Raylib.SetShaderValue(_bloom, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(_bloom, _bloomTexel, new Vector2(1f / _bloomSource.Width, 1f / _bloomSource.Height), Rl.ShaderUniformDataType.Vec2);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomGlow, intensity, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomVignette, vignette, Rl.ShaderUniformDataType.Float);
         Blit(_bloomSource.Color, lw, lh, stats);
         Rl.Raylib.EndShaderMode();
         Rl.Raylib.EndTextureMode();
