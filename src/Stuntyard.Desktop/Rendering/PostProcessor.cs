@@ -17,6 +17,10 @@ internal struct EffectSet
 
     public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null || SmoothEdges;
 
+    /// <summary>The camera's effects that are on at <paramref name="preset"/>'s level.</summary>
+    public static EffectSet For(Camera camera, in QualityPreset preset, bool smoothEdges) =>
+        Of(camera, preset.BloomAndFocus, smoothEdges, preset.Look.Bloom);
+
     /// <summary>
     /// The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out;
     /// <paramref name="smoothEdges"/> adds the edge-smoothing pass; without <paramref name="bloom"/> bloom alone is left out.
@@ -43,6 +47,23 @@ internal struct EffectSet
                     set.Grade = g;
                     break;
             }
+        }
+
+        // The last one of a kind holds; one that cannot change a pixel (no darkening, no blur, no glow, nothing
+        // above the threshold) would cost its passes all the same, so it is left out.
+        if (set.Vignette is { Intensity: <= 0f, ChromaticAberration: <= 0f })
+        {
+            set.Vignette = null;
+        }
+
+        if (set.DepthOfField is { BlurAmount: <= 0f })
+        {
+            set.DepthOfField = null;
+        }
+
+        if (set.Bloom != null && (set.Bloom.Intensity <= 0f || set.Bloom.Threshold >= 1f))
+        {
+            set.Bloom = null;
         }
 
         return set;
