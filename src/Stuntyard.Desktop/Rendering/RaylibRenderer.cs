@@ -102,10 +102,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
         _scene.GetCamerasInOrder(_cameras);
         var forced = mustDraw || _captures.PendingCount > 0;
+        _scene.HoldPoses();
         int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
         var cached = _sceneCopy.Holds(w, h) && _captures.PendingCount == 0;
         if (_idle.MayKeep(_scene, _cameras, ui, w, h, forced, playerActive, cached))
         {
+            _scene.ReleasePoses();
             Profiler.Enter(FrameSection.Present);
             Rl.Raylib.PollInputEvents();
             Profiler.Enter(section);
@@ -155,6 +157,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         finally
         {
             _inFrame = false;
+            _scene.ReleasePoses();
             Profiler.Enter(FrameSection.Present);
             Rl.Raylib.EndDrawing();
         }

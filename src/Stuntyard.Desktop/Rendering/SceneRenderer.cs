@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _cullingOn = true;
     private bool _shadowed;
     private uint _lastTexture;
+    private GeometryPass _pass;
 
     public SceneRenderer(RenderScene scene, GpuMeshes meshes, GpuTextures textures, FrameProfiler profiler)
     {
@@ -86,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _lastTexture = uint.MaxValue;
+        _pass = camera.TargetTexture == null ? GeometryPass.MainWorld : GeometryPass.Other;
         var opaque = _list.Opaque;
         var world = RenderPasses.IsOn(RenderPass.World);
         for (var i = 0; i < opaque.Length; i++)
@@ -253,6 +255,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             Rl.Raylib.DrawMesh(chunk.Mesh, material, world);
             stats.CountDraw(chunk.Triangles);
+            var pass = _pass == GeometryPass.Other || item.IsStaticBatch ? _pass : GeometryPass.MainMoving;
+            stats.Geometry.Add(pass, item.Layer, chunk.Mesh.VertexCount, chunk.Triangles);
         }
 
         if (item.IsStaticBatch)

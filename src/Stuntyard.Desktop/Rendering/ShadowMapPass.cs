@@ -102,6 +102,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
                 {
                     Rl.Raylib.DrawMesh(chunk.Mesh, _material, world);
                     stats.CountDraw(chunk.Triangles);
+                    stats.Geometry.Add(GeometryPass.Shadow, item.Layer, chunk.Mesh.VertexCount, chunk.Triangles);
                 }
             }
         }

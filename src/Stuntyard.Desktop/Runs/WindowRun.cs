@@ -214,6 +214,7 @@ internal static class WindowRun
         Log.Info(string.Create(inv,
             $"Frame cost: {cpu.TotalMilliseconds / counted:0.00} ms of CPU per frame on all threads, peak memory {PeakMemory.Megabytes():0} MB."));
         Log.Info(frame.Renderer.Profiler.Describe());
+        Log.Info(stats.Geometry.Describe());
         Log.Info(frame.UiCounts.Describe());
     }
 

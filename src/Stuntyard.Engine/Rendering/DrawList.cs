@@ -27,6 +27,9 @@ public struct DrawItem
 
     /// <summary>True for a merged static batch.</summary>
     public bool IsStaticBatch;
+
+    /// <summary>The layer it was drawn for, for the frame's geometry counts.</summary>
+    public int Layer;
 }
 
 /// <summary>

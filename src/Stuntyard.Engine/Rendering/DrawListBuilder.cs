@@ -82,6 +82,7 @@ public sealed class DrawListBuilder
                 Distance = Vector3.Distance(eye, bounds.Center),
                 Bounds = bounds,
                 IsStaticBatch = true,
+                Layer = b.Layer,
             });
         }
 
@@ -95,7 +96,7 @@ public sealed class DrawListBuilder
                 continue;
             }
 
-            var world = r.GetRenderMatrix();
+            var world = r.GetRenderMatrix(scene);
             var bounds = mesh.Bounds.Transformed(world);
             if (!InBand(r.VisibleFrom, r.VisibleTo, bounds.SqrDistance(eye)) || !Visible(r.SceneObject.Layer, mask, in bounds, eye, in frustum))
             {
@@ -121,6 +122,7 @@ public sealed class DrawListBuilder
                     Distance = distance,
                     Bounds = bounds,
                     SortingOrder = r.SortingOrder,
+                    Layer = r.SceneObject.Layer,
                 });
             }
         }

@@ -237,7 +237,7 @@ public sealed class FrameSignature
             Add(mesh.Version);
             Add(r.SceneObject.Layer);
             Add(r.SortingOrder);
-            Add(r.GetRenderMatrix());
+            Add(r.GetRenderMatrix(scene));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 AddMaterial(r.GetMaterial(s));

@@ -12,6 +12,8 @@ namespace Stuntyard.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Mesh? _mesh;
+    private Matrix4x4 _pose;
+    private int _poseFrame;
     private Material?[] _materials = [null];
     private bool _isStatic;
     private bool _registered;
@@ -137,6 +139,27 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The local-to-world matrix it is drawn with this frame (row-vector convention).</summary>
     public Matrix4x4 GetRenderMatrix() => RenderPose.WorldMatrix(Transform);
+
+    /// <summary>
+    /// <see cref="GetRenderMatrix()"/>, worked out once per frame while <paramref name="scene"/> holds its poses: finding
+    /// the rigid body above a car part and interpolating it is most of what culling a moving renderer costs.
+    /// </summary>
+    internal Matrix4x4 GetRenderMatrix(RenderScene scene)
+    {
+        var frame = scene.PoseFrame;
+        if (frame == 0)
+        {
+            return GetRenderMatrix();
+        }
+
+        if (_poseFrame != frame)
+        {
+            _pose = GetRenderMatrix();
+            _poseFrame = frame;
+        }
+
+        return _pose;
+    }
 
     /// <summary>The world-space box around the mesh as drawn now; empty without a mesh.</summary>
     public Bounds GetWorldBounds() => _mesh == null ? Bounds.Empty : _mesh.Bounds.Transformed(GetRenderMatrix());

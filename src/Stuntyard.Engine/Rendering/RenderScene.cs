@@ -11,6 +11,25 @@ public sealed class RenderScene : ILateFrameSystem
     /// <summary>The render lists of the running host.</summary>
     public static RenderScene Current => GameHost.Required.GetSystem<RenderScene>();
 
+    private int _poseCounter;
+
+    /// <summary>Non-zero while <see cref="HoldPoses"/> holds: the stamp of the frame being drawn.</summary>
+    public int PoseFrame { get; private set; }
+
+    /// <summary>
+    /// Called by the renderer as it starts drawing a frame: until <see cref="ReleasePoses"/>, each moving renderer's
+    /// drawn pose (interpolated under its rigid body) is worked out once and shared by every pass that culls it.
+    /// Nothing may move between the two calls.
+    /// </summary>
+    public void HoldPoses()
+    {
+        _poseCounter = _poseCounter == int.MaxValue ? 1 : _poseCounter + 1;
+        PoseFrame = _poseCounter;
+    }
+
+    /// <summary>Ends <see cref="HoldPoses"/>: poses are worked out afresh on every ask again.</summary>
+    public void ReleasePoses() => PoseFrame = 0;
+
     /// <summary>Enabled mesh renderers that move (drawn one by one).</summary>
     public RenderList<MeshRenderer> DynamicRenderers { get; } = new();
 

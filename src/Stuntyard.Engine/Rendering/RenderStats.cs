@@ -24,6 +24,9 @@ public sealed class RenderStats
     /// <summary>Cameras drawn.</summary>
     public int Cameras { get; private set; }
 
+    /// <summary>Draws, vertices and triangles of the frame's meshes, per pass and layer.</summary>
+    public GeometryCounts Geometry { get; } = new();
+
     /// <summary>Frames drawn since start.</summary>
     public int Frames { get; private set; }
 
@@ -36,6 +39,7 @@ public sealed class RenderStats
         StaticBatches = 0;
         Culled = 0;
         Cameras = 0;
+        Geometry.Clear();
         Frames++;
     }
 

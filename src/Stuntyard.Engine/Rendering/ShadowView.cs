@@ -143,7 +143,7 @@ public sealed class ShadowView
                 continue;
             }
 
-            var world = r.GetRenderMatrix();
+            var world = r.GetRenderMatrix(scene);
             var bounds = mesh.Bounds.Transformed(world);
             var c = Vector3.Transform(bounds.Center, view);
             var radius = bounds.Extents.Length();
@@ -161,7 +161,7 @@ public sealed class ShadowView
                     continue;
                 }
 
-                _casters.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, World = world });
+                _casters.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, World = world, Layer = r.SceneObject.Layer });
                 cast = true;
             }
 
