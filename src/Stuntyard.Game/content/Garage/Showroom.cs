@@ -22,13 +22,6 @@ internal static class Showroom
     public const float Height = 8f;
     public const string SetEntryState = "Broken Garage_Entry";
 
-    // Opaque draw order, each drawn where nothing nearer is yet: the cars and the set first, then the stand they
-    // stand on, the floor round it, and last the walls and ceiling behind everything, so the rasteriser shades
-    // each pixel of the big surfaces once rather than again under whatever stands in front of them.
-    private const int StandQueue = Material.GeometryQueue + 300;
-    private const int FloorQueue = Material.GeometryQueue + 400;
-    private const int RoomQueue = Material.GeometryQueue + 500;
-
     private static readonly Color Accent = new(1f, 0.55f, 0.1f);
 
     public static void Build()
@@ -49,19 +42,19 @@ internal static class Showroom
         key.Intensity = 1.1f;
 
         var floor = Static("Floor", MeshBuilder.CreatePlane(new Vector2(HalfWidth * 2f, HalfWidth * 2f), new Vector2(8f, 8f)),
-            new Material("Showroom Floor") { Color = new Color(0.42f, 0.43f, 0.46f), MainTexture = ArtTextures.Concrete(), Gloss = 0.55f, RenderQueue = FloorQueue });
+            new Material("Showroom Floor") { Color = new Color(0.42f, 0.43f, 0.46f), MainTexture = ArtTextures.Concrete(), Gloss = 0.55f });
         var ground = floor.SceneObject;
         ground.Layer = GameLayers.Ground;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(HalfWidth * 2f, 1f, HalfWidth * 2f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
 
-        Static("Walls", Walls(), new Material("Showroom Walls") { Color = new Color(0.5f, 0.46f, 0.44f), MainTexture = ArtTextures.Brick(), TextureScale = new Vector2(6f, 2f), Gloss = 0.1f, RenderQueue = RoomQueue });
-        Static("Ceiling", Ceiling(), new Material("Showroom Ceiling") { Color = new Color(0.1f, 0.11f, 0.13f), Gloss = 0.05f, RenderQueue = RoomQueue });
+        Static("Walls", Walls(), new Material("Showroom Walls") { Color = new Color(0.5f, 0.46f, 0.44f), MainTexture = ArtTextures.Brick(), TextureScale = new Vector2(6f, 2f), Gloss = 0.1f });
+        Static("Ceiling", Ceiling(), new Material("Showroom Ceiling") { Color = new Color(0.1f, 0.11f, 0.13f), Gloss = 0.05f });
         Static("Light Strips", LightStrips(), new Material("Light Strips") { Color = Color.White, EmissionColor = new Color(2.2f, 2.1f, 1.9f) });
         Static("Accent Strips", AccentStrips(), new Material("Accent Strips") { Color = Accent, EmissionColor = new Color(1.5f, 0.62f, 0.12f) });
 
-        var stand = Static("Stand", Stand(), new Material("Stand") { Color = new Color(0.12f, 0.13f, 0.16f), Gloss = 0.8f, RenderQueue = StandQueue });
+        var stand = Static("Stand", Stand(), new Material("Stand") { Color = new Color(0.12f, 0.13f, 0.16f), Gloss = 0.8f });
         var top = stand.SceneObject.AddComponent<BoxCollider>();
         top.Size = new Vector3(6.4f, StandTop.Y, 6.4f);
         top.Center = new Vector3(0f, StandTop.Y * 0.5f, 0f);
