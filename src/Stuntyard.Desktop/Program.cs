@@ -70,6 +70,8 @@ internal static class Program
         }
 
         StartupJit.Begin(options.DataDirectory);
+        // While the host opens its store: the first scene's first collider then finds the physics code ready.
+        _ = Task.Run(Engine.Dynamics.PhysicsWorld.WarmUp);
         RunContext? run = null;
         try
         {

@@ -16,10 +16,23 @@ internal sealed class FrameClock(int loadsSoFar)
 
     private int _loads = loadsSoFar;
     private int _capped;
+    private long _resumeFrom;
+
+    /// <summary>
+    /// The next frame advances the real time since <paramref name="timestamp"/> (a stopwatch stamp) instead of the
+    /// frame time measured: the end of a frame run before the loop, whose time the loop's first frame must not lose.
+    /// </summary>
+    public void ResumeFrom(long timestamp) => _resumeFrom = timestamp;
 
     /// <summary>The time the next frame advances, given the frame time measured and the scene loads completed so far.</summary>
     public float Next(float real, int loadCount)
     {
+        if (_resumeFrom != 0)
+        {
+            real = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_resumeFrom).TotalSeconds;
+            _resumeFrom = 0;
+        }
+
         if (loadCount != _loads)
         {
             _loads = loadCount;

@@ -20,7 +20,7 @@ internal static class HeadlessRun
         }
 
         // A headless run is a replay and a test fixture: its scene starts with every sound in place, as it always did.
-        RunContext.BeginPreloads(musicInBackground: false).GetAwaiter().GetResult();
+        RunContext.BeginPreloads(musicAfterStart: null).GetAwaiter().GetResult();
         host.Scenes.LoadImmediate(run.SceneIndex);
         var dt = run.FrameTime(1f / 60f);
         var frames = 0;

@@ -64,13 +64,21 @@ internal sealed class RunContext : IDisposable
 
     /// <summary>
     /// Starts making the garage's pictures and every sound on worker threads, for the first scene to take as they are
-    /// done; the task ends when the sounds are made. With <paramref name="musicInBackground"/> the music, which no
-    /// scene waits for, is made at a lower priority.
+    /// done; the task ends when the sounds are made. With <paramref name="musicAfterStart"/> the music, which no scene
+    /// waits for, is made once that gate opens, at a lower priority: rendered beside the start it would take the cores
+    /// the scene build and the window need.
     /// </summary>
-    public static Task BeginPreloads(bool musicInBackground)
+    public static Task BeginPreloads(StartupGate? musicAfterStart)
     {
         _ = ArtPreload.Begin();
-        return GameSounds.Preload(musicInBackground ? OwnThread.RunInBackground : null);
+        return GameSounds.Preload(musicAfterStart == null ? null : make => AfterStart(musicAfterStart, make));
+    }
+
+    private static Task<AudioClip> AfterStart(StartupGate gate, Func<AudioClip> make)
+    {
+        var started = new TaskCompletionSource<Task<AudioClip>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        gate.Run(() => started.SetResult(OwnThread.RunInBackground(make)));
+        return started.Task.Unwrap();
     }
 
     /// <summary>Set by Ctrl+C, SIGTERM or SIGHUP.</summary>

@@ -15,6 +15,9 @@ internal static class WindowRun
 {
     public static int Run(RunContext run)
     {
+        // First, so the driver is in by the time the window opens; the host (and the store's library) is open already,
+        // which the loader would otherwise hold back while it relocates the driver.
+        DriverPreload.Begin();
         var host = run.Host;
         var options = run.Options;
         if (!run.StartAudioRecording())
@@ -23,21 +26,34 @@ internal static class WindowRun
         }
 
         var fullscreen = options.Fullscreen || (!options.WindowGiven && host.Store.GetInt(FullscreenKey) == 1);
-        // Rasterised while the window opens; the UI painter uploads them. The pictures and sounds the first scene
-        // takes are made on the thread pool meanwhile, the music behind them.
-        UiFonts.BeginLoading();
-        _ = RunContext.BeginPreloads(musicInBackground: true);
-        // The sound device, the window and the first scene are made side by side: the scene touches no window
-        // state, and the window touches nothing of the host until the renderer asks for its systems (the host's
-        // system registry and log take locks for that).
-        var audioDevice = RaylibAudioOutput.OpenDeviceAsync();
-        var icon = OwnThread.Run(() => AppIcon.Draw(IconSize));
+        // The pictures and sounds the first scene takes are made on the thread pool, the scene waiting for one still
+        // being made; the music, and whatever else the start does not need, waits for the first interactive frame.
+        host.StartupGate.Hold();
+        _ = RunContext.BeginPreloads(musicAfterStart: host.StartupGate);
         host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
+        // The first scene, the sound device and the window are made side by side: the scene touches no window state,
+        // and the window touches nothing of the host until the renderer asks for its systems (the host's system
+        // registry and log take locks for that). The scene is the longest of them, so it starts first.
+        var startEarly = options.Frames == 0 && options.FixedDt <= 0f;
         var scene = OwnThread.Run(() =>
         {
             host.Scenes.LoadImmediate(run.SceneIndex);
             host.Startup.Mark(StartupStage.SceneBuilt);
+            if (startEarly)
+            {
+                // The scene's first frame, undrawn, runs as soon as it is built: its start (and the start menu's delay,
+                // counted from it) need not wait for the renderer's shaders. Runs counted in frames or fixed steps keep
+                // every frame in the loop.
+                host.RunFrame(FirstFrameTime);
+            }
+
+            return System.Diagnostics.Stopwatch.GetTimestamp();
         });
+
+        // Rasterised while the window opens; the UI painter uploads them.
+        UiFonts.BeginLoading();
+        var audioDevice = RaylibAudioOutput.OpenDeviceAsync();
+        var icon = OwnThread.Run(() => AppIcon.Draw(IconSize));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Stuntyard");
@@ -57,7 +73,7 @@ internal static class WindowRun
         var screenshots = new ScreenshotQueue();
         using var frame = new FrameDrawer(host, screenshots);
         host.Startup.Mark(StartupStage.Renderer);
-        scene.GetAwaiter().GetResult();
+        var sceneReady = scene.GetAwaiter().GetResult();
         var audio = new RaylibAudioOutput(host.GetSystem<AudioMixer>(), audioDevice);
         host.InputSource = run.Script == null ? new RaylibInputSource() : new InputChain(new RaylibInputSource(), run.Script);
         var stretch = new FrameStretch();
@@ -68,7 +84,6 @@ internal static class WindowRun
         }
 
         host.Render = frame.Draw;
-        var frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocatedAtWarm = 0L;
         var cpuAtWarm = TimeSpan.Zero;
@@ -76,6 +91,13 @@ internal static class WindowRun
         var pacer = new FramePacer(targetFps);
         var profile = frame.Renderer.Profiler;
         var frameClock = new FrameClock(host.Scenes.LoadCount);
+        // The frame run on the scene's thread counts: the loop's first advances the time since it.
+        var frames = startEarly ? 1 : 0;
+        if (startEarly)
+        {
+            frameClock.ResumeFrom(sceneReady);
+        }
+
         var cursor = new CursorAutoHide();
         var settler = new HeapSettler(host.Scenes.LoadCount);
         while (!WindowShouldClose() && !run.ShouldStop(frames))
@@ -92,6 +114,9 @@ internal static class WindowRun
             profile.Enter(FrameSection.Game);
             host.RunFrame(run.FrameTime(frameClock.Next(pacer.FrameTime(), host.Scenes.LoadCount)));
             loads.FrameEnded(host, began);
+            // Before this frame's mark: the held work waits one frame more, for the first frame that takes input on
+            // the start menu.
+            OpenGateAfterStart(host, run.SceneIndex == Game.Content.SceneCatalog.Garage, frames);
             MarkPresented(host.Startup);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
@@ -145,6 +170,21 @@ internal static class WindowRun
         if (startup.Has(StartupStage.MenuShown))
         {
             startup.Mark(StartupStage.MenuPresented);
+        }
+    }
+
+    /// <summary>Seconds the first frame advances (the frame before it is the scene's build).</summary>
+    private const float FirstFrameTime = 1f / 60f;
+
+    /// <summary>Frames after which the work held back for the start runs even if the start menu never showed.</summary>
+    private const int GateFallbackFrames = 180;
+
+    /// <summary>Lets the held-back work go once the first interactive frame is on screen.</summary>
+    private static void OpenGateAfterStart(GameHost host, bool opensAtMenu, int frames)
+    {
+        if ((host.Startup.IsOver(opensAtMenu) || frames >= GateFallbackFrames) && !host.StartupGate.IsOpen)
+        {
+            host.StartupGate.Open();
         }
     }
 

@@ -72,6 +72,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>When each stage of the program's start was reached.</summary>
     public StartupTimeline Startup => Options.Startup;
 
+    /// <summary>Work that waits for the start to be over (see <see cref="Core.StartupGate"/>).</summary>
+    public StartupGate StartupGate => Options.StartupGate;
+
     /// <summary>The seed <see cref="Random"/> started from.</summary>
     public int Seed { get; }
 

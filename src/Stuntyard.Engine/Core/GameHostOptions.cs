@@ -33,6 +33,9 @@ public sealed class GameHostOptions
     /// <summary>The start's stage stamps; the program passes the one its entry point began, tests leave a fresh one.</summary>
     public StartupTimeline Startup { get; init; } = new();
 
+    /// <summary>Work held back until the start is over; open unless the program holds it (a window run does).</summary>
+    public StartupGate StartupGate { get; init; } = new();
+
     /// <summary>
     /// The program's version as the info screen shows it. The program passes its own; every project is built with
     /// one version, so the engine's is the same number for tests and tools.

@@ -79,6 +79,12 @@ public sealed class StartupTimeline
     /// <summary>True once <paramref name="stage"/> was stamped.</summary>
     public bool Has(StartupStage stage) => _stamps[(int)stage] != 0;
 
+    /// <summary>
+    /// True once the start is over: the frame that first showed the start menu has been presented, or, for a run that
+    /// opens on another scene (<paramref name="opensAtMenu"/> false), the first frame.
+    /// </summary>
+    public bool IsOver(bool opensAtMenu) => Has(opensAtMenu ? StartupStage.MenuPresented : StartupStage.FirstFrame);
+
     /// <summary>Seconds from the process's start to <paramref name="stage"/>, or a negative number when not reached.</summary>
     public double SecondsAt(StartupStage stage)
     {

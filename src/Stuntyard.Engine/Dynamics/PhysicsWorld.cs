@@ -25,8 +25,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary>The current host's world, with gravity and the deterministic solver on.</summary>
     public PhysicsWorld()
+        : this(GameHost.Required)
     {
-        _host = GameHost.Required;
+    }
+
+    // Without a host only for WarmUp, which drops the world unused.
+    private PhysicsWorld(GameHost? host)
+    {
+        _host = host!;
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -115,6 +121,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         _contacts.Dispatch();
         _triggerTracker.Run(StepCount);
+    }
+
+    /// <summary>
+    /// Makes and drops a world on the calling thread (any thread, no host needed), so the first real one, made while
+    /// a scene is built, finds the physics code loaded and compiled: the first world of a process costs a hundred
+    /// times the next.
+    /// </summary>
+    public static void WarmUp()
+    {
+        new PhysicsWorld(null).Dispose();
     }
 
     /// <inheritdoc/>

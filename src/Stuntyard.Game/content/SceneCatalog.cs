@@ -20,10 +20,11 @@ public static class SceneCatalog
 
     private static readonly (string Name, int Index, Func<ISceneBuilder> Factory)[] Entries =
     [
-        // The garage begins preparing the driving scene at once, so a race starts quickly from it.
+        // The garage begins preparing the driving scene as soon as the program's start is over, so a race starts
+        // quickly from it.
         ("garage", Garage, () =>
         {
-            DrivingPreparation.Begin();
+            GameHost.Required.StartupGate.Run(DrivingPreparation.Begin);
             return new Garage.GarageSceneBuilder();
         }),
         ("driving", Driving, () => new DrivingSceneBuilder()),

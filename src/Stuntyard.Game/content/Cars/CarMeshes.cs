@@ -5,7 +5,7 @@ namespace Stuntyard.Game.Content.Cars;
 
 /// <summary>
 /// Car bodies and tyres. A body is one mesh with sub-meshes in the order paint, glass, trim, head lights, tail
-/// lights, matching the car's materials; made once per car model and shared by both scenes.
+/// lights, matching the car's materials.
 /// </summary>
 internal static class CarMeshes
 {
@@ -15,7 +15,56 @@ internal static class CarMeshes
     public const int HeadLightSlot = BodyTrim.HeadLight;
     public const int TailLightSlot = BodyTrim.TailLight;
 
+    // Bodies begun on the thread pool ahead of a scene's build; each is taken by one build, never shared.
+    private static readonly Dictionary<(CarTuning, BodyStyle), Task<(Mesh Mesh, BodyPanels Panels)>> Ahead = new();
+
+    static CarMeshes()
+    {
+        StaticReset.Register(() =>
+        {
+            lock (Ahead)
+            {
+                Ahead.Clear();
+            }
+        });
+    }
+
+    /// <summary>
+    /// Starts making the body of <paramref name="t"/> in <paramref name="style"/> on the thread pool, for the next
+    /// <see cref="Body"/> call with them to take instead of making its own (the garage builds six cars in a row).
+    /// </summary>
+    public static Task Prepare(CarTuning t, BodyStyle style)
+    {
+        lock (Ahead)
+        {
+            if (!Ahead.TryGetValue((t, style), out var made))
+            {
+                made = Task.Run(() => (Make(t, style, out var panels), panels));
+                Ahead[(t, style)] = made;
+            }
+
+            return made;
+        }
+    }
+
     public static Mesh Body(CarTuning t, BodyStyle style, out BodyPanels panels)
+    {
+        Task<(Mesh Mesh, BodyPanels Panels)>? ahead;
+        lock (Ahead)
+        {
+            _ = Ahead.Remove((t, style), out ahead);
+        }
+
+        if (ahead == null)
+        {
+            return Make(t, style, out panels);
+        }
+
+        (var mesh, panels) = ahead.GetAwaiter().GetResult();
+        return mesh;
+    }
+
+    private static Mesh Make(CarTuning t, BodyStyle style, out BodyPanels panels)
     {
         var f = BodyForm.Of(t, style);
         var parts = new MeshBuilder[5];

@@ -62,8 +62,8 @@ public static class GameSounds
 
     /// <summary>
     /// Starts generating every clip on worker threads (once); the returned task ends when all are made. The music,
-    /// which no scene waits for, is started by <paramref name="startMusic"/> when given (the program runs it at a
-    /// lower priority), else on the thread pool.
+    /// which no scene waits for, is started by <paramref name="startMusic"/> when given (the program runs it once its
+    /// start is over, at a lower priority), else on the thread pool.
     /// </summary>
     public static Task Preload(Func<Func<AudioClip>, Task<AudioClip>>? startMusic = null)
     {

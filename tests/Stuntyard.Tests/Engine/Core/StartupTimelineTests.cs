@@ -39,4 +39,21 @@ public sealed class StartupTimelineTests
         Assert.True(timeline.SecondsAt(StartupStage.Answers) < 0);
         Assert.DoesNotContain("answers", timeline.Describe());
     }
+
+    [Theory]
+    [InlineData(true, new StartupStage[0], false)]
+    [InlineData(true, new[] { StartupStage.GarageStart, StartupStage.FirstFrame, StartupStage.MenuShown }, false)]
+    [InlineData(true, new[] { StartupStage.FirstFrame, StartupStage.MenuShown, StartupStage.MenuPresented }, true)]
+    [InlineData(false, new[] { StartupStage.SceneBuilt }, false)]
+    [InlineData(false, new[] { StartupStage.SceneBuilt, StartupStage.FirstFrame }, true)]
+    public void IsOver_WaitsForTheStartMenuOnScreen_OrTheFirstFrameOfAnotherScene(bool opensAtMenu, StartupStage[] reached, bool over)
+    {
+        var timeline = new StartupTimeline(() => 1.0);
+        foreach (var stage in reached)
+        {
+            timeline.Mark(stage);
+        }
+
+        Assert.Equal(over, timeline.IsOver(opensAtMenu));
+    }
 }
