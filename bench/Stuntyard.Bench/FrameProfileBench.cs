@@ -7,7 +7,8 @@ namespace Stuntyard.Bench;
 /// (software GL's rasteriser threads, the window size, a pass left out, or every frame drawn even when unchanged),
 /// with frames per second, CPU time per frame on all threads, and the main thread's milliseconds per frame in each
 /// section of the frame (game update, draw list, handing the 3D draws to the driver, effects, screen effects, UI,
-/// presenting, which waits for the rasteriser), and the batches the screen UI handed to the driver. Compare rows of one run; the machine's load moves them all.
+/// presenting, which waits for the rasteriser), the batches the screen UI handed to the driver, and the last frame's world
+/// batches (draws, thousands of vertices) and shadow-map draws. Compare rows of one run; the machine's load moves them all.
 /// STUNTYARD_PROFILE_BUILD names another build's Stuntyard.dll to profile instead (a build without the section
 /// profile or the pass switches still gives its frames per second and CPU time); STUNTYARD_PROFILE_SCENE picks a scene.
 /// </summary>
@@ -67,8 +68,8 @@ internal sealed class FrameProfileBench : IBenchmark
 
             Console.WriteLine();
             Console.WriteLine($"{scene}: main thread ms per frame by section");
-            Console.WriteLine($"| {"variant",-18} | {"fps",6} | {"CPU ms",7} | {string.Join(" | ", Sections.Select(s => $"{s,9}"))} | {"draws",5} | {"states",6} | {"UI batches",10} |");
-            Console.WriteLine($"|{new string('-', 20)}|{new string('-', 8)}|{new string('-', 9)}|{string.Join("|", Sections.Select(_ => new string('-', 11)))}|{new string('-', 7)}|{new string('-', 8)}|{new string('-', 12)}|");
+            Console.WriteLine($"| {"variant",-18} | {"fps",6} | {"CPU ms",7} | {string.Join(" | ", Sections.Select(s => $"{s,9}"))} | {"draws",5} | {"states",6} | {"UI batches",10} | {"world draws",11} | {"world kvert",11} | {"shadow draws",12} |");
+            Console.WriteLine($"|{new string('-', 20)}|{new string('-', 8)}|{new string('-', 9)}|{string.Join("|", Sections.Select(_ => new string('-', 11)))}|{new string('-', 7)}|{new string('-', 8)}|{new string('-', 12)}|{new string('-', 13)}|{new string('-', 13)}|{new string('-', 14)}|");
             foreach (var v in Variants)
             {
                 var env = new Dictionary<string, string>();
@@ -91,7 +92,7 @@ internal sealed class FrameProfileBench : IBenchmark
 
                 var cells = string.Join(" | ", Sections.Select(s => string.Create(CultureInfo.InvariantCulture, $"{r.Section(s),9:0.00}")));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {v.Name,-18} | {r.Fps,6:0.0} | {r.CpuMsPerFrame,7:0.0} | {cells} | {r.DrawCalls,5} | {r.StateChanges,6:0} | {r.UiBatches,10:0.0} |"));
+                    $"| {v.Name,-18} | {r.Fps,6:0.0} | {r.CpuMsPerFrame,7:0.0} | {cells} | {r.DrawCalls,5} | {r.StateChanges,6:0} | {r.UiBatches,10:0.0} | {r.Geometry("world", "draws"),11:0} | {r.Geometry("world", "vertices") / 1000.0,11:0.0} | {r.Geometry("shadow", "draws"),12:0} |"));
             }
         }
     }

@@ -25,6 +25,22 @@ internal sealed record WindowedResult(
         }
     }
 
+    /// <summary>
+    /// Draws, vertices or triangles (<paramref name="what"/>) that <paramref name="pass"/> ("world", "moving", "shadow")
+    /// sent in the last frame, or NaN (a build without the figure).
+    /// </summary>
+    public double Geometry(string pass, string what)
+    {
+        var m = Regex.Match(Profile, $@"\b{Regex.Escape(pass)} (\d+) draws (\d+) vertices (\d+) triangles");
+        if (!m.Success)
+        {
+            return double.NaN;
+        }
+
+        var group = what switch { "draws" => 1, "vertices" => 2, _ => 3 };
+        return double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Render-state changes per frame from the profile, or NaN.</summary>
     public double StateChanges
     {
@@ -137,9 +153,10 @@ internal static partial class WindowedRun
             var cpuSpan = CpuBetween(samples, statsAt - (counted / fps), statsAt);
             var profile = ProfileLine().Match(output);
             var ui = UiLine().Match(output);
+            var geometry = GeometryLine().Match(output);
             error = "";
             return new WindowedResult(fps, (int)Num(m.Groups[2].Value), (int)Num(m.Groups[3].Value), Num(m.Groups[4].Value),
-                cpuSpan * 1000.0 / counted, peakKb / 1024.0, (profile.Success ? profile.Value : "") + (ui.Success ? " " + ui.Value : ""));
+                cpuSpan * 1000.0 / counted, peakKb / 1024.0, (profile.Success ? profile.Value : "") + (ui.Success ? " " + ui.Value : "") + (geometry.Success ? " " + geometry.Value : ""));
         }
         finally
         {
@@ -216,4 +233,7 @@ internal static partial class WindowedRun
 
     [GeneratedRegex(@"Frame UI:.*")]
     private static partial Regex UiLine();
+
+    [GeneratedRegex(@"Frame geometry.*")]
+    private static partial Regex GeometryLine();
 }

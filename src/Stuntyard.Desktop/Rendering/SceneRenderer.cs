@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectsRenderer _effects;
     private readonly ShadowMapPass _shadows;
     private readonly FrameProfiler _profiler;
+    private readonly MeshDrawRun _run = new();
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _cullingOn = true;
@@ -98,6 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _run.End();
+
         _lit = _lits[_shadowed ? 1 : 0];
         if (camera.ClearMode == CameraClearMode.Sky && RenderPasses.IsOn(RenderPass.Sky))
         {
@@ -168,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var b = item.Material.Blend == MaterialBlend.Additive ? MaterialBlend.Additive : MaterialBlend.Transparent;
             if (b != blend)
             {
+                _run.End();
                 _profiler.CountStateChange();
                 if (blend >= 0)
                 {
@@ -181,6 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawItem(in item, frame, stats);
         }
 
+        _run.End();
         Rl.Raylib.EndBlendMode();
         Rl.Rlgl.EnableDepthMask();
     }
@@ -224,9 +229,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItem(in DrawItem item, int frame, RenderStats stats)
     {
+        var uploads = _profiler.Uploads;
         var gpu = _meshes.Get(item.Mesh, frame);
         var mat = item.Material;
         var texture = _textures.Get(mat.MainTexture);
+        if (_profiler.Uploads != uploads)
+        {
+            // An upload binds and unbinds on its own: what the run holds bound is no longer so.
+            _run.End();
+        }
+
         if (texture.Id != _lastTexture)
         {
             _lastTexture = texture.Id;
@@ -246,6 +258,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetCulling(!mat.DoubleSided);
         var world = RlConvert.ToRaylib(item.World);
         var material = lit.Material;
+        if (_run.ShaderId != lit.Shader.Id)
+        {
+            _run.Begin(lit.Shader);
+        }
+
         foreach (var chunk in gpu.Chunks)
         {
             if (chunk.SubMesh != item.SubMesh)
@@ -253,7 +270,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Rl.Raylib.DrawMesh(chunk.Mesh, material, world);
+            if (!_run.Draw(in chunk.Mesh, in material, in world))
+            {
+                _run.End();
+                Rl.Raylib.DrawMesh(chunk.Mesh, material, world);
+            }
+
             stats.CountDraw(chunk.Triangles);
             var pass = _pass == GeometryPass.Other || item.IsStaticBatch ? _pass : GeometryPass.MainMoving;
             stats.Geometry.Add(pass, item.Layer, chunk.Mesh.VertexCount, chunk.Triangles);

@@ -26,6 +26,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
     private readonly RenderScene _scene;
     private readonly GpuMeshes _meshes;
     private readonly ShadowView _view = new();
+    private readonly MeshDrawRun _run = new();
     private readonly Rl.Shader _shader;
     private readonly Rl.Material _material;
     private GpuTarget _map;
@@ -91,6 +92,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(0);
         var casters = _view.Casters;
+        _run.Begin(_shader);
         for (var i = 0; i < casters.Length; i++)
         {
             ref readonly var item = ref casters[i];
@@ -100,13 +102,19 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             {
                 if (chunk.SubMesh == item.SubMesh)
                 {
-                    Rl.Raylib.DrawMesh(chunk.Mesh, _material, world);
+                    if (!_run.Draw(in chunk.Mesh, in _material, in world))
+                    {
+                        _run.End();
+                        Rl.Raylib.DrawMesh(chunk.Mesh, _material, world);
+                    }
+
                     stats.CountDraw(chunk.Triangles);
                     stats.Geometry.Add(GeometryPass.Shadow, item.Layer, chunk.Mesh.VertexCount, chunk.Triangles);
                 }
             }
         }
 
+        _run.End();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableScissorTest();
         Rl.Rlgl.SetCullFace(1);

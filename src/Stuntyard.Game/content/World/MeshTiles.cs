@@ -20,7 +20,12 @@ internal readonly record struct DrawBand(int Layer, float From, float To)
 /// </summary>
 internal sealed class MeshTiles
 {
-    public const float TileSize = 250f;
+    /// <summary>
+    /// Patch side for pieces drawn at every distance: ground, roads, decks and walls come to a hundred or two triangles
+    /// per 250 m patch, and software GL charges each draw about as much as a few hundred triangles, so fewer, larger
+    /// patches cost it less even though coarser culling sends a little more.
+    /// </summary>
+    public const float TileSize = 500f;
 
     /// <summary>Patch side for banded pieces: the renderer's own patch size, so a band is judged per patch.</summary>
     public const float BandTileSize = 128f;

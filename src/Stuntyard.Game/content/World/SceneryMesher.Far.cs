@@ -8,12 +8,13 @@ internal static partial class SceneryMesher
     /// <summary>
     /// Metres (at the richest graphics level) where each kind hands over to its far form or vanishes, measured to
     /// the item's patch of the map. Chosen where the change is a pixel or two: a crown loses rings at 150 m, a rail
-    /// its posts at 90 m and the rail itself at 260 m, where it is under a pixel tall.
+    /// its posts at 90 m and the rail itself at 260 m, where it is under a pixel tall. Roofs hand over where the road's
+    /// kerbs end, so a patch's near paint of both is one batch and one draw.
     /// </summary>
     internal static class Bands
     {
         public const float TreeHandOver = 150f;
-        public const float RoofHandOver = 180f;
+        public const float RoofHandOver = 200f;
         public const float RailHandOver = 90f;
         public const float ConeHandOver = 60f;
         public const float TyreWallHandOver = 80f;
