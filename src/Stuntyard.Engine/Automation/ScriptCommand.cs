@@ -15,7 +15,7 @@ public enum ScriptVerb
     Hold,
     /// <summary>click NAME: click a UI element by object name or label text.</summary>
     Click,
-    /// <summary>wait-for NAME: wait until a UI element answers clicks, at most <see cref="ScriptParser.WaitForLimit"/> s.</summary>
+    /// <summary>wait-for NAME [within SECONDS]: wait until a UI element answers clicks, at most <see cref="ScriptParser.WaitForLimit"/> s unless the line says.</summary>
     WaitFor,
     /// <summary>drag X1 Y1 X2 Y2 SECONDS: drag the pointer.</summary>
     Drag,

@@ -41,7 +41,7 @@ public sealed class ScriptException : Exception
 /// </summary>
 public static class ScriptParser
 {
-    /// <summary>How long wait-for waits for its element before the script fails, in real seconds.</summary>
+    /// <summary>How long wait-for waits for its element before the script fails, in seconds of frame time, unless the line names its own limit.</summary>
     public const float WaitForLimit = 10f;
 
     /// <summary>Reads and parses a script file; throws <see cref="ScriptException"/> naming the first bad line, or when the file cannot be read.</summary>
@@ -121,7 +121,8 @@ public static class ScriptParser
                     throw new ScriptException(line, "wait-for needs the name or label of a UI element");
                 }
 
-                return new ScriptCommand(line, trimmed, ScriptVerb.WaitFor) { Text = Unquote(rest), Seconds = WaitForLimit };
+                var (name, limit) = WaitForLimitOf(line, rest, args);
+                return new ScriptCommand(line, trimmed, ScriptVerb.WaitFor) { Text = Unquote(name), Seconds = limit };
             case "drag":
                 Arity(line, verbText, args, 5);
                 return new ScriptCommand(line, trimmed, ScriptVerb.Drag)
@@ -253,6 +254,19 @@ public static class ScriptParser
         }
 
         return v;
+    }
+
+    /// <summary>"NAME within SECONDS" waits that long instead of <see cref="WaitForLimit"/> (a race run to its end).</summary>
+    private static (string Name, float Limit) WaitForLimitOf(int line, string rest, string[] args)
+    {
+        if (args.Length < 3 || !string.Equals(args[^2], "within", StringComparison.Ordinal))
+        {
+            return (rest, WaitForLimit);
+        }
+
+        var limit = Seconds(line, args[^1]);
+        var cut = rest.LastIndexOf(" within ", StringComparison.Ordinal);
+        return (rest[..cut].TrimEnd(), limit);
     }
 
     private static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;

@@ -241,11 +241,13 @@ public sealed class ScriptRunner : IInputSource
         else if (_step == 1)
         {
             _pointerDown = true;
+            Follow(c);
         }
         else if (_step == 2)
         {
             // The release frame: the click lands in this frame, so the next command starts after it.
             _pointerDown = false;
+            Follow(c);
         }
         else
         {
@@ -257,6 +259,18 @@ public sealed class ScriptRunner : IInputSource
         state.PointerPosition = _pointerTarget;
         state.SetPointerButton(PointerButton.Left, _pointerDown);
         return false;
+    }
+
+    /// <summary>
+    /// Keeps the pointer on an element still sliding into place: with a long fixed frame time the press and the release
+    /// are a tenth of a second apart, and a panel's entry moves its buttons well out from under a pointer left behind.
+    /// </summary>
+    private void Follow(ScriptCommand c)
+    {
+        if (ElementLocator?.Invoke(c.Text) is { } at)
+        {
+            _pointerTarget = at;
+        }
     }
 
     private bool Drag(ScriptCommand c, InputState state, float dt)

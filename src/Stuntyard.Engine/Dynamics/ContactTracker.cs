@@ -74,6 +74,7 @@ internal sealed class ContactTracker
     public void Dispatch()
     {
         _accumulating.Clear();
+        SortEvents();
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
@@ -83,6 +84,37 @@ internal sealed class ContactTracker
 
         _events.Clear();
     }
+
+    /// <summary>
+    /// Puts the step's events in collider order: the engine reports new contacts in no fixed order, and handlers that
+    /// add up what they hear (damage) must hear it the same way every run. Stable, so a pair's enter stays before its
+    /// exit; a step holds a handful of events.
+    /// </summary>
+    private void SortEvents()
+    {
+        for (var i = 1; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var j = i - 1;
+            while (j >= 0 && Before(e, _events[j]))
+            {
+                _events[j + 1] = _events[j];
+                j--;
+            }
+
+            _events[j + 1] = e;
+        }
+    }
+
+    private static bool Before(in CollisionEvent x, in CollisionEvent y)
+    {
+        var (x1, x2) = Order(x);
+        var (y1, y2) = Order(y);
+        return x1 != y1 ? x1 < y1 : x2 < y2;
+    }
+
+    private static (int Low, int High) Order(in CollisionEvent e) =>
+        e.A.CreationOrder <= e.B.CreationOrder ? (e.A.CreationOrder, e.B.CreationOrder) : (e.B.CreationOrder, e.A.CreationOrder);
 
     private static ref ContactData.Contact Slot(ref ContactData cd, int i)
     {
@@ -139,6 +171,10 @@ internal sealed class ContactTracker
             _pairs.Add(key, pair);
             _events.Add(new CollisionEvent(true, pair, speed));
         }
+        else if (pair.EnterStep == _step)
+        {
+            Remeasure(arbiter, ref cd, pair, a == pair.A);
+        }
 
         pair.Count++;
         _arbiters[arbiter] = new ArbiterEntry(pair, key, key1, key2, arbiter.Body1, arbiter.Body2);
@@ -146,6 +182,44 @@ internal sealed class ContactTracker
         {
             _accumulating.Add((arbiter, pair.EnterEvent));
         }
+    }
+
+    /// <summary>
+    /// Another shape of a pair that entered this step: the engine reports a step's new contacts in no fixed order,
+    /// so the hardest of them is the one told, whichever came first, and a replay hears the same hit.
+    /// </summary>
+    private void Remeasure(Arbiter arbiter, ref ContactData cd, ContactPair pair, bool sameWay)
+    {
+        var e = _events[pair.EnterEvent];
+        Measure(arbiter, ref cd, out var point, out var normal, out var speed);
+        normal = sameWay ? normal : -normal;
+        if (!Harder(speed, point, e.Speed, e.Point))
+        {
+            return;
+        }
+
+        pair.Point = point;
+        pair.Normal = normal;
+        e.Point = point;
+        e.Normal = normal;
+        e.Speed = speed;
+        _events[pair.EnterEvent] = e;
+    }
+
+    /// <summary>A strict order on contacts by closing speed, then position, so the choice never rests on arrival.</summary>
+    private static bool Harder(float speed, Vector3 point, float thanSpeed, Vector3 thanPoint)
+    {
+        if (speed != thanSpeed)
+        {
+            return speed > thanSpeed;
+        }
+
+        if (point.X != thanPoint.X)
+        {
+            return point.X < thanPoint.X;
+        }
+
+        return point.Y != thanPoint.Y ? point.Y < thanPoint.Y : point.Z < thanPoint.Z;
     }
 
     private void OnEnd(Arbiter arbiter)

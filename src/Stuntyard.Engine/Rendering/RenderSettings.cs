@@ -4,9 +4,10 @@ namespace Stuntyard.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look: ambient light, fog and the sky gradient. One per host; each scene builder sets its own
-/// values when it builds (they are not reset between scenes).
+/// values when it builds (they are not reset between scenes), except the per-layer draw distances and the scenery
+/// layer, which belong to the scene's layout and go with it.
 /// </summary>
-public sealed class RenderSettings
+public sealed class RenderSettings : ISceneChangeListener
 {
     private readonly float[] _layerDraw = new float[Objects.Layers.Count];
     private int _quality;
@@ -93,6 +94,12 @@ public sealed class RenderSettings
         {
             _layerDraw[layer] = float.IsFinite(metres) && metres > 0f ? metres : 0f;
         }
+    }
+
+    void ISceneChangeListener.SceneUnloaded()
+    {
+        Array.Clear(_layerDraw);
+        SceneryLayer = -1;
     }
 
     /// <summary>Finishing touches kept off whatever the level (for measuring what each costs).</summary>

@@ -35,6 +35,12 @@ public sealed class UiStyle
     /// <summary>The focus ring round the control the keyboard or gamepad is on.</summary>
     public Color Focus { get; init; } = Color.White;
 
+    /// <summary>
+    /// The dark band either side of the focus ring: a light ring alone all but vanishes beside a bright control (an
+    /// orange button), so one of the two bands always stands out against the control and what lies round it.
+    /// </summary>
+    public Color FocusHalo { get; init; } = new(0f, 0f, 0f, 0.85f);
+
     /// <summary>A success (a reward earned).</summary>
     public Color Good { get; init; } = new(0.3f, 0.8f, 0.4f);
 

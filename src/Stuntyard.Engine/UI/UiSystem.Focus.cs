@@ -109,15 +109,27 @@ public sealed partial class UiSystem
         var rect = Focused.Rect;
         var graphic = Focused.TargetGraphic;
         var radius = graphic is Image image ? image.CornerRadius * rect.PixelsPerUnit : 0f;
-        var grow = 4f * rect.PixelsPerUnit;
+        var width = MathF.Max(3f, 6f * rect.PixelsPerUnit);
+        var grow = (2f * rect.PixelsPerUnit) + width;
+        var alpha = rect.WorldAlpha;
+
+        // The dark band first, twice as wide and starting half a line further in; the light ring over its middle
+        // leaves a dark edge on either side. Rounded outlines are drawn outwards from their box.
+        EmitRing(rect, radius, grow - (width * 0.5f), width * 2f, Style.FocusHalo with { A = Style.FocusHalo.A * alpha });
+        EmitRing(rect, radius, grow, width, Style.Focus with { A = Style.Focus.A * alpha });
+    }
+
+    /// <summary>An outline whose box stands <paramref name="grow"/> pixels out from the control's edge.</summary>
+    private void EmitRing(UiRect rect, float radius, float grow, float width, Color color)
+    {
         var m = rect.LocalToScreen;
         ref var c = ref _drawList.Add(UiDrawKind.Rect);
         c.Center = Vector2.Transform(rect.Size * 0.5f, m);
         c.Size = (rect.Size * rect.PixelsPerUnit) + new Vector2(grow * 2f);
         c.Rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        c.Color = Style.Focus with { A = Style.Focus.A * rect.WorldAlpha };
+        c.Color = color;
         c.CornerRadius = radius > 0f ? radius + grow : 0f;
-        c.OutlineWidth = MathF.Max(2f, 4f * rect.PixelsPerUnit);
+        c.OutlineWidth = width;
     }
 
     private void ClearFocusFromPointer()

@@ -18,6 +18,9 @@ public sealed partial class Selected_Car_UI
     /// <summary>The controls card opened from the settings card; closed first by Escape. Optional.</summary>
     public Audio.ControlsSettings? controlsSettings;
 
+    /// <summary>Sizes the pause panel to the variant shown; optional.</summary>
+    internal PausePanelFit? pauseFit;
+
     /// <summary>
     /// "LVL." and the level number within its mode, at least two digits: the level index counts parkour from
     /// 0, checkpoint races from 10 and drift challenges from 25. Other modes give an empty text.
@@ -68,6 +71,7 @@ public sealed partial class Selected_Car_UI
         Show(pause_In_Race_Normal, levelRace);
         Show(pause_InRace_FreeRoam, inRace && !levelRace);
         Show(pause_NotInRace, !inRace);
+        pauseFit?.Fit();
         Show(levelNumberTxt?.SceneObject, levelRace);
         Show(levelBadge, levelRace);
         if (levelRace && levelNumberTxt != null)

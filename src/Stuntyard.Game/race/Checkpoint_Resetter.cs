@@ -199,6 +199,16 @@ public sealed partial class Checkpoint_Resetter : Component
         }
     }
 
+    // Late, after the sequences that open result panels and the traps that fire in the physics steps: a result panel
+    // has the screen, so a speed-trap prompt gives way in that frame (the trap still pays).
+    protected override void OnLateUpdate()
+    {
+        if (speedTrapPrompt is { ActiveSelf: true } && theSCUI is { IsResultOpen: true })
+        {
+            speedTrapPrompt.SetActive(false);
+        }
+    }
+
     protected override void OnFixedUpdate()
     {
         ReleaseHeldOfferWhenAway();

@@ -30,7 +30,9 @@ internal static class UiTheme
 
     public static Color Track => new(0.2f, 0.22f, 0.28f, 0.95f);
 
-    public static Color Focus => new(1f, 0.85f, 0.35f);
+    public static Color Focus => new(1f, 0.93f, 0.62f);
+
+    public static Color FocusHalo => new(0.03f, 0.035f, 0.05f, 0.9f);
 
     public static Color Good => new(0.3f, 0.85f, 0.4f);
 
@@ -48,6 +50,7 @@ internal static class UiTheme
         Button = Button,
         Track = Track,
         Focus = Focus,
+        FocusHalo = FocusHalo,
         Good = Good,
         CornerRadius = CornerRadius,
     };

@@ -78,9 +78,7 @@ internal static class Cockpit
         var wheel = Child(column, "Steering Wheel", Vector3.Zero, Quaternion.Identity);
         Renderer(wheel, "Wheel", SteeringWheel(wheelRadius), new Material(t.Name + " Steering Wheel") { Gloss = 0.35f });
 
-        // Room for the upgraded top speed and a nitro run; a figure at most every 35 degrees of the sweep.
-        var speedStep = 20 * (int)MathF.Ceiling(t.MaxSpeedKmh * 1.3f / 140f);
-        var speedMax = Round(t.MaxSpeedKmh * 1.3f, speedStep);
+        var (speedMax, speedStep) = GaugeFaces.SpeedScale(t.MaxSpeedKmh);
         var rpmMax = Round(t.MaxRpm, 1000);
         var needleMaterial = new Material("Gauge Needle") { Shading = MaterialShading.Unlit, Color = new Color(1f, 0.38f, 0.1f), DoubleSided = true };
         var rpm = Gauge(root, "Rev Counter", gauges + Offset(-spacing), gaugeRadius, GaugeFaces.RevCounter(rpmMax, t.MaxRpm * 0.9f), needleMaterial);

@@ -13,6 +13,10 @@ internal static class GaugeFaces
 {
     private const int Size = 256;
     private const float Centre = Size * 0.5f;
+    private const float FigureRadius = 68f;
+    private const float DigitWidth = 8f;
+    private const float DigitHeight = 15f;
+    private const float DigitGap = 5f;
     private static readonly Color Face = new(0.04f, 0.045f, 0.055f);
     private static readonly Color Rim = new(0.62f, 0.64f, 0.68f);
     private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
@@ -20,6 +24,33 @@ internal static class GaugeFaces
 
     // Segments a..g of a seven-segment figure: top, top right, bottom right, bottom, bottom left, top left, middle.
     private static readonly byte[] Digits = [0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111];
+
+    /// <summary>
+    /// The speedometer's full scale and figure step for a car of top speed <paramref name="topKmh"/>: room for the
+    /// upgraded top speed and a nitro run, a figure at most every 35 degrees of the sweep, and at most every 48 when
+    /// the figures run to three digits, which would otherwise touch (0, 60 .. 420).
+    /// </summary>
+    public static (int Max, int Step) SpeedScale(float topKmh)
+    {
+        var reach = topKmh * 1.3f;
+        var step = 20 * (int)MathF.Ceiling(reach / 140f);
+        var max = (int)MathF.Ceiling(reach / step) * step;
+        if (max >= 100 && max / step > 5)
+        {
+            step = 20 * (int)MathF.Ceiling(reach / 100f);
+            max = (int)MathF.Ceiling(reach / step) * step;
+        }
+
+        return (max, step);
+    }
+
+    /// <summary>Where the figure for <paramref name="value"/> at <paramref name="share"/> of the sweep is painted, in texels (y runs down).</summary>
+    public static (float Left, float Top, float Right, float Bottom) FigureBox(int value, float share)
+    {
+        var (cx, cy) = At(share, FigureRadius);
+        var width = FigureWidth(value.ToString(CultureInfo.InvariantCulture).Length);
+        return (cx - (width * 0.5f), cy - (DigitHeight * 0.5f), cx + (width * 0.5f), cy + (DigitHeight * 0.5f));
+    }
 
     /// <summary>A speedometer to <paramref name="max"/> km/h, a figure every <paramref name="step"/>.</summary>
     public static Texture Speedometer(int max, int step) =>
@@ -57,7 +88,7 @@ internal static class GaugeFaces
             p.Line(x0, y0, x1, y1, major ? 5f : 2.5f, ink);
             if (major)
             {
-                var (lx, ly) = At(share, 68f);
+                var (lx, ly) = At(share, FigureRadius);
                 Figure(p, k / 2 * step / unit, lx, ly, ink);
             }
         }
@@ -77,8 +108,8 @@ internal static class GaugeFaces
     private static void Figure(Painter p, int value, float cx, float cy, Color c)
     {
         var text = value.ToString(CultureInfo.InvariantCulture);
-        const float w = 8f, h = 15f, gap = 5f, line = 2.6f;
-        var x = cx - (((text.Length * w) + ((text.Length - 1) * gap)) * 0.5f);
+        const float w = DigitWidth, h = DigitHeight, gap = DigitGap, line = 2.6f;
+        var x = cx - (FigureWidth(text.Length) * 0.5f);
         foreach (var ch in text)
         {
             var bits = Digits[ch - '0'];
@@ -93,6 +124,8 @@ internal static class GaugeFaces
             x += w + gap;
         }
     }
+
+    private static float FigureWidth(int digits) => (digits * DigitWidth) + ((digits - 1) * DigitGap);
 
     private static void Segment(Painter p, byte bits, int index, float x0, float y0, float x1, float y1, float line, Color c)
     {

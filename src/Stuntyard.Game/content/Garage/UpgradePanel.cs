@@ -7,13 +7,17 @@ using Stuntyard.Game.Ui;
 namespace Stuntyard.Game.Content.Garage;
 
 /// <summary>
-/// The upgrade panel at the right of the main menu: a row per part with its percentage and bar, the highlight that
-/// glides to the chosen row, the buy control with the step's price and the free-coins video.
+/// The upgrade panel along the bottom of the main menu, under the car and clear of it and of the statistics panel: the
+/// parts two by two, each with its percentage and bar, the highlight that glides to the chosen one, and beside them
+/// the buy control with the step's price and the free-coins video.
 /// </summary>
 internal static class UpgradePanel
 {
-    private static readonly Vector2 PanelSize = new(640f, 920f);
-    private static readonly Vector2 RowSize = new(560f, 122f);
+    private const float Pad = 24f;
+    private const float Gap = 14f;
+    private const float ColumnWidth = 520f;
+    private static readonly Vector2 RowSize = new(560f, 108f);
+    private static readonly Vector2 PanelSize = new((2f * RowSize.X) + Gap + (2f * Gap) + ColumnWidth + (2f * Pad), (2f * RowSize.Y) + Gap + (2f * Pad) + 24f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color RowFace = new(0.12f, 0.14f, 0.19f, 1f);
 
@@ -40,10 +44,10 @@ internal static class UpgradePanel
 
     private static Animated_Entry Panel(Vorlan_Garage_Manager manager, Component parent, GarageIcons icons)
     {
-        var panel = GaragePanels.Card(parent, "Car Upgrade Screen", new Vector2(1f, 0.5f), new Vector2(-48f, -40f), PanelSize, new Vector2(160f, 0f));
-        var title = UiFactory.Heading(panel.GetComponent<UiRect>()!, "Upgrade Title", "UPGRADES", UiTheme.TitleSize);
+        var panel = GaragePanels.Card(parent, "Car Upgrade Screen", new Vector2(0.5f, 0f), new Vector2(0f, 24f), PanelSize, new Vector2(0f, -220f));
         var rect = panel.GetComponent<UiRect>()!;
-        title.Rect.Place(Top, new Vector2(0f, -28f), new Vector2(560f, 56f));
+        var title = UiFactory.Heading(rect, "Upgrade Title", "UPGRADES", UiTheme.TitleSize - 6f);
+        title.Rect.Place(new Vector2(1f, 1f), new Vector2(-Pad, -Pad + 4f), new Vector2(ColumnWidth, 44f));
         var ui = manager.CarUpgradeUI;
 
         // Behind the rows, so only its rim shows around the chosen one.
@@ -75,7 +79,7 @@ internal static class UpgradePanel
             }
         }
 
-        var buy = UiFactory.Button(rect, "buyUpgradeBTN", "UPGRADE", new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(560f, 96f), primary: true);
+        var buy = UiFactory.Button(rect, "buyUpgradeBTN", "UPGRADE", new Vector2(1f, 0f), new Vector2(-Pad, Pad + 66f + Gap), new Vector2(ColumnWidth, 86f), primary: true);
         var caption = buy.SceneObject.Find("Label")!.GetComponent<Text>()!;
         caption.Rect.Stretch(28f, 0f, 300f, 0f);
         caption.Alignment = TextAlignment.MiddleLeft;
@@ -92,7 +96,7 @@ internal static class UpgradePanel
         ui.buyUpgradeBTN = buy;
         ui.buyUpgradePriceTxt = price;
 
-        var free = UiFactory.Button(rect, "Free Coins", "+1000 FREE COINS", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(560f, 76f));
+        var free = UiFactory.Button(rect, "Free Coins", "+1000 FREE COINS", new Vector2(1f, 0f), new Vector2(-Pad, Pad), new Vector2(ColumnWidth, 66f));
         var freeCaption = free.SceneObject.Find("Label")!.GetComponent<Text>()!;
         freeCaption.Rect.Stretch(70f, 0f, 12f, 0f);
         freeCaption.FontSize = UiTheme.SmallSize + 4f;
@@ -104,10 +108,10 @@ internal static class UpgradePanel
         return panel;
     }
 
-    // In the gap between the last row and the buy control, so the refusal shows where the player looks.
+    // Between the title and the buy control, so the refusal shows where the player looks.
     private static Text ShortOfCoins(UiRect panel)
     {
-        var text = Widgets.Label(panel, "Upgrade Short Of Coins", "", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(560f, 44f), UiTheme.SmallSize + 2f, bold: true);
+        var text = Widgets.Label(panel, "Upgrade Short Of Coins", "", new Vector2(1f, 1f), new Vector2(-Pad, -Pad - 46f), new Vector2(ColumnWidth, 44f), UiTheme.SmallSize + 2f, bold: true);
         text.Color = new Color(1f, 0.55f, 0.45f);
         text.SceneObject.SetActive(false);
         return text;
@@ -127,8 +131,12 @@ internal static class UpgradePanel
         return [.. list];
     }
 
-    /// <summary>Where row <paramref name="i"/>'s centre sits, from the panel's top centre.</summary>
-    private static Vector2 RowPosition(int i) => new(0f, -152f - (i * (RowSize.Y + 20f)));
+    /// <summary>Where part <paramref name="i"/>'s centre sits, from the panel's top centre: two by two, left of the buy column.</summary>
+    private static Vector2 RowPosition(int i)
+    {
+        var left = -(PanelSize.X * 0.5f) + Pad + (RowSize.X * 0.5f);
+        return new Vector2(left + ((i % 2) * (RowSize.X + Gap)), -Pad - 12f - (RowSize.Y * 0.5f) - ((i / 2) * (RowSize.Y + Gap)));
+    }
 
     private static (Button Button, Text Amount, Image Fill) Row(UiRect panel, string name, string title, string line, Vector2 position)
     {
@@ -140,19 +148,19 @@ internal static class UpgradePanel
 
         var label = UiFactory.Text(face, "Label", title, UiTheme.BodySize, bold: true);
         label.Alignment = TextAlignment.MiddleLeft;
-        label.Rect.Place(new Vector2(0f, 1f), new Vector2(26f, -14f), new Vector2(300f, 44f));
+        label.Rect.Place(new Vector2(0f, 1f), new Vector2(26f, -10f), new Vector2(300f, 42f));
         var dim = UiFactory.Text(face, "Line", line, UiTheme.SmallSize - 2f);
         dim.Alignment = TextAlignment.MiddleLeft;
         dim.Color = UiTheme.TextDim;
-        dim.Rect.Place(new Vector2(0f, 1f), new Vector2(26f, -54f), new Vector2(300f, 30f));
+        dim.Rect.Place(new Vector2(0f, 1f), new Vector2(26f, -48f), new Vector2(300f, 28f));
         var amount = UiFactory.Text(face, name + "UpgradeAmt", "0%", UiTheme.TitleSize, bold: true);
         amount.Alignment = TextAlignment.MiddleRight;
-        amount.Rect.Place(new Vector2(1f, 1f), new Vector2(-26f, -14f), new Vector2(220f, 56f));
+        amount.Rect.Place(new Vector2(1f, 1f), new Vector2(-26f, -10f), new Vector2(220f, 56f));
 
         var track = UiFactory.Image(face, "Track", UiTheme.Track);
         track.RaycastTarget = false;
         track.CornerRadius = 7f;
-        track.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(RowSize.X - 52f, 14f));
+        track.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(RowSize.X - 52f, 14f));
 
         // The bar grows from its left end as its horizontal scale does.
         var fill = UiFactory.Image(track, name + "UpgradeFill", UiTheme.Accent);

@@ -20,6 +20,11 @@ internal static class PauseMenuBuilder
     private static readonly Vector2 PanelSize = new(780f, 700f);
     private static readonly Vector2 ButtonSize = new(520f, UiTheme.ButtonHeight);
 
+    // Above the buttons: the heading and the level badge. Below: a margin, the settings row and the keys line.
+    private const float ButtonsTop = 200f;
+    private const float ButtonsBottom = 176f;
+    private const float ButtonGap = 22f;
+
     public static Game_Settings Build(Selected_Car_UI hud, Component parent, HudIcons icons)
     {
         var root = UiFactory.Element(parent, "Pause Menu");
@@ -53,6 +58,13 @@ internal static class PauseMenuBuilder
         hud.pause_In_Race_Normal = Variant(panel, "In Level Race", ("Resume", "RESUME", icons.Play, resume), ("Retry", "RETRY", icons.Retry, hud.Retry_Race_Complete), ("Garage", "GARAGE", icons.Home, hud.Home));
         hud.pause_InRace_FreeRoam = Variant(panel, "In Free Roam Race", ("Resume", "RESUME", icons.Play, resume), ("Leave Race", "LEAVE RACE", icons.Leave, hud.LeaveCurrentRace), ("Garage", "GARAGE", icons.Home, hud.Home));
         hud.pause_NotInRace = Variant(panel, "Not In Race", ("Resume", "RESUME", icons.Play, resume), ("Garage", "GARAGE", icons.Home, hud.Home));
+        hud.pauseFit = panel.SceneObject.AddComponent(new PausePanelFit
+        {
+            Panel = panel.Rect,
+            Variants = [(hud.pause_In_Race_Normal, 3), (hud.pause_InRace_FreeRoam, 3), (hud.pause_NotInRace, 2)],
+            BaseHeight = ButtonsTop + ButtonsBottom - ButtonGap,
+            ButtonPitch = ButtonSize.Y + ButtonGap,
+        });
 
         SceneObject? cardObject = null;
         var (settings, card, controls) = SettingsPanel.Build(root, "Pause Settings", Centre, Vector2.Zero, () => cardObject?.SetActive(false));
@@ -77,11 +89,11 @@ internal static class PauseMenuBuilder
     private static SceneObject Variant(Image panel, string name, params (string Name, string Label, Texture Icon, Action Click)[] buttons)
     {
         var group = UiFactory.Element(panel, name);
-        group.Stretch(0f, 80f, 0f, 190f);
+        group.Stretch(0f, ButtonsBottom, 0f, ButtonsTop - 10f);
         for (var i = 0; i < buttons.Length; i++)
         {
             var (objectName, label, icon, click) = buttons[i];
-            var button = UiFactory.Button(group, objectName, label, new Vector2(0.5f, 1f), new Vector2(0f, -10f - (i * (ButtonSize.Y + 22f))), ButtonSize, primary: i == 0);
+            var button = UiFactory.Button(group, objectName, label, new Vector2(0.5f, 1f), new Vector2(0f, -10f - (i * (ButtonSize.Y + ButtonGap))), ButtonSize, primary: i == 0);
             var image = UiFactory.Image(button, "Icon", Color.White);
             image.Texture = icon;
             image.RaycastTarget = false;

@@ -71,25 +71,28 @@ public sealed class ScriptTests
     }
 
     [Theory]
-    [InlineData(20, true)]
-    [InlineData(int.MaxValue, false)]
-    public void WaitFor_WaitsUntilTheElementAnswersClicks_OrFailsAfterTheLimit(int clickableFrom, bool appears)
+    [InlineData(20, true, "", 10f)]
+    [InlineData(int.MaxValue, false, "", 10f)]
+    [InlineData(700, true, " within 15", 15f)] // past the usual limit, inside its own
+    [InlineData(int.MaxValue, false, " within 15", 15f)]
+    [InlineData(20, true, " within 0.5", 0.5f)]
+    public void WaitFor_WaitsUntilTheElementAnswersClicks_OrFailsAfterTheLimit(int clickableFrom, bool appears, string within, float limit)
     {
         using var t = new TestHost();
-        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["wait-for Play Button", "expect-log never logged"]))
+        var runner = new ScriptRunner(t.Host, ScriptParser.Parse(["wait-for Play Button" + within, "expect-log never logged"]))
         {
             ClickableCheck = name => name == "Play Button" && t.Host.Time.FrameCount >= clickableFrom,
         };
         t.Host.InputSource = runner;
         t.Frames(19);
         Assert.False(runner.IsFinished);
-        t.Frames((int)(ScriptParser.WaitForLimit * 60f) + 10);
+        t.Frames((int)(limit * 60f) + 10);
 
         Assert.True(runner.IsFinished);
         Assert.Equal(1, runner.ExitCode);
         // Past a wait-for that ended, the next line is the one that fails.
         Assert.Contains($"script line {(appears ? 2 : 1)}", runner.Failure, StringComparison.Ordinal);
-        Assert.Equal(appears, t.Host.Logger.Contains("Script: 'Play Button' answers clicks at frame 20,"));
+        Assert.Equal(appears, t.Host.Logger.Contains($"Script: 'Play Button' answers clicks at frame {clickableFrom},"));
     }
 
     [Theory]

@@ -139,10 +139,13 @@ public sealed class UpgradeScreenTests
 
         Assert.True(distances[^1] < whole * 0.1f);
 
-        // From the engine row the arrows walk down the rows; Enter on the body row chooses it.
+        // From the engine part the arrows walk the parts two by two; Enter on the body part chooses it.
         UiSystem.Current.SetFocus(ui.engineUpgradeBTN, visible: true);
+        g.Test.Tap(Key.Right);
+        Assert.Equal("TiresUpgradeBTN", UiSystemFocus());
         g.Test.Tap(Key.Down);
-        g.Test.Tap(Key.Down);
+        Assert.Equal("NitroUpgradeBTN", UiSystemFocus());
+        g.Test.Tap(Key.Left);
         Assert.Equal("BodyUpgradeBTN", UiSystemFocus());
         g.Test.Tap(Key.Enter);
         Assert.Equal(2, ui.selectedPart);

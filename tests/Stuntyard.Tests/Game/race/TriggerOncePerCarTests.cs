@@ -20,11 +20,11 @@ public sealed class TriggerOncePerCarTests
     [Fact]
     public void SpeedTrap_RealCarPassesFast_PaysOnce()
     {
-        using var host = OpenFreeRoam();
+        using var host = FreeRoamDrive.Open();
         var car = Scene.FindObjectOfType<Car_Selection>()!.currentCar!;
         var trap = Scene.FindObjectsOfType<speedTrap>(true).OrderBy(t => t.winningSpeed).First();
         var heading = -trap.Transform.Forward;
-        Place(car, trap.Transform.Position - heading * 25f, heading, (trap.winningSpeed + 40f) / 3.6f);
+        FreeRoamDrive.Place(car, trap.Transform.Position - heading * 25f, heading, (trap.winningSpeed + 40f) / 3.6f);
         var before = Store.GetInt(StoreKeys.Money);
 
         car.ControlOverride = new VehicleControls { Gas = 1f };
@@ -36,37 +36,18 @@ public sealed class TriggerOncePerCarTests
     [Fact]
     public void CoinBeacon_RealCarStopsByAndLeaves_OffersOnceAndLeavesOnce()
     {
-        using var host = OpenFreeRoam();
+        using var host = FreeRoamDrive.Open();
         var car = Scene.FindObjectOfType<Car_Selection>()!.currentCar!;
         var beacon = Scene.FindObjectsOfType<Coin_Becon>(true).First();
         var logged = host.Logger.Lines.Count;
 
-        Place(car, beacon.Transform.Position, car.Transform.Forward, 0f);
+        FreeRoamDrive.Place(car, beacon.Transform.Position, car.Transform.Forward, 0f);
         host.RunSeconds(1f, 0.02f);
-        Place(car, beacon.Transform.Position + new Vector3(0f, 0f, 60f), car.Transform.Forward, 0f);
+        FreeRoamDrive.Place(car, beacon.Transform.Position + new Vector3(0f, 0f, 60f), car.Transform.Forward, 0f);
         host.RunSeconds(1f, 0.02f);
 
         var lines = host.Logger.Lines.Skip(logged).Select(l => l.Text).ToList();
         Assert.Equal(1, lines.Count(l => l.Contains("Coin Becon!", StringComparison.Ordinal)));
         Assert.Equal(1, lines.Count(l => l.Contains("FOFOF!", StringComparison.Ordinal)));
-    }
-
-    private static GameHost OpenFreeRoam()
-    {
-        var settings = new Dictionary<string, string> { ["mode"] = "freeRoam" };
-        var host = new GameHost(new GameHostOptions { Settings = settings });
-        host.Store.SetInt(StoreKeys.Tutorial, 1);
-        SceneCatalog.RegisterAll(host);
-        host.Scenes.LoadImmediate(SceneCatalog.Driving);
-        host.RunFrames(5, 0.02f);
-        return host;
-    }
-
-    private static void Place(VehicleController car, Vector3 at, Vector3 heading, float speed)
-    {
-        var body = car.GetComponent<Rigidbody>()!;
-        car.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.6f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
-        body.Velocity = heading * speed;
-        body.AngularVelocity = Vector3.Zero;
     }
 }
