@@ -37,9 +37,9 @@ public sealed class DrawListCullingTests : IDisposable
 
         _builder.Build(RenderScene.Current, camera, 16f / 9f, _list);
 
-        var forms = _list.Opaque.ToArray().Where(i => i.IsStaticBatch && BatchOf(i.Mesh) is { } b && b.Patch == patch && b.Material == far.Material
+        var forms = _list.Opaque.ToArray().Where(i => i.IsStaticBatch && SceneryDetailTests.Batch(i.Mesh) is { } b && b.Patch == patch && b.Material == far.Material
                 && (b.VisibleFrom == far.VisibleFrom || b.VisibleTo == far.VisibleFrom))
-            .Select(i => BatchOf(i.Mesh)!.VisibleFrom > 0f ? "far" : "near").Distinct().ToArray();
+            .Select(i => SceneryDetailTests.Batch(i.Mesh)!.VisibleFrom > 0f ? "far" : "near").Distinct().ToArray();
         Assert.True(forms.Length == 1 && forms[0] == form, $"drawn: {string.Join(", ", forms)}");
     }
 
@@ -90,20 +90,6 @@ public sealed class DrawListCullingTests : IDisposable
         scene.HoldPoses();
         Assert.Equal(moved, body.GetRenderMatrix(scene));
         scene.ReleasePoses();
-    }
-
-    private static StaticBatch? BatchOf(Mesh mesh)
-    {
-        var batches = RenderScene.Current.Batcher.GetBatches();
-        for (var i = 0; i < batches.Count; i++)
-        {
-            if (batches[i].Mesh == mesh)
-            {
-                return batches[i];
-            }
-        }
-
-        return null;
     }
 }
 

@@ -67,7 +67,8 @@ public sealed class SceneryDetailTests : IDisposable
         Assert.True(farDrawn > 0, "no far form was ever drawn");
     }
 
-    private static StaticBatch? Batch(Mesh mesh)
+    /// <summary>The static batch drawing <paramref name="mesh"/>, or null.</summary>
+    internal static StaticBatch? Batch(Mesh mesh)
     {
         var batches = RenderScene.Current.Batcher.GetBatches();
         for (var i = 0; i < batches.Count; i++)
