@@ -87,7 +87,29 @@ internal sealed class SideBySideBench : IBenchmark
         report.Figure($"{what}: peak memory (largest run)", runs.Max(r => r.PeakMegabytes), "MB");
         report.Figure($"{what}: triangles in the last frame (median)", WindowedRun.Median(runs.Select(r => (double)r.Triangles)), "");
         report.Figure($"{what}: draw calls in the last frame (median)", WindowedRun.Median(runs.Select(r => (double)r.DrawCalls)), "");
+        PrintMemory(report, runs.MaxBy(r => r.PeakMegabytes)!);
     }
+
+    // Where the largest run's memory lay at its peak and at the end of its measured frames, by kind, in MB.
+    private static void PrintMemory(BenchReport report, WindowedResult run)
+    {
+        if (run.AtPeak == null)
+        {
+            return;
+        }
+
+        var when = run.PeakWhileLoading ? "while loading" : "in play";
+        report.Note(string.Create(CultureInfo.InvariantCulture, $"resident memory by kind (MB): at the peak, {run.PeakSeconds:0.0} s after the start ({when}); at the end"));
+        for (var k = 0; k < MemoryMap.Kinds.Length; k++)
+        {
+            report.Note(Row(MemoryMap.Kinds[k], run.AtPeak.Kb(k), run.AtEnd?.Kb(k)));
+        }
+
+        report.Note(Row("total", run.AtPeak.TotalKb, run.AtEnd?.TotalKb));
+    }
+
+    private static string Row(string kind, double peakKb, double? endKb) =>
+        string.Create(CultureInfo.InvariantCulture, $"  {kind,-40} {peakKb / 1024,8:0.0} {(endKb ?? double.NaN) / 1024,8:0.0}");
 
     private static string LoadAverage()
     {

@@ -8,6 +8,18 @@ namespace Stuntyard.Bench;
 internal sealed record WindowedResult(
     double Fps, int DrawCalls, int Triangles, double BytesPerFrame, double CpuMsPerFrame, double PeakMegabytes, string Profile)
 {
+    /// <summary>Where the memory lay when the resident set was at its largest, or null.</summary>
+    public MemoryMap? AtPeak { get; init; }
+
+    /// <summary>Where it lay at the last sample of the measured frames, or null.</summary>
+    public MemoryMap? AtEnd { get; init; }
+
+    /// <summary>True when the peak came before the measured frames began (loading, first uploads and compiles).</summary>
+    public bool PeakWhileLoading { get; init; }
+
+    /// <summary>Seconds from the program's start to its largest resident set.</summary>
+    public double PeakSeconds { get; init; }
+
     /// <summary>The main thread's milliseconds per frame in a profile section ("scene", "ui", ...), or NaN.</summary>
     public double Section(string name)
     {
@@ -108,6 +120,10 @@ internal static partial class WindowedRun
         var statsAt = double.NaN;
         var lines = new List<string>();
         double peakKb = 0;
+        double peakRss = 0;
+        double peakAt = 0;
+        MemoryMap? atPeak = null;
+        MemoryMap? atEnd = null;
         try
         {
             using var p = Process.Start(psi)!;
@@ -132,10 +148,21 @@ internal static partial class WindowedRun
             var stderr = p.StandardError.ReadToEndAsync();
             while (!p.WaitForExit(40))
             {
-                if (ProcSample(p.Id, out var cpu, out var hwm))
+                if (ProcSample(p.Id, out var cpu, out var hwm, out var rss))
                 {
                     samples.Add((clock.Elapsed.TotalSeconds, cpu));
                     peakKb = Math.Max(peakKb, hwm);
+                    // The map is read again only when the resident set reaches a new high, and once a second after.
+                    if (rss > peakRss)
+                    {
+                        peakRss = rss;
+                        peakAt = clock.Elapsed.TotalSeconds;
+                        atPeak = MemoryMap.Read(p.Id) ?? atPeak;
+                    }
+                    else if (double.IsNaN(statsAt) && samples.Count % 25 == 0)
+                    {
+                        atEnd = MemoryMap.Read(p.Id) ?? atEnd;
+                    }
                 }
             }
 
@@ -156,7 +183,13 @@ internal static partial class WindowedRun
             var geometry = GeometryLine().Match(output);
             error = "";
             return new WindowedResult(fps, (int)Num(m.Groups[2].Value), (int)Num(m.Groups[3].Value), Num(m.Groups[4].Value),
-                cpuSpan * 1000.0 / counted, peakKb / 1024.0, (profile.Success ? profile.Value : "") + (ui.Success ? " " + ui.Value : "") + (geometry.Success ? " " + geometry.Value : ""));
+                cpuSpan * 1000.0 / counted, peakKb / 1024.0, (profile.Success ? profile.Value : "") + (ui.Success ? " " + ui.Value : "") + (geometry.Success ? " " + geometry.Value : ""))
+            {
+                AtPeak = atPeak,
+                AtEnd = atEnd,
+                PeakSeconds = peakAt,
+                PeakWhileLoading = peakAt < statsAt - (counted / fps),
+            };
         }
         finally
         {
@@ -197,11 +230,12 @@ internal static partial class WindowedRun
         return samples[^1].Cpu;
     }
 
-    // utime + stime of /proc/PID/stat (clock ticks of 1/100 s) and VmHWM of /proc/PID/status (kB).
-    private static bool ProcSample(int pid, out double cpuSeconds, out double peakKb)
+    // utime + stime of /proc/PID/stat (clock ticks of 1/100 s), VmHWM and VmRSS of /proc/PID/status (kB).
+    private static bool ProcSample(int pid, out double cpuSeconds, out double peakKb, out double rssKb)
     {
         cpuSeconds = 0;
         peakKb = 0;
+        rssKb = 0;
         try
         {
             var stat = File.ReadAllText($"/proc/{pid}/stat");
@@ -212,6 +246,10 @@ internal static partial class WindowedRun
                 if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                 {
                     peakKb = Num(line[6..].Trim().Split(' ')[0]);
+                }
+                else if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                {
+                    rssKb = Num(line[6..].Trim().Split(' ')[0]);
                 }
             }
 

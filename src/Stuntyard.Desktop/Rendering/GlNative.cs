@@ -9,6 +9,7 @@ namespace Stuntyard.Desktop.Rendering;
 /// </summary>
 internal static partial class GlNative
 {
+    private const uint None = 0;
     private const uint DepthBufferBit = 0x00000100;
     private const uint Renderer = 0x1F01;
     private const uint ColorBufferBit = 0x00004000;
@@ -91,6 +92,25 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>The bound framebuffer has no colour: it draws and reads none (its depth alone is complete then).</summary>
+    public static void DrawNoColor()
+    {
+        if (_missing)
+        {
+            return;
+        }
+
+        try
+        {
+            GlDrawBuffer(None);
+            GlReadBuffer(None);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+        }
+    }
+
     /// <summary>The GL renderer's name ("llvmpipe (LLVM ...)" for Mesa's software rasteriser), or "".</summary>
     public static string RendererName()
     {
@@ -104,6 +124,12 @@ internal static partial class GlNative
             return "";
         }
     }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDrawBuffer")]
+    private static partial void GlDrawBuffer(uint mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadBuffer")]
+    private static partial void GlReadBuffer(uint mode);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

@@ -4,7 +4,7 @@ namespace Stuntyard.Desktop.Rendering;
 
 /// <summary>
 /// An off-screen framebuffer: an RGBA colour texture and a depth texture (not a renderbuffer, so depth of
-/// field can read it). Its contents are bottom-up, as OpenGL's.
+/// field can read it), or the depth texture alone. Its contents are bottom-up, as OpenGL's.
 /// </summary>
 internal readonly struct GpuTarget
 {
@@ -25,7 +25,15 @@ internal readonly struct GpuTarget
 
     public bool IsValid => Target.Id != 0;
 
-    public static unsafe GpuTarget Create(int width, int height, bool withDepth = true)
+    public static GpuTarget Create(int width, int height, bool withDepth = true) => Create(width, height, withDepth, withColor: true);
+
+    /// <summary>
+    /// A target with a depth texture and no colour at all (a shadow map): software GL keeps every texture in main
+    /// memory, so an unused colour texture would hold four bytes a pixel for nothing.
+    /// </summary>
+    public static GpuTarget CreateDepthOnly(int width, int height) => Create(width, height, withDepth: true, withColor: false);
+
+    private static unsafe GpuTarget Create(int width, int height, bool withDepth, bool withColor)
     {
         var fbo = Rl.Rlgl.LoadFramebuffer();
         if (fbo == 0)
@@ -34,8 +42,17 @@ internal readonly struct GpuTarget
         }
 
         Rl.Rlgl.EnableFramebuffer(fbo);
-        var color = Rl.Rlgl.LoadTexture(null, width, height, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
-        Rl.Rlgl.FramebufferAttach(fbo, color, Rl.FramebufferAttachType.ColorChannel0, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        uint color = 0;
+        if (withColor)
+        {
+            color = Rl.Rlgl.LoadTexture(null, width, height, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
+            Rl.Rlgl.FramebufferAttach(fbo, color, Rl.FramebufferAttachType.ColorChannel0, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        }
+        else
+        {
+            GlNative.DrawNoColor();
+        }
+
         uint depth = 0;
         if (withDepth)
         {
@@ -58,8 +75,12 @@ internal readonly struct GpuTarget
         }
 
         var target = new GpuTarget(rt);
-        Rl.Raylib.SetTextureWrap(target.Color, Rl.TextureWrap.Clamp);
-        Rl.Raylib.SetTextureFilter(target.Color, Rl.TextureFilter.Bilinear);
+        if (withColor)
+        {
+            Rl.Raylib.SetTextureWrap(target.Color, Rl.TextureWrap.Clamp);
+            Rl.Raylib.SetTextureFilter(target.Color, Rl.TextureFilter.Bilinear);
+        }
+
         return target;
     }
 

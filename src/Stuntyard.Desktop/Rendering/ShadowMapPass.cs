@@ -141,7 +141,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         }
 
         _map.Unload();
-        _map = GpuTarget.Create(size, size, true);
+        _map = GpuTarget.CreateDepthOnly(size, size);
         if (!_map.IsValid)
         {
             return false;

@@ -29,7 +29,7 @@ internal static class WindowRun
         // The pictures and sounds the first scene takes are made on the thread pool, the scene waiting for one still
         // being made; the music, and whatever else the start does not need, waits for the first interactive frame.
         host.StartupGate.Hold();
-        _ = RunContext.BeginPreloads(musicAfterStart: host.StartupGate);
+        var preloads = RunContext.BeginPreloads(musicAfterStart: host.StartupGate);
         host.AddSystem(new CodeWarmUp(typeof(Game.Content.SceneCatalog).Assembly, typeof(GameHost).Assembly, typeof(Jitter2.World).Assembly));
         // The first scene, the sound device and the window are made side by side: the scene touches no window state,
         // and the window touches nothing of the host until the renderer asks for its systems (the host's system
@@ -99,7 +99,7 @@ internal static class WindowRun
         }
 
         var cursor = new CursorAutoHide();
-        var settler = new HeapSettler(host.Scenes.LoadCount);
+        var settler = new HeapSettler(host.Scenes.LoadCount, preloads);
         while (!WindowShouldClose() && !run.ShouldStop(frames))
         {
             UpdateScreenSize(host);

@@ -22,14 +22,14 @@ public sealed class AudioClip
     /// <param name="channels">1 (mono) or 2 (stereo).</param>
     /// <exception cref="ArgumentException">Bad channel count, empty or ragged data, or a non-finite sample.</exception>
     public AudioClip(string name, float[] samples, int channels)
-        : this(name, samples, channels, pack: false)
+        : this(name, samples ?? throw new ArgumentNullException(nameof(samples)), channels, keep: samples)
     {
     }
 
-    private AudioClip(string name, float[] samples, int channels, bool pack)
+    // Keeps <paramref name="keep"/> (the samples' own array) as floats, or with none packs a copy of the samples.
+    private AudioClip(string name, ReadOnlySpan<float> samples, int channels, float[]? keep)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2))
         {
             throw new ArgumentException("A clip has 1 or 2 channels.", nameof(channels));
@@ -51,13 +51,13 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         Frames = samples.Length / channels;
-        if (pack)
+        if (keep == null)
         {
             (_packed, _step) = Pack(samples);
         }
         else
         {
-            _floats = samples;
+            _floats = keep;
         }
     }
 
@@ -86,10 +86,10 @@ public sealed class AudioClip
     /// <summary>
     /// Makes a clip that keeps <paramref name="samples"/> in 16 bits, in steps of its own peak / 32767: half the
     /// memory of floats, for long clips such as music loops. The error, under half a step, is some 90 dB below
-    /// the clip's peak. <paramref name="samples"/> is not kept.
+    /// the clip's peak. <paramref name="samples"/> is not kept (it may be part of a longer buffer).
     /// </summary>
     /// <exception cref="ArgumentException">As for the constructor.</exception>
-    public static AudioClip Packed(string name, float[] samples, int channels) => new(name, samples, channels, pack: true);
+    public static AudioClip Packed(string name, ReadOnlySpan<float> samples, int channels) => new(name, samples, channels, keep: null);
 
     /// <summary>Interleaved sample <paramref name="index"/> (0 .. Frames × Channels - 1).</summary>
     public float Sample(int index) => _floats != null ? _floats[index] : _packed![index] * _step;
@@ -107,7 +107,7 @@ public sealed class AudioClip
         return all;
     }
 
-    private static (short[] Data, float Step) Pack(float[] samples)
+    private static (short[] Data, float Step) Pack(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
         foreach (var v in samples)

@@ -87,9 +87,15 @@ public static class GameSounds
                 work.Add(Task.Run(() => _ = clip.Value));
             }
 
+            // One track after the other: making one holds several times its finished size for a moment, and the
+            // two at once would add that to the peak of the scene loading beside them.
             startMusic ??= Task.Run;
             _makingFreeRoam = startMusic(() => FreeRoam.Value);
-            _makingEvent = startMusic(() => Event.Value);
+            _makingEvent = startMusic(() =>
+            {
+                _ = FreeRoam.Value;
+                return Event.Value;
+            });
             work.Add(_makingFreeRoam);
             work.Add(_makingEvent);
             _preload = Task.WhenAll(work);

@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Stuntyard.Game.Content.Sounds;
 
 /// <summary>
-/// Effects over a whole loop. Each first runs over the loop's last seconds to fill its memory, then over
-/// the loop itself, so its state at the first frame is the state a looping playback arrives with.
+/// Effects over a whole loop of <c>frames</c> frames (the buffers may be longer). Each first runs over the loop's last
+/// seconds to fill its memory, then over the loop itself, so its state at the first frame is the state a looping
+/// playback arrives with.
 /// </summary>
 internal static class LoopEffects
 {
@@ -12,9 +13,8 @@ internal static class LoopEffects
 
     /// <summary>Ping-pong echo of a mono send, added to the stereo <paramref name="into"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Echo(float[] send, float[] into, int delay, float feedback)
+    public static void Echo(float[] send, float[] into, int frames, int delay, float feedback)
     {
-        var frames = send.Length;
         var left = new float[delay];
         var right = new float[delay];
         var damp = default(OnePole);
@@ -45,9 +45,8 @@ internal static class LoopEffects
 
     /// <summary>A small feedback-delay-network room of <paramref name="seconds"/> decay time for a mono send.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Reverb(float[] send, float[] into, float seconds)
+    public static void Reverb(float[] send, float[] into, int frames, float seconds)
     {
-        var frames = send.Length;
         var pre = Dsp.Frames(0.02f);
         var l0 = new float[ReverbLines[0]];
         var l1 = new float[ReverbLines[1]];
@@ -96,23 +95,22 @@ internal static class LoopEffects
     }
 
     /// <summary>Master bus: removes rumble below 25 Hz, rounds off the top and saturates gently.</summary>
-    public static void Master(float[] stereo, float brightness)
+    public static void Master(float[] stereo, int frames, float brightness)
     {
         var peak = 0f;
-        foreach (var v in stereo)
+        foreach (var v in stereo.AsSpan(0, frames * 2))
         {
             peak = MathF.Max(peak, MathF.Abs(v));
         }
 
         // Drive so the loudest peaks reach the knee of the saturator.
         var drive = peak > 0f ? 1.3f / peak : 1f;
-        Parallel.For(0, 2, channel => MasterChannel(stereo, channel, brightness, drive));
+        Parallel.For(0, 2, channel => MasterChannel(stereo, frames, channel, brightness, drive));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MasterChannel(float[] stereo, int channel, float brightness, float drive)
+    private static void MasterChannel(float[] stereo, int frames, int channel, float brightness, float drive)
     {
-        var frames = stereo.Length / 2;
 
         // A 25 Hz state-variable high-pass and a one-pole low-pass, in locals: this loop runs over the whole track.
         var g = MathF.Tan(MathF.PI * 25f / Dsp.Rate);

@@ -7,8 +7,8 @@ namespace Stuntyard.Game.Content.Sounds;
 /// A loop of whole bars being composed: notes go onto the mix with pan, reverb and echo sends, and every
 /// write wraps around the loop end, so a note ringing past the last bar continues at the first. The effects
 /// run over the loop twice around their tails, which makes the end flow into the start without a seam.
-/// Notes render in parallel and the mix is split into time slices, each written by one worker, so the
-/// result does not depend on scheduling.
+/// Notes render in parallel, a batch at a time, and the mix is split into time slices, each written by one worker,
+/// so the result does not depend on scheduling.
 /// </summary>
 internal sealed class MusicTrack
 {
@@ -35,6 +35,9 @@ internal sealed class MusicTrack
     }
 
     public int Bars { get; }
+
+    /// <summary>Distinct notes rendered and held at a time while the track is mixed.</summary>
+    public int NotesPerBatch { get; init; } = 16;
 
     public int Frames { get; }
 
@@ -74,33 +77,68 @@ internal sealed class MusicTrack
     /// <summary>Mixes the notes and effects into a stereo clip peaking at <paramref name="peak"/>.</summary>
     public AudioClip Finish(string name, float peak, float brightness = 16000f)
     {
-        var notes = new float[_noteKeys.Count][];
-        Parallel.For(0, notes.Length, i =>
+        var scratch = MixScratch.Rent(Frames);
+        try
         {
-            var (instrument, midi, gate, variant) = _noteKeys[i];
-            notes[i] = Instruments.Render(instrument, midi, gate, variant);
-        });
+            return Mix(name, peak, brightness, scratch.Master, scratch.Reverb, scratch.Echo);
+        }
+        finally
+        {
+            MixScratch.Return(scratch);
+        }
+    }
 
-        var master = new float[Frames * 2];
-        var reverbSend = new float[Frames];
-        var echoSend = new float[Frames];
+    private AudioClip Mix(string name, float peak, float brightness, float[] master, float[] reverbSend, float[] echoSend)
+    {
         var pump = PumpCurve();
         var slice = (Frames + Slices - 1) / Slices;
-        Parallel.For(0, Slices, s =>
-        {
-            var from = s * slice;
-            var to = Math.Min(Frames, from + slice);
-            foreach (var e in _events)
-            {
-                MixInto(e, notes[e.Note], from, to, master, reverbSend, echoSend, pump);
-            }
-        });
 
-        LoopEffects.Echo(echoSend, master, EchoSixteenths * FramesPerSixteenth, EchoFeedback);
-        LoopEffects.Reverb(reverbSend, master, ReverbSeconds);
-        LoopEffects.Master(master, brightness);
-        Dsp.Normalize(master, peak);
-        return AudioClip.Packed(name, master, 2);
+        // The notes are rendered a batch at a time and mixed in before the next batch: a track's notes at once run
+        // to more megabytes than the finished clip, and would all be held while the scene loads beside them.
+        var perBatch = Math.Clamp(NotesPerBatch, 1, Math.Max(1, _noteKeys.Count));
+        var batches = (_noteKeys.Count + perBatch - 1) / perBatch;
+        var eventsOf = new List<NoteEvent>[batches];
+        for (var b = 0; b < batches; b++)
+        {
+            eventsOf[b] = new List<NoteEvent>();
+        }
+
+        foreach (var e in _events)
+        {
+            eventsOf[e.Note / perBatch].Add(e);
+        }
+
+        var notes = new float[perBatch][];
+        for (var b = 0; b < batches; b++)
+        {
+            var first = b * perBatch;
+            var count = Math.Min(perBatch, _noteKeys.Count - first);
+            Parallel.For(0, count, i =>
+            {
+                var (instrument, midi, gate, variant) = _noteKeys[first + i];
+                notes[i] = Instruments.Render(instrument, midi, gate, variant);
+            });
+
+            var events = eventsOf[b];
+            Parallel.For(0, Slices, s =>
+            {
+                var from = s * slice;
+                var to = Math.Min(Frames, from + slice);
+                foreach (var e in events)
+                {
+                    MixInto(e, notes[e.Note - first], from, to, master, reverbSend, echoSend, pump);
+                }
+            });
+
+            Array.Clear(notes);
+        }
+
+        LoopEffects.Echo(echoSend, master, Frames, EchoSixteenths * FramesPerSixteenth, EchoFeedback);
+        LoopEffects.Reverb(reverbSend, master, Frames, ReverbSeconds);
+        LoopEffects.Master(master, Frames, brightness);
+        var mix = master.AsSpan(0, Frames * 2);
+        Dsp.Normalize(mix, peak);
+        return AudioClip.Packed(name, mix, 2);
     }
 
     /// <summary>Adds the part of one note that falls into frames [from, to) of the loop.</summary>
