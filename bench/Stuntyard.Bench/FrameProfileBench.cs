@@ -4,7 +4,7 @@ namespace Stuntyard.Bench;
 
 /// <summary>
 /// Where a window frame goes, as a table per scene: each row one run of the real program with one thing varied
-/// (software GL's rasteriser threads, the window size, a pass left out, or every frame drawn even when unchanged),
+/// (the driver's GL worker thread, software GL's rasteriser threads, the window size, a pass left out, or every frame drawn even when unchanged),
 /// with frames per second, CPU time per frame on all threads, and the main thread's milliseconds per frame in each
 /// section of the frame (game update, draw list, handing the 3D draws to the driver, effects, screen effects, UI,
 /// presenting, which waits for the rasteriser), the batches the screen UI handed to the driver, and the last frame's world
@@ -26,6 +26,9 @@ internal sealed class FrameProfileBench : IBenchmark
     private static readonly (string Name, string Size, string Threads, string Skip)[] Variants =
     [
         ("as shipped", Size, "", ""),
+        ("no GL worker", Size, "", "glworker"),
+        ("no late present", Size, "", "latepresent"),
+        ("neither", Size, "", "glworker,latepresent"),
         ("1 raster thread", Size, "1", ""),
         ("640x360", "640x360", "", ""),
         ("1920x1080", "1920x1080", "", ""),

@@ -56,6 +56,11 @@ internal static class Program
             return 2;
         }
 
+        if (!options.Headless)
+        {
+            GlWorkerThread.Request();
+        }
+
         if (!options.Headless && !DisplayCheck.CanOpenWindow(out var why))
         {
             Console.Error.WriteLine(why);

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Stuntyard.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL calls rlgl does not wrap (or wraps without its arguments): clearing depth alone, naming the
+/// The OpenGL calls rlgl does not wrap (or wraps without its arguments): clearing depth alone, a flush, naming the
 /// renderer, a filtered framebuffer copy and comparison sampling of a depth texture. They go to the same libGL
 /// the window's context lives in; without it they quietly do nothing.
 /// </summary>
@@ -37,6 +37,24 @@ internal static partial class GlNative
         try
         {
             GlClear(DepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+        }
+    }
+
+    /// <summary>Hands everything queued to the driver and sets it going, without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (_missing)
+        {
+            return;
+        }
+
+        try
+        {
+            GlFlush();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -133,6 +151,9 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
     private static partial void GlBindTexture(uint target, uint texture);

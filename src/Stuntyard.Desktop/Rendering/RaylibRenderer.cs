@@ -26,6 +26,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly IdleFrameGate _idle = new() { Enabled = RenderPasses.IsOn(RenderPass.Keep) };
     private readonly SceneManager _scenes;
     private readonly SceneCopy _sceneCopy = new();
+    private readonly ImmediateBatch _batch;
     private Camera? _current;
     private GpuTarget _captureTarget;
     private bool _inFrame;
@@ -39,6 +40,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             throw new InvalidOperationException("Open the window before making the renderer.");
         }
+
+        _batch = new ImmediateBatch();
+        Presenter = new WindowPresenter(Profiler);
 
         _scene = host.GetSystem<RenderScene>();
         _captures = host.GetSystem<ScreenCapture>();
@@ -68,6 +72,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Counters of the last frame drawn (the same object as <c>RenderScene.Stats</c>).</summary>
     public RenderStats Stats => _scene.Stats;
 
+    /// <summary>Swaps the frames drawn onto the screen; a frame drawn stays pending until presented (at the latest when the next is drawn).</summary>
+    public WindowPresenter Presenter { get; }
+
     /// <summary>Where the main thread's time goes, frame by frame.</summary>
     public FrameProfiler Profiler { get; } = new();
 
@@ -83,15 +90,17 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>
     /// Draws one frame: camera captures asked for, every enabled camera in depth order (those with a target
     /// texture into it), then <paramref name="drawScreenUi"/> in window pixels, then screen captures, then
-    /// presents. Exceptions from the UI callback are logged and the frame is still presented.
+    /// ends it, pending on <see cref="Presenter"/>; a frame still pending from before is presented first. Exceptions
+    /// from the UI callback are logged and the frame still ends.
     /// When the frame would look exactly like the one on screen (<paramref name="ui"/> is this frame's UI draw
-    /// list) and nothing asks for a picture (<paramref name="mustDraw"/>), the window keeps it: only input is
-    /// polled and false is returned. So it does for a menu's idle motion between its pictures while the player is
+    /// list) and nothing asks for a picture (<paramref name="mustDraw"/>), the window keeps it: nothing is drawn and
+    /// false is returned. So it does for a menu's idle motion between its pictures while the player is
     /// not <paramref name="playerActive"/> (see <see cref="Camera.IdleRedrawInterval"/>).
     /// </summary>
     public bool DrawFrame(Action? drawScreenUi, UiDrawList? ui = null, bool mustDraw = true, bool playerActive = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Presenter.Present();
         var section = Profiler.Enter(FrameSection.DrawList);
         if (_scenes.IsFinishing)
         {
@@ -108,8 +117,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_idle.MayKeep(_scene, _cameras, ui, w, h, forced, playerActive, cached))
         {
             _scene.ReleasePoses();
-            Profiler.Enter(FrameSection.Present);
-            Rl.Raylib.PollInputEvents();
             Profiler.Enter(section);
             return false;
         }
@@ -159,7 +166,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _inFrame = false;
             _scene.ReleasePoses();
             Profiler.Enter(FrameSection.Present);
-            Rl.Raylib.EndDrawing();
+            Presenter.EndFrame();
         }
 
         if (_frame % EvictEveryFrames == 0)
@@ -241,7 +248,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             _inFrame = false;
             Profiler.Enter(FrameSection.Present);
-            Rl.Raylib.EndDrawing();
+            Presenter.EndFrame();
         }
 
         _idle.Forget();
@@ -260,6 +267,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             return WritePng(path, ReadScreen(), out error);
         }
 
+        Presenter.Present();
         Rl.Raylib.BeginDrawing();
         try
         {
@@ -269,7 +277,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         finally
         {
-            Rl.Raylib.EndDrawing();
+            Presenter.EndFrame();
         }
     }
 
@@ -281,6 +289,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         _disposed = true;
+        Presenter.Present();
         _scenes.GraphicsWarmUp = null;
         _captures.HasRenderer = false;
         while (_captures.TryTake(out var r))
@@ -294,6 +303,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _sceneRenderer.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
+        _batch.Dispose();
     }
 
     private void DrawTargetCameras()

@@ -26,11 +26,21 @@ internal enum RenderPass
 
     /// <summary>Kept pictures of still canvases such as the driving HUD (left out: every UI command is drawn every frame).</summary>
     UiPicture = 64,
+
+    /// <summary>The driver's GL worker thread (left out: GL calls run on the main thread, as the driver does by default).</summary>
+    GlWorker = 128,
+
+    /// <summary>
+    /// Showing a frame that runs late after the next game update, which runs meanwhile beside the driver's work on it
+    /// (left out: every frame is shown as soon as it is drawn).
+    /// </summary>
+    LatePresent = 256,
 }
 
 /// <summary>
 /// The passes a profiling run leaves out, read once from the environment variable STUNTYARD_SKIP_PASSES
-/// (comma-separated: sky, world, ui, post, effects, keep, uipicture). Players never set it; the bench's frame profile does.
+/// (comma-separated: sky, world, ui, post, effects, keep, uipicture, glworker,
+/// latepresent). Players never set it; the bench's frame profile does.
 /// </summary>
 internal static class RenderPasses
 {

@@ -37,6 +37,8 @@ internal sealed class FrameDrawer : IDisposable
 
     public void Draw()
     {
+        // The last frame goes on screen before this one's first draw: preparing the UI's kept pictures draws too.
+        _renderer.Presenter.Present();
         var profile = _renderer.Profiler;
         var previous = profile.Enter(FrameSection.Ui);
         _uiList = RenderPasses.IsOn(RenderPass.Ui) ? _uiSystem.BuildDrawList() : null;

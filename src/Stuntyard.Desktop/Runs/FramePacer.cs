@@ -3,8 +3,7 @@ using System.Diagnostics;
 namespace Stuntyard.Desktop.Runs;
 
 /// <summary>
-/// Measures each frame's length for the game's clock, and paces the frames the window did not present (a
-/// presented frame is paced by the window library's own frame-rate limit).
+/// Measures each frame's length for the game's clock, and paces the frames to the target rate.
 /// </summary>
 internal sealed class FramePacer(int targetFps)
 {
@@ -14,20 +13,23 @@ internal sealed class FramePacer(int targetFps)
     /// <summary>Seconds the previous frame took, waiting included.</summary>
     public float FrameTime() => (float)_last;
 
+    /// <summary>True when the frame is ahead of the target rate, so the next would be waited for (never when uncapped).</summary>
+    public bool HasTimeLeft() => SecondsLeft() > MinimumWait;
+
     /// <summary>Sleeps until the next frame is due at the target rate (no wait when uncapped).</summary>
     public void WaitForNextFrame()
     {
-        if (targetFps <= 0)
-        {
-            return;
-        }
-
-        var left = (1.0 / targetFps) - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
-        if (left > 0.0005)
+        var left = SecondsLeft();
+        if (left > MinimumWait)
         {
             Thread.Sleep(TimeSpan.FromSeconds(left));
         }
     }
+
+    private const double MinimumWait = 0.0005;
+
+    private double SecondsLeft() =>
+        targetFps <= 0 ? 0 : (1.0 / targetFps) - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
 
     public void FrameEnded()
     {

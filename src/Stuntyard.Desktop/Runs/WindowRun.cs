@@ -64,7 +64,8 @@ internal static class WindowRun
         Place(options);
         var automated = options.Frames > 0 || options.FixedDt > 0f || run.Script != null;
         var targetFps = options.MaxFps > 0 ? options.MaxFps : automated ? 0 : Math.Max(60, GetMonitorRefreshRate(GetCurrentMonitor()));
-        SetTargetFPS(targetFps);
+        // The frames are paced here, not by raylib: its pacing lives in EndDrawing, which the renderer does not call.
+        SetTargetFPS(0);
         if (fullscreen)
         {
             ToggleBorderlessWindowed();
@@ -117,16 +118,24 @@ internal static class WindowRun
             // Before this frame's mark: the held work waits one frame more, for the first frame that takes input on
             // the start menu.
             OpenGateAfterStart(host, run.SceneIndex == Game.Content.SceneCatalog.Garage, frames);
-            MarkPresented(host.Startup);
             audio.Update();
             HandleProgramKeys(host, run, screenshots);
             ShowOrHideCursor(cursor.Update(host.Input, host.Screen.CursorMayHide));
-            if (frame.LastFrameKept)
+            profile.Enter(FrameSection.Present);
+            // A frame with time to spare before it is due, or one of the first (the start-up marks time them), is shown
+            // now; one running late is shown after the next game update, which runs meanwhile beside the driver's work.
+            if (frames < WarmFrames || pacer.HasTimeLeft() || !RenderPasses.IsOn(RenderPass.LatePresent))
             {
-                // Nothing was presented, so nothing waited for the frame rate: wait here, asleep.
-                profile.Enter(FrameSection.Present);
-                pacer.WaitForNextFrame();
+                frame.Renderer.Presenter.Present();
             }
+
+            if (frame.Renderer.Presenter.Presented > 0)
+            {
+                MarkPresented(host.Startup);
+            }
+
+            pacer.WaitForNextFrame();
+            PollInputEvents();
 
             settler.FrameEnded(host.Scenes.LoadCount);
             pacer.FrameEnded();
