@@ -14,11 +14,10 @@ internal sealed unsafe partial class PostProcessor
     private const int GlFuncAdd = 0x8006;
 
     private readonly Rl.Shader _overlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Overlay);
+    private readonly Rl.Shader _glowOverlay = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.GlowOverlay);
     private readonly Rl.Shader _smooth = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.SmoothEdges);
-    private GpuTarget _bloomSource;
     private GpuTarget _edgeSource;
     private int _smoothTexel = -2;
-    private int _overlayBloom = -2;
     private int _overlayVignette = -2;
 
     /// <summary>
@@ -47,43 +46,41 @@ internal sealed unsafe partial class PostProcessor
             return;
         }
 
-        if (_overlayBloom == -2)
+        if (_overlayVignette == -2)
         {
-            _overlayBloom = Rl.Raylib.GetShaderLocation(_overlay, "bloomIntensity");
             _overlayVignette = Rl.Raylib.GetShaderLocation(_overlay, "vignette");
         }
 
-        var bloomTexture = _textures.White;
-        var intensity = 0f;
+        var vignette = fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f;
         if (fx.Bloom != null)
         {
             var preset = RenderSettings.Current.Preset;
             var div = preset.EffectDivisor * (SoftwareGl ? 2 : 1);
             int lw = Math.Max(1, width / div), lh = Math.Max(1, height / div);
 
-            // A filtered copy at twice the bloom size; the bright pass then filters it down again.
-            Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
-            Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _bloomSource.Target.Id);
-            GlNative.BlitColor(width, height, _bloomSource.Width, _bloomSource.Height);
-            Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
-            RunBloom(_bloomSource.Color, lw, lh, fx.Bloom, stats);
+            // The bloom target comes out holding the glow and the vignette both: the full-size pass only reads it.
+            RunBloom(framebuffer, width, height, lw, lh, fx.Bloom, MathF.Max(0f, fx.Bloom.Intensity), vignette, stats);
             if (output.HasValue)
             {
                 Rl.Raylib.BeginTextureMode(output.Value.Target);
             }
 
-            bloomTexture = _bloomA.Color;
-            intensity = MathF.Max(0f, fx.Bloom.Intensity);
+            Rl.Raylib.BeginShaderMode(_glowOverlay);
+            LayOver(_bloomA.Color, width, height, stats);
+            return;
         }
 
         Rl.Raylib.BeginShaderMode(_overlay);
-        Rl.Raylib.SetShaderValue(_overlay, _overlayBloom, intensity, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(_overlay, _overlayVignette, fx.Vignette != null ? Math.Clamp(fx.Vignette.Intensity, 0f, 1f) : 0f, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_overlay, _overlayVignette, vignette, Rl.ShaderUniformDataType.Float);
+        LayOver(_textures.White, width, height, stats);
+    }
+
+    // Blends the bound overlay shader's (colour, factor) over the picture as colour + picture * factor.
+    private static void LayOver(Rl.Texture2D texture, int width, int height, RenderStats stats)
+    {
         Rl.Rlgl.SetBlendFactorsSeparate(GlOne, GlSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.CustomSeparate);
-        Blit(bloomTexture, width, height, stats);
+        Blit(texture, width, height, stats);
         Rl.Raylib.EndBlendMode();
         Rl.Raylib.EndShaderMode();
     }
@@ -124,8 +121,8 @@ internal sealed unsafe partial class PostProcessor
     private void DisposeOverlay()
     {
         Rl.Raylib.UnloadShader(_overlay);
+        Rl.Raylib.UnloadShader(_glowOverlay);
         Rl.Raylib.UnloadShader(_smooth);
-        _bloomSource.Unload();
         _edgeSource.Unload();
     }
 }

@@ -17,6 +17,10 @@ internal struct EffectSet
 
     public readonly bool Any => Vignette != null || DepthOfField != null || Bloom != null || Grade != null || SmoothEdges;
 
+    /// <summary>The camera's effects that are on at <paramref name="preset"/>'s level.</summary>
+    public static EffectSet For(Camera camera, in QualityPreset preset, bool smoothEdges) =>
+        Of(camera, preset.BloomAndFocus, smoothEdges, preset.Look.Bloom);
+
     /// <summary>
     /// The camera's effects that are on; without <paramref name="costly"/>, bloom and depth of field are left out;
     /// <paramref name="smoothEdges"/> adds the edge-smoothing pass; without <paramref name="bloom"/> bloom alone is left out.
@@ -45,6 +49,23 @@ internal struct EffectSet
             }
         }
 
+        // The last one of a kind holds; one that cannot change a pixel (no darkening, no blur, no glow, nothing
+        // above the threshold) would cost its passes all the same, so it is left out.
+        if (set.Vignette is { Intensity: <= 0f, ChromaticAberration: <= 0f })
+        {
+            set.Vignette = null;
+        }
+
+        if (set.DepthOfField is { BlurAmount: <= 0f })
+        {
+            set.DepthOfField = null;
+        }
+
+        if (set.Bloom != null && (set.Bloom.Intensity <= 0f || set.Bloom.Threshold >= 1f))
+        {
+            set.Bloom = null;
+        }
+
         return set;
     }
 }
@@ -55,10 +76,13 @@ internal struct EffectSet
 /// </summary>
 internal sealed unsafe partial class PostProcessor : IDisposable
 {
-    private readonly Rl.Shader _bright;
+    private readonly Rl.Shader _bloom;
     private readonly Rl.Shader _blur;
     private readonly Rl.Shader _composite;
     private readonly int _threshold;
+    private readonly int _bloomTexel;
+    private readonly int _bloomGlow;
+    private readonly int _bloomVignette;
     private readonly int _direction;
     private readonly int _bloomTex;
     private readonly int _blurTex;
@@ -79,8 +103,8 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     private readonly int _texel;
     private readonly GpuTextures _textures;
     private GpuTarget _scene;
+    private GpuTarget _bloomSource;
     private GpuTarget _bloomA;
-    private GpuTarget _bloomB;
     private GpuTarget _dofA;
     private GpuTarget _dofB;
 
@@ -88,10 +112,13 @@ internal sealed unsafe partial class PostProcessor : IDisposable
     {
         _textures = textures;
         SoftwareGl = softwareGl;
-        _bright = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.BrightPass);
+        _bloom = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Bloom);
         _blur = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Blur);
         _composite = Rl.Raylib.LoadShaderFromMemory(null, PostShaderSources.Composite);
-        _threshold = Rl.Raylib.GetShaderLocation(_bright, "threshold");
+        _threshold = Rl.Raylib.GetShaderLocation(_bloom, "threshold");
+        _bloomTexel = Rl.Raylib.GetShaderLocation(_bloom, "texel");
+        _bloomGlow = Rl.Raylib.GetShaderLocation(_bloom, "intensity");
+        _bloomVignette = Rl.Raylib.GetShaderLocation(_bloom, "vignette");
         _direction = Rl.Raylib.GetShaderLocation(_blur, "direction");
         _bloomTex = Loc("bloomTex");
         _blurTex = Loc("blurTex");
@@ -138,7 +165,7 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         int lw = Math.Max(1, sw / div), lh = Math.Max(1, sh / div);
         if (fx.Bloom != null)
         {
-            RunBloom(_scene.Color, lw, lh, fx.Bloom, stats);
+            RunBloom(_scene.Target.Id, sw, sh, lw, lh, fx.Bloom, 1f, 0f, stats);
         }
 
         if (fx.DepthOfField != null)
@@ -167,29 +194,42 @@ internal sealed unsafe partial class PostProcessor : IDisposable
         }
     }
 
-    /// <summary>Bright pass of <paramref name="source"/> into the small bloom target, then the blur.</summary>
-    private void RunBloom(Rl.Texture2D source, int lw, int lh, BloomEffect bloom, RenderStats stats)
+    /// <summary>
+    /// The glow of the <paramref name="width"/> × <paramref name="height"/> picture in <paramref name="framebuffer"/> into
+    /// the small bloom target of <paramref name="lw"/> × <paramref name="lh"/>: a filtered copy at twice that size (a plain
+    /// framebuffer copy, cheap even on software GL), then one pass that keeps the bright light and blurs it, scaled by
+    /// <paramref name="intensity"/> and darkened by a vignette of <paramref name="vignette"/>, which it also leaves in
+    /// alpha. The framebuffer is bound again afterwards.
+    /// </summary>
+    private void RunBloom(uint framebuffer, int width, int height, int lw, int lh, BloomEffect bloom, float intensity, float vignette, RenderStats stats)
     {
+        Ensure(ref _bloomSource, Math.Min(width, lw * 2), Math.Min(height, lh * 2), false);
         Ensure(ref _bloomA, lw, lh, false);
-        Ensure(ref _bloomB, lw, lh, false);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
+        Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, _bloomSource.Target.Id);
+        GlNative.BlitColor(width, height, _bloomSource.Width, _bloomSource.Height);
+        Rl.Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
         Rl.Raylib.BeginTextureMode(_bloomA.Target);
-        Rl.Raylib.BeginShaderMode(_bright);
-        Rl.Raylib.SetShaderValue(_bright, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
-        Blit(source, lw, lh, stats);
+        Rl.Raylib.BeginShaderMode(_bloom);
+        Rl.Raylib.SetShaderValue(_bloom, _threshold, Math.Clamp(bloom.Threshold, 0f, 1f), Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomTexel, new Vector2(1f / _bloomSource.Width, 1f / _bloomSource.Height), Rl.ShaderUniformDataType.Vec2);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomGlow, intensity, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_bloom, _bloomVignette, vignette, Rl.ShaderUniformDataType.Float);
+        Blit(_bloomSource.Color, lw, lh, stats);
         Rl.Raylib.EndShaderMode();
         Rl.Raylib.EndTextureMode();
-        BlurPair(_bloomA, _bloomB, 1.5f, stats);
     }
 
     public void Dispose()
     {
         DisposeOverlay();
-        Rl.Raylib.UnloadShader(_bright);
+        Rl.Raylib.UnloadShader(_bloom);
         Rl.Raylib.UnloadShader(_blur);
         Rl.Raylib.UnloadShader(_composite);
         _scene.Unload();
+        _bloomSource.Unload();
         _bloomA.Unload();
-        _bloomB.Unload();
         _dofA.Unload();
         _dofB.Unload();
     }

@@ -3,20 +3,41 @@ namespace Stuntyard.Desktop.Rendering;
 /// <summary>Full-screen passes; raylib's default vertex shader gives fragTexCoord.</summary>
 internal static class PostShaderSources
 {
-    public const string BrightPass = """
+    // The bright pass and the bloom's blur in one pass, from a copy at twice the bloom's size: each output pixel
+    // lands on a corner of that copy, so every filtered read below averages a 2x2 block, and nine of them on a grid
+    // five texels apart, weighted as a Gaussian, spread the glow as wide as a two-pass blur does, for one target
+    // switch instead of three (on software GL each switch waits for the rasteriser). Each read passes the
+    // threshold on its own, so only the light above it glows, with a soft knee so it does not pop in.
+    public const string Bloom = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform float threshold;
+        uniform vec2 texel;
+        uniform float intensity;
+        uniform float vignette;
         out vec4 finalColor;
+        vec3 bright(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            float excess = max(luma - threshold, 0.0);
+            return c * smoothstep(threshold, threshold + 0.1, luma) * excess / max(luma, 0.001);
+        }
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            float luma = dot(c, vec3(0.299, 0.587, 0.114));
-            // Only the light above the threshold glows, with a soft knee so it does not pop in.
-            float excess = max(luma - threshold, 0.0);
-            float knee = smoothstep(threshold, threshold + 0.1, luma);
-            finalColor = vec4(c * knee * excess / max(luma, 0.001), 1.0);
+            vec2 uv = fragTexCoord;
+            vec2 d = texel * 5.0;
+            vec3 centre = bright(uv);
+            vec3 sides = bright(uv + vec2(d.x, 0.0)) + bright(uv - vec2(d.x, 0.0)) + bright(uv + vec2(0.0, d.y)) + bright(uv - vec2(0.0, d.y));
+            vec3 corners = bright(uv + d) + bright(uv - d) + bright(uv + vec2(d.x, -d.y)) + bright(uv + vec2(-d.x, d.y));
+            // exp(-25 / (2 * 4.9^2)) = 0.59 for the sides, its square for the corners; 1 + 4 * 0.59 + 4 * 0.35 = 4.76.
+            vec3 glow = (centre + sides * 0.59 + corners * 0.35) * 0.21 * intensity;
+            // The vignette is smooth enough to be worked out here, at a sixteenth of the pixels, and stretched: alpha
+            // carries it to the overlay, which then only reads and blends (see Overlay).
+            vec2 e = uv - 0.5;
+            float v = 1.0 - vignette * smoothstep(0.25, 0.8, length(e * vec2(1.1, 1.0)));
+            finalColor = vec4(glow * v, v);
         }
         """;
 
@@ -39,21 +60,28 @@ internal static class PostShaderSources
         }
         """;
 
-    // Bloom and vignette laid over a picture already in the framebuffer, blended as src + dst * src.a:
-    // (scene + bloom) * vignette, the same as the composite, without copying the scene.
+    // The vignette alone laid over a picture already in the framebuffer, blended as src + dst * src.a: the picture
+    // darkened towards the corners, the same as the composite, without copying the scene.
     public const string Overlay = """
         #version 330
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform float bloomIntensity;
         uniform float vignette;
         out vec4 finalColor;
         void main()
         {
             vec2 d = fragTexCoord - 0.5;
-            float v = 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0)));
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb * bloomIntensity * v, v);
+            finalColor = vec4(0.0, 0.0, 0.0, 1.0 - vignette * smoothstep(0.25, 0.8, length(d * vec2(1.1, 1.0))));
         }
+        """;
+
+    // Bloom and vignette laid over the picture the same way, from a bloom target that already holds
+    // (glow * vignette, vignette): one read per pixel.
+    public const string GlowOverlay = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
     /// <summary>The edge-smoothing pass on its own, over a copy of the picture drawn in place.</summary>

@@ -364,7 +364,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         // On software GL a full-screen pass costs a fifth of the frame: there the live view goes without edge
         // smoothing and only pictures drawn into a target (photos) get it.
         var smooth = preset.Look.SmoothEdges && cam.ClearMode == CameraClearMode.Sky && (output.HasValue || !IsSoftwareGl);
-        var fx = EffectSet.Of(cam, preset.BloomAndFocus, smooth, preset.Look.Bloom);
+        var fx = EffectSet.For(cam, in preset, smooth);
         // Pictures rendered into a target (photos) keep full resolution; only the window's view is scaled.
         var scale = output.HasValue ? 1f : preset.RenderScale;
         _sceneRenderer.PrepareShadows(cam, _frame, Stats);

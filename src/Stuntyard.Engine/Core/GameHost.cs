@@ -14,8 +14,10 @@ namespace Stuntyard.Engine.Core;
 public sealed partial class GameHost : IDisposable
 {
     private readonly Dictionary<Type, object> _systems = new();
-    private readonly List<IFixedStepSystem> _fixedSystems = new();
-    private readonly List<ILateFrameSystem> _lateSystems = new();
+    // Copied on add, so a frame iterates a snapshot: the program installs systems from the main thread while the
+    // first scene's frame may run on its build thread.
+    private IFixedStepSystem[] _fixedSystems = [];
+    private ILateFrameSystem[] _lateSystems = [];
     private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
@@ -160,12 +162,12 @@ public sealed partial class GameHost : IDisposable
         }
         if (system is IFixedStepSystem f)
         {
-            _fixedSystems.Add(f);
+            _fixedSystems = [.. _fixedSystems, f];
         }
 
         if (system is ILateFrameSystem l)
         {
-            _lateSystems.Add(l);
+            _lateSystems = [.. _lateSystems, l];
         }
     }
 

@@ -28,8 +28,10 @@ internal static class GarageCameraRig
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 600f;
 
-        // The showroom's idle motion (turning wheels, the hoist) needs no more than this while nobody touches a thing.
-        camera.IdleRedrawInterval = 1f / 30f;
+        // The showroom's idle motion while nobody touches a thing is the hoist gliding along the truss at 0.35 m/s,
+        // 30 to 50 pixels a second in a 1080-line window: fifteen pictures a second move it in steps of two or
+        // three pixels, and every picture redraws the whole showroom.
+        camera.IdleRedrawInterval = 1f / 15f;
         cameraObject.AddComponent(new GarageLens { WideFieldOfView = camera.FieldOfView });
         cameraObject.AddComponent(new VignetteEffect { Intensity = 0.4f, ChromaticAberration = 0f });
         cameraObject.AddComponent(new BloomEffect { Threshold = 0.82f, Intensity = 0.9f });
